@@ -41,9 +41,10 @@ public sealed class SdkRun : IDisposable
     public readonly GameObject? root;
 
     /// <summary>Boots the SDK over the folders (the store on disk when persistent) and runs its first frame.</summary>
-    public SdkRun(SdkFolders folders, bool persistent = false, SystemLanguage language = SystemLanguage.English, Action<QZConfig>? configure = null)
+    public SdkRun(SdkFolders folders, bool persistent = false, SystemLanguage language = SystemLanguage.English,
+        Action<QZConfig>? configure = null, DateTime? utcNow = null)
     {
-        harness = new GameHarness();
+        harness = new GameHarness(utcNow: utcNow);
         Application.SetDataFolder(folders.DataFolder);
         Application.systemLanguage = language;
         if (persistent) Preferences.UseFolder(folders.DataFolder);
