@@ -56,9 +56,16 @@ internal sealed class DefinitionFields(string soundName, float familyPosition)
     {
         JToken? t = o[key];
         if (t is null || t.Type == JTokenType.Null) return fallback;
-        if (t.Type != JTokenType.Integer) throw Error(t, Join(path, key), "must be a whole number");
-        int v = t.Value<int>();
-        if (v < min || v > max) throw Error(t, Join(path, key), $"{v} is outside {min}..{max}");
+        string field = Join(path, key);
+        int v = t switch
+        {
+            JValue { Type: JTokenType.Integer } n => n.Value<int>(),
+            // Whole-number ranges pick every value in them equally often, ends included.
+            JArray { Count: 2 } a when a[0].Type == JTokenType.Integer && a[1].Type == JTokenType.Integer
+                => a[0].Value<int>() + (int)MathF.Floor(Pick(field) * (a[1].Value<int>() - a[0].Value<int>() + 1)),
+            _ => throw Error(t, field, "must be a whole number or [min, max]"),
+        };
+        if (v < min || v > max) throw Error(t, field, $"{v} is outside {min}..{max}");
         return v;
     }
 

@@ -8,7 +8,8 @@ internal static class EffectRenderer
         var buffer = new float[d.Frames() * d.channels];
         var noise = new NoiseSource(d.seed);
         foreach (SoundLayer layer in d.layers)
-            LayerRenderer.Render(layer, buffer, d.channels, d.rate, 0, layer.freq * d.pitch, layer.duration, 1f, 0f, wrap: false, ref noise);
+            LayerRenderer.Render(layer, buffer, d.channels, d.rate, 0, layer.freq * layer.ratio * Math.Pow(2.0, layer.detune / 1200.0) * d.pitch,
+                layer.duration, 1f, 0f, wrap: false, ref noise);
         Mastering.Filter(buffer, d.channels, d.rate, d.lowpass, d.highpass);
         if (d.echo is { } echo) Mastering.AddEcho(buffer, d.channels, d.rate, echo, wrap: false);
         FadeTail(buffer, d.channels, d.rate);
