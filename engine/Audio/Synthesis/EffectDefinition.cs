@@ -9,23 +9,18 @@ internal readonly record struct Echo(float delay, float feedback, float mix)
 }
 
 /// <summary>A sound effect: layers played over each other, master filters and echo.</summary>
-internal sealed class EffectDefinition
+internal sealed class EffectDefinition : SynthDefinition
 {
-    public string name = "";
-    public int rate = 22050;
-    public int channels = 1;
-    public float volume = 1f;
     /// <summary>Multiplies every layer's frequency (a family's per-member pitch).</summary>
     public float pitch = 1f;
     /// <summary>Fixed length in seconds, or 0 to end when the last layer and the echo have died away.</summary>
     public float length;
     public List<SoundLayer> layers = new();
-    public Echo? echo;
     public float lowpass, highpass;
-    /// <summary>Seed of the noise, so every render of a definition is the same sound.</summary>
-    public uint seed;
 
-    public int Frames()
+    public override float[] Render() => EffectRenderer.Render(this);
+
+    public override int Frames()
     {
         float seconds = length > 0f ? length : layers.Select(l => l.TotalLength(l.duration)).DefaultIfEmpty(0f).Max() + (echo?.Tail ?? 0f);
         return Math.Max(1, (int)MathF.Ceiling(seconds * rate));

@@ -25,21 +25,17 @@ internal sealed class MusicTrack
 }
 
 /// <summary>A looping piece: tempo, key and tracks of patterns, rendered so its end runs into its start.</summary>
-internal sealed class MusicDefinition
+internal sealed class MusicDefinition : SynthDefinition
 {
-    public string name = "";
-    public int rate = 44100;
-    public int channels = 2;
-    public float volume = 0.8f;
     public float tempo = 100f;
     public int beatsPerBar = 4;
     public float bars;
     /// <summary>Delay of every second step, as a part of a step (0 straight, 0.33 a triplet feel).</summary>
     public float swing;
     public List<MusicTrack> tracks = new();
-    public Echo? echo;
-    public uint seed;
 
     public float SecondsPerBeat => 60f / tempo;
-    public int Frames() => Math.Max(1, (int)MathF.Round(bars * beatsPerBar * SecondsPerBeat * rate));
+    public override float[] Render() => MusicRenderer.Render(this);
+
+    public override int Frames() => Math.Max(1, (int)MathF.Round(bars * beatsPerBar * SecondsPerBeat * rate));
 }

@@ -102,8 +102,8 @@ internal static class SoundDefinitionReader
             string name = members[i];
             var fields = new DefinitionFields(name, members.Count > 1 ? (float)i / (members.Count - 1) : 0f);
             JObject merged = Merge(chain);
-            if (merged["tracks"] is not null) result.Add(new SoundDefinition(name, e.file, line, ReadMusic(fields, merged, e.name)));
-            else if (merged["layers"] is not null) result.Add(new SoundDefinition(name, e.file, line, ReadEffect(fields, merged, e.name)));
+            if (merged["tracks"] is not null) result.Add(new SoundDefinition(e.file, line, ReadMusic(fields, merged, e.name)));
+            else if (merged["layers"] is not null) result.Add(new SoundDefinition(e.file, line, ReadEffect(fields, merged, e.name)));
             else throw DefinitionFields.Error(e.body, e.name, "needs \"layers\" (an effect) or \"tracks\" (music)");
         }
         return result;
@@ -178,25 +178,27 @@ internal static class SoundDefinitionReader
     static EffectDefinition ReadEffect(DefinitionFields f, JObject o, string path)
     {
         DefinitionFields.OnlyKnown(o, path, EffectKeys);
-        var d = new EffectDefinition { name = f.soundName, seed = DefinitionFields.Hash(f.soundName) };
-        d.rate = ReadRate(f, o, path, 22050);
-        d.channels = f.Integer(o, path, "channels", 1, 1, 2);
-        d.volume = f.Number(o, path, "volume", 1f, 0f, 1f);
+        var d = ReadCommon(f, o, path, new EffectDefinition(), rate: 22050, channels: 1, volume: 1f);
         d.pitch = f.Number(o, path, "pitch", 1f, 0.05f, 20f);
         d.length = f.Number(o, path, "length", 0f, 0f, 30f);
         d.layers = LayerReader.ReadList(f, o["layers"], DefinitionFields.Join(path, "layers"));
-        d.echo = LayerReader.ReadEcho(f, o["echo"], DefinitionFields.Join(path, "echo"));
         d.lowpass = f.Number(o, path, "lowpass", 0f, 0f, 20000f);
         d.highpass = f.Number(o, path, "highpass", 0f, 0f, 20000f);
         if (d.length <= 0f && d.Frames() > d.rate * 30) throw DefinitionFields.Error(o, path, "an effect can't be longer than 30 seconds");
         return d;
     }
 
-    static int ReadRate(DefinitionFields f, JObject o, string path, int fallback)
+    static T ReadCommon<T>(DefinitionFields f, JObject o, string path, T d, int rate, int channels, float volume) where T : SynthDefinition
     {
-        int rate = f.Integer(o, path, "rate", fallback, 1, 192000);
-        return Array.IndexOf(Rates, rate) >= 0 ? rate
-            : throw DefinitionFields.Error(o["rate"], DefinitionFields.Join(path, "rate"), $"must be one of {string.Join(", ", Rates)}");
+        d.name = f.soundName;
+        d.seed = DefinitionFields.Hash(f.soundName);
+        d.rate = f.Integer(o, path, "rate", rate, 1, 192000);
+        if (Array.IndexOf(Rates, d.rate) < 0)
+            throw DefinitionFields.Error(o["rate"], DefinitionFields.Join(path, "rate"), $"must be one of {string.Join(", ", Rates)}");
+        d.channels = f.Integer(o, path, "channels", channels, 1, 2);
+        d.volume = f.Number(o, path, "volume", volume, 0f, 1f);
+        d.echo = LayerReader.ReadEcho(f, o["echo"], DefinitionFields.Join(path, "echo"));
+        return d;
     }
 
     // ---- music ----
@@ -208,14 +210,10 @@ internal static class SoundDefinitionReader
     static MusicDefinition ReadMusic(DefinitionFields f, JObject o, string path)
     {
         DefinitionFields.OnlyKnown(o, path, MusicKeys);
-        var m = new MusicDefinition { name = f.soundName, seed = DefinitionFields.Hash(f.soundName) };
-        m.rate = ReadRate(f, o, path, 44100);
-        m.channels = f.Integer(o, path, "channels", 2, 1, 2);
-        m.volume = f.Number(o, path, "volume", 0.8f, 0f, 1f);
+        var m = ReadCommon(f, o, path, new MusicDefinition(), rate: 44100, channels: 2, volume: 0.8f);
         m.tempo = f.Number(o, path, "tempo", 100f, 30f, 300f);
         m.beatsPerBar = f.Integer(o, path, "beatsPerBar", 4, 1, 16);
         m.swing = f.Number(o, path, "swing", 0f, 0f, 0.75f);
-        m.echo = LayerReader.ReadEcho(f, o["echo"], DefinitionFields.Join(path, "echo"));
 
         string keyName = f.Text(o, path, "key", "C");
         int keyRoot = MusicScale.KeyRoot(keyName) ?? throw DefinitionFields.Error(o["key"], DefinitionFields.Join(path, "key"), $"'{keyName}' is not a key (C, C#, Db ... B)");
