@@ -3,6 +3,7 @@ using AudioClip = Engine.AudioClip;
 using AudioSystem = Engine.AudioSystem;
 using AudioVoice = Engine.AudioVoice;
 using Debug = Engine.Debug;
+using SoundLibrary = Engine.SoundLibrary;
 
 namespace Kelvane.Desktop;
 
@@ -42,6 +43,7 @@ public static class AudioPlayer
             return;
         }
         deviceOpen = true;
+        SoundLibrary.renderAhead = true;
     }
 
     /// <summary>Starts, steers and ends device sounds to match the engine's voices; once a frame, after the tick.</summary>

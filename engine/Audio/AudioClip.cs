@@ -8,6 +8,7 @@ public sealed class AudioClip : Object
 {
     float[]? data;
     Func<float[]>? render;
+    readonly object renderGate = new();
     int frameCount;
     int channelCount = 1;
     int sampleRate = 44100;
@@ -79,10 +80,21 @@ public sealed class AudioClip : Object
         return true;
     }
 
+    /// <summary>Starts rendering a lazily made clip on a worker thread; a read before it is done waits for it.</summary>
+    public void LoadAudioDataInBackground()
+    {
+        if (data is null) ThreadPool.QueueUserWorkItem(_ => Samples());
+    }
+
     /// <summary>The clip's own sample array, rendered on first use; players read it without copying.</summary>
     public float[] Samples()
     {
         if (data is not null) return data;
+        lock (renderGate) return data ?? RenderNow();
+    }
+
+    float[] RenderNow()
+    {
         float[] made;
         try { made = render?.Invoke() ?? Array.Empty<float>(); }
         catch (Exception e)

@@ -240,6 +240,15 @@ public class SoundDefinitionTests : IDisposable
         Assert.Equal(first, again);
     }
 
+    [Fact]
+    public void AClipRenderedOnAWorkerReadsTheSameAsOneRenderedOnDemand()
+    {
+        SoundDefinition cry = Read(Cries).sounds[3];
+        AudioClip early = cry.CreateClip();
+        early.LoadAudioDataInBackground();
+        Assert.Equal(cry.CreateClip().Samples(), early.Samples());
+    }
+
     public static TheoryData<string> Loud => new()
     {
         """{ "X": { "layers": [ { "wave": "square", "gain": 4 }, { "wave": "saw", "gain": 4 }, { "wave": "noise", "gain": 4 } ] } }""",

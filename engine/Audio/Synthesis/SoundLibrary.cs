@@ -22,6 +22,13 @@ public sealed class SoundLibrary : IResourceLoader
     /// <summary>The resource path prefix this library answers for.</summary>
     public string root { get; }
 
+    /// <summary>
+    /// When set, clips longer than a second start rendering on a worker thread as soon as they are
+    /// made, so the first play of a piece of music doesn't stall its frame. The host sets it when it
+    /// has a sound device; headless runs leave it off and render only what is read.
+    /// </summary>
+    public static bool renderAhead;
+
     /// <summary>Adds a library over the content folder to <see cref="Resources"/> and returns it.</summary>
     public static SoundLibrary Register(string contentFolder)
     {
@@ -34,7 +41,10 @@ public sealed class SoundLibrary : IResourceLoader
     {
         int cut = path.LastIndexOf('/');
         if (cut <= 0 || !IsOurs(path[..cut])) return null;
-        return Folder(path[..cut]).TryGetValue(path[(cut + 1)..], out SoundDefinition? d) ? d.CreateClip() : null;
+        if (!Folder(path[..cut]).TryGetValue(path[(cut + 1)..], out SoundDefinition? d)) return null;
+        AudioClip clip = d.CreateClip();
+        if (renderAhead && clip.length > 1f) clip.LoadAudioDataInBackground();
+        return clip;
     }
 
     public IEnumerable<string> List(string folder)
