@@ -1,0 +1,8 @@
+namespace Kelvane.Loomkit;
+
+/// <summary>What the SDK asks of the analytics events client.</summary>
+public interface IAnalyticsEventsClient
+{
+    /// <summary>Logs an event by name, without parameters.</summary>
+    void LogEvent(string name);
+}

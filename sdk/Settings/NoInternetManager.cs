@@ -1,0 +1,11 @@
+namespace Kelvane.Loomkit;
+
+/// <summary>Watches the connection; registered with the root manager at creation.</summary>
+[ExecutionOrder(-15)]
+public class NoInternetManager : BaseManager
+{
+    public override void Awake()
+    {
+        if (QZMANAGER != null) QZMANAGER.noInternetManager = this;
+    }
+}
