@@ -18,7 +18,18 @@ public sealed class CameraBrain : Behaviour
 
     VirtualCamera? active;
     CameraBlend? blend;
+    VirtualCamera? overrideCamera;
     bool warnedNoCamera;
+
+    /// <summary>
+    /// A camera shown in place of the rig's choice whatever the priorities (a cutscene player sets it);
+    /// it blends in and out like any other. Null, switched off or destroyed hands back to the priorities.
+    /// </summary>
+    public VirtualCamera? OverrideCamera
+    {
+        get => overrideCamera is not null && overrideCamera.IsAlive ? overrideCamera : null;
+        set => overrideCamera = value;
+    }
 
     /// <summary>The live camera (during a blend, the one being blended to).</summary>
     public VirtualCamera? ActiveVirtualCamera => active is not null && active.IsAlive ? active : null;
@@ -64,7 +75,8 @@ public sealed class CameraBrain : Behaviour
         float aspect = output.aspect;
         bool orthographic = output.orthographic;
 
-        SwitchTo(CameraRig.PickLive());
+        VirtualCamera? forced = OverrideCamera;
+        SwitchTo(forced is not null && forced.isActiveAndEnabled ? forced : CameraRig.PickLive());
         if (active is null) return;
 
         CameraState shown;

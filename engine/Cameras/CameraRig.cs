@@ -59,10 +59,11 @@ internal static class CameraRig
 
     static void Update()
     {
-        foreach (TargetGroup group in groups.ToArray())
-            if (!group.destroyed) group.UpdatePlacement();
-        foreach (CameraBrain brain in brains.ToArray())
-            if (!brain.destroyed && brain.isActiveAndEnabled) brain.Step();
+        // By index, from the end: a listener called from a brain may switch things off as we go.
+        for (int i = groups.Count - 1; i >= 0; i--)
+            if (i < groups.Count && !groups[i].destroyed) groups[i].UpdatePlacement();
+        for (int i = brains.Count - 1; i >= 0; i--)
+            if (i < brains.Count && !brains[i].destroyed && brains[i].isActiveAndEnabled) brains[i].Step();
         Impulses.DropExpired();
     }
 

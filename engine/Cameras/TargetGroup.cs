@@ -2,14 +2,23 @@ namespace Engine;
 
 /// <summary>
 /// Several objects framed as one: the group's object moves to the members' weighted centre each
-/// frame (before the cameras), so cameras can follow or look at it like any target.
+/// frame (before the cameras), so cameras can follow or look at it like any target. Keep the
+/// members outside the group's own hierarchy, or moving the group would move them too.
 /// </summary>
 public sealed class TargetGroup : Behaviour
 {
     public List<TargetGroupMember> Targets = new();
 
     /// <summary>True when no member has a live target and a weight above zero.</summary>
-    public bool IsEmpty => !Targets.Any(static m => m is not null && m.Counts);
+    public bool IsEmpty
+    {
+        get
+        {
+            foreach (TargetGroupMember m in Targets)
+                if (m is not null && m.Counts) return false;
+            return true;
+        }
+    }
 
     /// <summary>The members' positions averaged by weight; the group's own position when empty.</summary>
     public Vector3 Center

@@ -145,7 +145,7 @@ public sealed class Sequence : Tween
             Tween? t = items[i].tween;
             if (t is null || !t.started) continue;
             t.seeking = true;
-            try { t.GoTo(0f); }
+            try { t.PlayTo(0f); }
             finally { t.seeking = false; }
         }
         playhead = -1f;
@@ -165,7 +165,7 @@ public sealed class Sequence : Tween
                 {
                     if (item.start > from) Fire(item.callback);
                 }
-                else if (!item.tween!.killed) item.tween.GoTo(time - item.start);
+                else if (!item.tween!.killed) item.tween.PlayTo(time - item.start);
             }
         }
         else
@@ -183,7 +183,7 @@ public sealed class Sequence : Tween
                 {
                     Tween t = item.tween;
                     t.seeking = seeking;
-                    try { t.GoTo(MathF.Max(0f, time - item.start)); }
+                    try { t.PlayTo(MathF.Max(0f, time - item.start)); }
                     finally { t.seeking = false; }
                 }
             }

@@ -94,7 +94,7 @@ public abstract class Tween
     public void Restart(bool includeDelay = true)
     {
         if (killed) return;
-        Seek(includeDelay ? 0f : delay);
+        SeekTo(includeDelay ? 0f : delay);
         paused = false;
     }
 
@@ -102,7 +102,7 @@ public abstract class Tween
     public void Rewind()
     {
         if (killed) return;
-        Seek(0f);
+        SeekTo(0f);
         paused = true;
     }
 
@@ -110,7 +110,7 @@ public abstract class Tween
     public void Goto(float elapsed, bool andPlay = false)
     {
         if (killed) return;
-        Seek(delay + MathF.Max(0f, elapsed));
+        SeekTo(delay + MathF.Max(0f, elapsed));
         paused = !andPlay;
         if (complete && autoKill && parent is null) Kill();
     }
@@ -124,7 +124,7 @@ public abstract class Tween
         if (killed) return;
         if (TargetDead) { killed = true; return; }
         if (loops < 0) loops = completedLoops + 1;
-        GoTo(TotalSpan);
+        PlayTo(TotalSpan);
         if (complete && autoKill && parent is null) Kill();
     }
 
@@ -136,7 +136,7 @@ public abstract class Tween
         if (complete && !this.complete)
         {
             if (loops < 0) loops = completedLoops + 1;
-            GoTo(TotalSpan);
+            PlayTo(TotalSpan);
             if (killed) return;
         }
         KillSilently();
@@ -154,14 +154,14 @@ public abstract class Tween
         if (complete) return;
         float next = position + MathF.Max(0f, deltaTime);
         if (loops >= 0 && next >= TotalSpan - EndSnap) next = TotalSpan;
-        GoTo(next);
+        PlayTo(next);
         if (complete && autoKill && parent is null && !killed) Kill();
     }
 
-    void Seek(float to)
+    void SeekTo(float to)
     {
         seeking = true;
-        try { GoTo(to); }
+        try { PlayTo(to); }
         finally { seeking = false; }
     }
 
@@ -169,7 +169,7 @@ public abstract class Tween
     /// Moves the playhead (delay included) and brings the value there, running the callbacks it passes:
     /// start once, update every move, step-complete at each loop end, complete at the very end.
     /// </summary>
-    internal void GoTo(float to)
+    internal void PlayTo(float to)
     {
         if (killed) return;
         if (TargetDead) { KillSilently(); return; }

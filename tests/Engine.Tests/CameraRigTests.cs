@@ -98,6 +98,24 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
+    public void AnOverrideCameraShowsWhateverThePrioritiesSay()
+    {
+        brain.DefaultBlend = CameraBlendDefinition.Cut;
+        MakeCamera("high", new Vector3(1f, 0f, 0f), priority: 50);
+        var cutscene = MakeCamera("cutscene", new Vector3(2f, 0f, 0f), priority: 0);
+        brain.OverrideCamera = cutscene;
+        h.Frame();
+        Assert.Equal(2f, camera.transform.position.X);
+        cutscene.enabled = false;
+        h.Frame();
+        Assert.Equal(1f, camera.transform.position.X);
+        cutscene.enabled = true;
+        brain.OverrideCamera = null;
+        h.Frame();
+        Assert.Equal(1f, camera.transform.position.X);
+    }
+
+    [Fact]
     public void CustomBlendsOverrideTheDefaultForTheirPair()
     {
         brain.DefaultBlend = CameraBlendDefinition.Cut;
@@ -219,6 +237,22 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
+    public void LookaheadFramesWhereAMovingTargetIsHeaded()
+    {
+        var target = new GameObject("target").transform;
+        var vcam = MakeCamera("follow", Vector3.Zero);
+        vcam.Follow = target;
+        vcam.Body = new FramingTransposer { CameraDistance = 10f, LookaheadTime = 0.5f, LookaheadSmoothing = 0f, XDamping = 0f, YDamping = 0f, ZDamping = 0f };
+        for (int i = 0; i < 8; i++)
+        {
+            target.position += new Vector3(0.5f, 0f, 0f);
+            h.Frame();
+        }
+        // Four units a second, half a second ahead.
+        AssertOnScreenAt(target.position + new Vector3(2f, 0f, 0f), 0.5f, 0.5f);
+    }
+
+    [Fact]
     public void AnInvalidPreviousStateSnapsPastTheDamping()
     {
         var target = new GameObject("target").transform;
@@ -301,6 +335,29 @@ public sealed class CameraRigTests : IDisposable
         h.Frame();
         Near(new Vector3(12f, 3f, 0f), camera.transform.position, 0.05f);
         Assert.Equal(12f, dolly.PathPosition, 1);
+    }
+
+    [Fact]
+    public void ACopiedCameraGetsItsOwnPartsAimedAtItsOwnTargets()
+    {
+        GameObject template = Templates.Create("rig", go =>
+        {
+            var vcam = go.AddComponent<VirtualCamera>();
+            var target = new GameObject("target").transform;
+            target.SetParent(go.transform);
+            vcam.Follow = target;
+            vcam.Body = new FramingTransposer { CameraDistance = 5f };
+            vcam.Noise = new CameraNoise { AmplitudeGain = 0f };
+        });
+        var copy = Object.Instantiate(template).GetComponent<VirtualCamera>()!;
+        var original = template.GetComponent<VirtualCamera>()!;
+
+        Assert.Same(copy.transform.Find("target"), copy.Follow);
+        Assert.NotSame(original.Body, copy.Body);
+        copy.GetBody<FramingTransposer>()!.CameraDistance = 9f;
+        Assert.Equal(5f, original.GetBody<FramingTransposer>()!.CameraDistance);
+        h.Frame();
+        Assert.Same(copy, brain.ActiveVirtualCamera);
     }
 
     // ---- groups, noise and shakes ----
