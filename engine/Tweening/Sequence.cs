@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// Tweens and callbacks laid out on one timeline and played as a single tween: appended one after
 /// another, joined to run together, or inserted at a time. A sequence can be changed until it
-/// starts playing; the tweens put in it are played by it alone.
+/// starts playing; the tweens put in it are played by it alone (their own pause, real-time and
+/// auto-kill settings are the sequence's to decide).
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -18,6 +19,8 @@ public sealed class Sequence : Tween
 
     readonly List<Item> items = new();
     float lastStart;
+    // Where the intervals end: the timeline lasts at least this long even after its last tween.
+    float tail;
     // Before the first frame of a loop the playhead sits just before zero, so callbacks at zero fire.
     float playhead = -1f;
     int lastLoop = -1;
@@ -37,9 +40,9 @@ public sealed class Sequence : Tween
     /// <summary>Plays the tween first, pushing everything else back by its length.</summary>
     public Sequence Prepend(Tween tween)
     {
-        if (!CanAdd(tween)) return this;
+        if (!Adopt(tween)) return this;
         Shift(tween.TotalSpan);
-        return Place(tween, 0f);
+        return Put(tween, 0f);
     }
 
     /// <summary>Calls back once the timeline reaches the end of what is in it so far.</summary>
@@ -55,7 +58,8 @@ public sealed class Sequence : Tween
     public Sequence AppendInterval(float seconds)
     {
         if (Locked()) return this;
-        duration += MathF.Max(0f, seconds);
+        tail = duration + MathF.Max(0f, seconds);
+        Recompute();
         return this;
     }
 
@@ -70,11 +74,12 @@ public sealed class Sequence : Tween
     bool Locked()
     {
         if (!started && !killed) return false;
-        Debug.LogWarning("[Tweens] A sequence can't be changed once it has started playing");
+        Debug.LogWarning("[Tweens] A sequence can't be changed once it has started playing or been killed");
         return true;
     }
 
-    bool CanAdd(Tween? tween)
+    // Takes the tween over from the tweening system, or says why it can't.
+    bool Adopt(Tween? tween)
     {
         if (Locked()) return false;
         if (tween is null || tween.killed)
@@ -87,25 +92,26 @@ public sealed class Sequence : Tween
             Debug.LogWarning("[Tweens] A tween that is playing or already in a sequence can't be put in another one");
             return false;
         }
-        return true;
-    }
-
-    static bool Contains(Tween outer, Sequence candidate)
-        => outer is Sequence s && s.items.Any(i => i.tween == candidate || (i.tween is not null && Contains(i.tween, candidate)));
-
-    Sequence Place(Tween tween, float at)
-    {
-        if (!CanAdd(tween)) return this;
         if (tween.loops < 0)
         {
             Debug.LogWarning("[Tweens] An endless tween can't play inside a sequence; it plays one loop");
             tween.loops = 1;
         }
         tween.parent = this;
+        return true;
+    }
+
+    static bool Contains(Tween outer, Sequence candidate)
+        => outer is Sequence s && s.items.Any(i => i.tween == candidate || (i.tween is not null && Contains(i.tween, candidate)));
+
+    Sequence Place(Tween tween, float at) => Adopt(tween) ? Put(tween, at) : this;
+
+    Sequence Put(Tween tween, float at)
+    {
         items.Add(new Item(at, nextOrder++, tween, null));
         lastStart = at;
-        duration = MathF.Max(duration, at + tween.TotalSpan);
         SortItems();
+        Recompute();
         return this;
     }
 
@@ -113,8 +119,8 @@ public sealed class Sequence : Tween
     {
         if (Locked() || callback is null) return this;
         items.Add(new Item(at, nextOrder++, null, callback));
-        duration = MathF.Max(duration, at);
         SortItems();
+        Recompute();
         return this;
     }
 
@@ -122,7 +128,16 @@ public sealed class Sequence : Tween
     {
         foreach (Item item in items) item.start += seconds;
         lastStart += seconds;
-        duration += seconds;
+        tail += seconds;
+        Recompute();
+    }
+
+    /// <summary>The timeline's length again, after a tween in it changed its delay or loops.</summary>
+    internal void Recompute()
+    {
+        float end = tail;
+        foreach (Item item in items) end = MathF.Max(end, item.End);
+        duration = end;
     }
 
     void SortItems() => items.Sort((a, b) => a.start != b.start ? a.start.CompareTo(b.start) : a.order.CompareTo(b.order));

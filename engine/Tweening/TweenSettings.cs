@@ -10,6 +10,7 @@ public static class TweenSettings
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
         tween.delay = MathF.Max(0f, seconds);
+        tween.parent?.Recompute();
         return tween;
     }
 
@@ -23,6 +24,7 @@ public static class TweenSettings
         }
         tween.loops = loops < 0 ? -1 : Math.Max(1, loops);
         tween.loopType = loopType;
+        tween.parent?.Recompute();
         return tween;
     }
 

@@ -75,6 +75,20 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void LoopsAndDelaysSetOnATweenInsideStretchTheTimeline()
+    {
+        var inner = box.TweenLocalMoveX(10f, 1f).SetEase(Ease.Linear);
+        var sequence = Tweens.Sequence().Append(inner).Prepend(box.TweenScale(2f, 0.5f).SetLoops(-1));
+        inner.SetLoops(2, LoopType.Yoyo).SetDelay(0.5f);
+        Assert.Equal(3f, sequence.Duration);
+        h.Seconds(2f);
+        Assert.Equal(10f, box.localPosition.X);
+        h.Seconds(1f);
+        Assert.Equal(0f, box.localPosition.X);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
     public void ASequenceCanNotBeChangedOnceItPlaysAndTakesNoPlayingTween()
     {
         var playing = box.TweenScale(2f, 1f);
