@@ -23,6 +23,7 @@ public enum CameraBlendStyle
 public struct CameraBlendDefinition
 {
     public CameraBlendStyle Style;
+    /// <summary>Seconds the hand-over takes; 0 or less cuts.</summary>
     public float Time;
 
     public CameraBlendDefinition(CameraBlendStyle style, float time)

@@ -4,6 +4,7 @@ namespace Engine;
 [Serializable]
 public sealed class CameraNoise
 {
+    /// <summary>The wander played; none keeps the camera still.</summary>
     public NoiseProfile? Profile = NoiseProfile.Handheld();
     /// <summary>How strongly the profile moves the camera; 0 switches the noise off.</summary>
     public float AmplitudeGain = 1f;

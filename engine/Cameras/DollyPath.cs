@@ -31,7 +31,9 @@ public struct DollyWaypoint
 /// </summary>
 public sealed class DollyPath : Component
 {
+    /// <summary>The points the path runs through, in order, in the path object's space.</summary>
     public List<DollyWaypoint> Waypoints = new();
+    /// <summary>Joins the last waypoint back to the first.</summary>
     public bool Looped;
     /// <summary>Samples per segment used to measure distances along the path.</summary>
     public int Resolution = 20;

@@ -13,6 +13,7 @@ public sealed class ImpulseDefinition
     public float FrequencyGain = 1f;
     /// <summary>Degrees of camera turn per unit of impulse velocity.</summary>
     public float RotationGain = 0.5f;
+    /// <summary>Seconds the shake takes to build up, then to hold at full strength, then to die away.</summary>
     public float AttackTime;
     public float SustainTime = 0.2f;
     public float DecayTime = 0.7f;

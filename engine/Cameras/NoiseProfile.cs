@@ -18,7 +18,9 @@ public struct NoiseOctave
 [Serializable]
 public sealed class NoiseProfile
 {
+    /// <summary>Layers moving the camera along its own axes, in world units.</summary>
     public NoiseOctave[] Position = Array.Empty<NoiseOctave>();
+    /// <summary>Layers turning the camera about its own axes, in degrees.</summary>
     public NoiseOctave[] Rotation = Array.Empty<NoiseOctave>();
 
     /// <summary>A gentle hand-held sway, mostly in rotation.</summary>

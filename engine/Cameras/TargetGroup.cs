@@ -7,6 +7,7 @@ namespace Engine;
 /// </summary>
 public sealed class TargetGroup : Behaviour
 {
+    /// <summary>The members, in order (the first is the one code usually swaps).</summary>
     public List<TargetGroupMember> Targets = new();
 
     /// <summary>True when no member has a live target and a weight above zero.</summary>

@@ -18,6 +18,7 @@ public enum DollyCameraUp
 [Serializable]
 public sealed class TrackedDolly : CameraBody
 {
+    /// <summary>The track ridden.</summary>
     public DollyPath? Path;
     /// <summary>Where on the path the camera wants to be, in <see cref="PositionUnits"/>.</summary>
     public float PathPosition;
