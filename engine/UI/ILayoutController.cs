@@ -1,0 +1,12 @@
+namespace Engine;
+
+/// <summary>A component that sets the rectangles of its object's children during the layout pass.</summary>
+public interface ILayoutController
+{
+    void SetLayout();
+}
+
+/// <summary>A component that sets its own object's rectangle during the layout pass, before the children are placed.</summary>
+public interface ILayoutSelfController : ILayoutController
+{
+}
