@@ -126,9 +126,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     static float RubberDelta(float overStretching, float viewSize)
         => (1f - 1f / (MathF.Abs(overStretching) * 0.55f / MathF.Max(1f, viewSize) + 1f)) * viewSize * MathF.Sign(overStretching);
 
-    Vector2 ViewPoint(PointerEventData e)
+    Vector2 ViewPoint(Vector2 screen)
     {
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(View, e.position, RectTransformUtility.CameraFor(this), out Vector2 local);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(View, screen, RectTransformUtility.CameraFor(this), out Vector2 local);
         return local;
     }
 
@@ -138,7 +138,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         if (!isActiveAndEnabled || content is null) return;
         dragging = true;
-        pointerStart = ViewPoint(eventData);
+        // Measured from the press, so the content stays under the finger once the drag threshold is passed.
+        pointerStart = ViewPoint(eventData.pressPosition);
         contentStart = ContentBounds().position;
         SetListening(true);
     }
@@ -146,7 +147,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public void OnDrag(PointerEventData eventData)
     {
         if (!dragging || content is null) return;
-        Vector2 delta = ViewPoint(eventData) - pointerStart;
+        Vector2 delta = ViewPoint(eventData.position) - pointerStart;
         if (!horizontal) delta.X = 0;
         if (!vertical) delta.Y = 0;
         Vector2 target = contentStart + delta;
