@@ -10,12 +10,14 @@ namespace Kelvane.Desktop;
 internal sealed class UiFontFile
 {
     public readonly string path;
+    /// <summary>The face's bytes when it came out of a collection (Raylib then loads it from memory).</summary>
+    public readonly byte[]? faceData;
     readonly Dictionary<int, int> glyphOf = new();
     ushort[] advances = Array.Empty<ushort>();
     int unitsPerEm = 1000;
     short ascender, descender;
 
-    UiFontFile(string path) { this.path = path; }
+    UiFontFile(string path, byte[]? faceData) { this.path = path; this.faceData = faceData; }
 
     /// <summary>Ascent above the baseline, in ems.</summary>
     public float ascent => ascender / (float)unitsPerEm;
@@ -36,22 +38,60 @@ internal sealed class UiFontFile
         return units * em / unitsPerEm;
     }
 
-    /// <summary>Reads a font file; null (with the reason logged) when it is not a single-face font we can use.</summary>
-    public static UiFontFile? Load(string path)
+    /// <summary>Reads a font file (one face of a collection by index); null when it is not a font we can use.</summary>
+    public static UiFontFile? Load(string path, int faceIndex = 0)
     {
         try
         {
             byte[] data = File.ReadAllBytes(path);
-            // Collections hold several faces; Raylib opens only single-face files.
-            if (data.Length < 12 || (data[0] == 't' && data[1] == 't' && data[2] == 'c' && data[3] == 'f')) return null;
-            var font = new UiFontFile(path);
+            if (data.Length < 12) return null;
+            byte[]? face = null;
+            // Raylib opens single-face files only, so a face of a collection is copied out on its own.
+            if (data[0] == 't' && data[1] == 't' && data[2] == 'c' && data[3] == 'f')
+            {
+                face = ExtractFace(data, faceIndex);
+                if (face is null) return null;
+                data = face;
+            }
+            var font = new UiFontFile(path, face);
             return font.Parse(data) ? font : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or IndexOutOfRangeException or ArgumentOutOfRangeException or ArgumentException)
         {
             Engine.Debug.LogWarning($"[UI] Font '{path}' could not be read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>One face of a font collection as a standalone font: its table directory and tables, offsets rewritten.</summary>
+    static byte[]? ExtractFace(byte[] ttc, int index)
+    {
+        uint faces = U32(ttc, 8);
+        if (index < 0 || index >= faces) return null;
+        int face = (int)U32(ttc, 12 + index * 4);
+        int tables = U16(ttc, face + 4);
+        int headerSize = 12 + tables * 16;
+        var records = new List<(int rec, int offset, int length)>();
+        int total = headerSize;
+        for (int i = 0; i < tables; i++)
+        {
+            int rec = face + 12 + i * 16;
+            int offset = (int)U32(ttc, rec + 8), length = (int)U32(ttc, rec + 12);
+            records.Add((rec, offset, length));
+            total += (length + 3) & ~3;
+        }
+        var output = new byte[total];
+        Array.Copy(ttc, face, output, 0, 12);
+        int at = headerSize;
+        for (int i = 0; i < records.Count; i++)
+        {
+            var (rec, offset, length) = records[i];
+            Array.Copy(ttc, rec, output, 12 + i * 16, 16);
+            BinaryPrimitives.WriteUInt32BigEndian(output.AsSpan(12 + i * 16 + 8), (uint)at);
+            Array.Copy(ttc, offset, output, at, length);
+            at += (length + 3) & ~3;
+        }
+        return output;
     }
 
     static ushort U16(byte[] d, int o) => BinaryPrimitives.ReadUInt16BigEndian(d.AsSpan(o));

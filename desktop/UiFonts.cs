@@ -30,7 +30,7 @@ internal sealed class UiFonts : Engine.IFontMetrics
     readonly Dictionary<(string?, bool, bool), List<UiFontFile>> chains = new();
     readonly Dictionary<int, UiFontFile?> byBlock = new();
     readonly Dictionary<(int, bool, bool, string?), UiFontFile?> picks = new();
-    readonly Dictionary<string, Atlas> atlases = new();
+    readonly Dictionary<UiFontFile, Atlas> atlases = new(ReferenceEqualityComparer.Instance);
     readonly UiFontFile primary;
 
     UiFonts(UiFontFile primary) { this.primary = primary; }
@@ -45,7 +45,7 @@ internal sealed class UiFonts : Engine.IFontMetrics
         UiFontFile? Open(string? path)
         {
             if (path is null) return null;
-            if (!loaded.TryGetValue(path, out UiFontFile? f)) loaded[path] = f = UiFontFile.Load(path);
+            if (!loaded.TryGetValue(path, out UiFontFile? f)) loaded[path] = f = LoadRef(path);
             return f;
         }
         var chain = paths.Select(Open).OfType<UiFontFile>().ToList();
@@ -80,7 +80,7 @@ internal sealed class UiFonts : Engine.IFontMetrics
 
     UiFontFile? File(string path)
     {
-        if (!files.TryGetValue(path, out UiFontFile? f)) files[path] = f = UiFontFile.Load(path);
+        if (!files.TryGetValue(path, out UiFontFile? f)) files[path] = f = LoadRef(path);
         return f;
     }
 
@@ -108,19 +108,29 @@ internal sealed class UiFonts : Engine.IFontMetrics
         return f is not null && f.Has(cp) ? f : null;
     }
 
+    static UiFontFile? LoadRef(string reference)
+    {
+        int hash = reference.LastIndexOf('#');
+        return hash > 0 && int.TryParse(reference[(hash + 1)..], out int index)
+            ? UiFontFile.Load(reference[..hash], index)
+            : UiFontFile.Load(reference);
+    }
+
     static string? FcMatch(string pattern)
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
+            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}\n%{index}", pattern })
             {
                 RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
             };
             using Process? p = Process.Start(psi);
             if (p is null) return null;
-            string output = p.StandardOutput.ReadToEnd().Trim();
+            string[] output = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.TrimEntries);
             p.WaitForExit(2000);
-            return output.Length > 0 && System.IO.File.Exists(output) ? output : null;
+            if (output.Length == 0 || !System.IO.File.Exists(output[0])) return null;
+            // A face of a collection is named "file#index".
+            return output.Length > 1 && int.TryParse(output[1], out int index) && index > 0 ? $"{output[0]}#{index}" : output[0];
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
@@ -150,9 +160,9 @@ internal sealed class UiFonts : Engine.IFontMetrics
     /// <summary>Notes that a character will be drawn with a font, so the next flush puts it in the atlas.</summary>
     public void Request(UiFontFile file, int cp)
     {
-        if (!atlases.TryGetValue(file.path, out Atlas? a))
+        if (!atlases.TryGetValue(file, out Atlas? a))
         {
-            atlases[file.path] = a = new Atlas { file = file, dirty = true };
+            atlases[file] = a = new Atlas { file = file, dirty = true };
             // Raylib sizes an atlas from the glyphs asked for and can fail to pack a handful of
             // large ones; starting every atlas with some of the font's own glyphs gives it room.
             for (int c = 32; c < 127; c++) if (file.Has(c)) a.codepoints.Add(c);
@@ -179,7 +189,9 @@ internal sealed class UiFonts : Engine.IFontMetrics
 
     static Font LoadAtlas(UiFontFile file, int size, int[] codepoints)
     {
-        Font font = Raylib.LoadFontEx(file.path, size, codepoints, codepoints.Length);
+        Font font = file.faceData is { } face
+            ? Raylib.LoadFontFromMemory(".ttf", face, size, codepoints, codepoints.Length)
+            : Raylib.LoadFontEx(file.path, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
@@ -190,7 +202,7 @@ internal sealed class UiFonts : Engine.IFontMetrics
         UiFontFile? f = Pick(g.codepoint, g.bold, g.italic, g.font);
         var baseline = new Vector2(g.baseline.X, screenHeight - g.baseline.Y);
         RColor tint = UiRenderer.ToRaylib(g.color);
-        if (f is null || !atlases.TryGetValue(f.path, out Atlas? a) || !a.loaded)
+        if (f is null || !atlases.TryGetValue(f, out Atlas? a) || !a.loaded)
         {
             DrawMissing(baseline, g.size, tint);
             return;

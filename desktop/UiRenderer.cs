@@ -32,10 +32,11 @@ public static class UiRenderer
             Engine.FontMetrics.provider = fonts;
     }
 
-    /// <summary>Draws every canvas; call each frame after the 3D view, inside the frame's drawing.</summary>
+    /// <summary>Draws every canvas; call each frame after the 3D view, inside the frame's drawing. Also hands the characters typed since the last frame to input fields.</summary>
     public static void Draw()
     {
         if (!ready) return;
+        ForwardTypedText();
         list.Rebuild();
         float height = Raylib.GetScreenHeight();
         PrepareGlyphs();
@@ -66,6 +67,13 @@ public static class UiRenderer
         fonts?.Unload();
         textures.Unload();
         ready = false;
+    }
+
+    // Raylib queues typed characters (already composed by the keyboard layout) until they are read.
+    static void ForwardTypedText()
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) Engine.TextInput.AddTypedText(char.ConvertFromUtf32(c));
     }
 
     static void PrepareGlyphs()

@@ -5,8 +5,3 @@ public interface ILayoutController
 {
     void SetLayout();
 }
-
-/// <summary>A component that sets its own object's rectangle during the layout pass, before the children are placed.</summary>
-public interface ILayoutSelfController : ILayoutController
-{
-}

@@ -1,17 +1,5 @@
 namespace Engine;
 
-/// <summary>A laid-out text: characters in drawing order, with the extent the text needs.</summary>
-public sealed class TextLayoutResult
-{
-    public readonly List<TextCharacter> characters = new();
-    /// <summary>Number of lines drawn.</summary>
-    public int lineCount;
-    /// <summary>The widest line and the height of all lines.</summary>
-    public Vector2 size;
-    /// <summary>True when lines were dropped or a word was split because the rectangle is too small.</summary>
-    public bool overflowed;
-}
-
 /// <summary>
 /// Lays out text without a window: rich-text styles, shaping, wrapping at spaces (or between any two
 /// characters of scripts without spaces), alignment and truncation, measured by <see cref="FontMetrics.provider"/>.

@@ -216,4 +216,30 @@ public class WidgetTests
         h.Frame();
         Assert.Equal(-1f, stick.Horizontal);
     }
+
+    [Fact]
+    public void AFloatingJoystickStartsWhereTheFingerLandsAndReturnsOnRelease()
+    {
+        using var h = new GameHarness();
+        Canvas canvas = UiKit.Canvas();
+        var area = UiKit.Add<Image>(canvas.transform, "fullscreenJoystick", new(1000, 800), Vector2.Zero);
+        var stick = area.gameObject.AddComponent<Joystick>();
+        stick.joystickType = Joystick.JoystickType.Floating;
+        stick.background = UiKit.Rect(area.transform, "base", new(0.5f, 0.5f), new(0.5f, 0.5f), new(200, 200), Vector2.Zero);
+        stick.handle = UiKit.Rect(stick.background, "knob", new(0.5f, 0.5f), new(0.5f, 0.5f), new(80, 80), Vector2.Zero);
+        stick.gameObject.SetActive(false);
+        stick.gameObject.SetActive(true);
+        UILayout.Rebuild();
+        float scale = canvas.scaleFactor;
+        Vector2 touch = UiKit.Center(stick.background) + new Vector2(300, -200) * scale;
+
+        UiKit.Mouse(h, touch, true);
+        Assert.True(Vector2.Distance(new Vector2(300, -200), stick.background.anchoredPosition) < 0.01f);
+        Assert.True(stick.Direction.Length() < 1e-3f);
+        UiKit.Mouse(h, touch + new Vector2(0, 100) * scale, true);
+        Assert.True(Vector2.Distance(new Vector2(0, 1), stick.Direction) < 1e-3f);
+
+        UiKit.Mouse(h, touch, false);
+        Assert.Equal(Vector2.Zero, stick.background.anchoredPosition);
+    }
 }
