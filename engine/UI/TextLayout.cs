@@ -189,6 +189,7 @@ public static class TextLayout
                     ascent = m.Ascent(it.size),
                     descent = m.Descent(it.size),
                     color = it.rich.color is { } c ? new Color(c.r, c.g, c.b, c.a * s.color.a) : s.color,
+                    tagColor = it.rich.color,
                     bold = it.bold,
                     italic = it.italic,
                     line = l,

@@ -53,6 +53,11 @@ public class TextTests
         Assert.Equal(Red, text.GetCharacterColor(three));
         Assert.Equal(Color.white, text.GetCharacterColor(0));
 
+        // Fading the text fades tagged characters too, keeping their colour.
+        text.color = new Color(1, 1, 1, 0.5f);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), text.GetCharacterColor(three));
+        text.color = Color.white;
+
         text.SetCharacterAlpha(star, 300);
         Assert.Equal(1f, text.GetCharacterColor(star).a);
         text.SetCharacterAlpha(star, 0);

@@ -227,8 +227,6 @@ public class WidgetTests
         stick.joystickType = Joystick.JoystickType.Floating;
         stick.background = UiKit.Rect(area.transform, "base", new(0.5f, 0.5f), new(0.5f, 0.5f), new(200, 200), Vector2.Zero);
         stick.handle = UiKit.Rect(stick.background, "knob", new(0.5f, 0.5f), new(0.5f, 0.5f), new(80, 80), Vector2.Zero);
-        stick.gameObject.SetActive(false);
-        stick.gameObject.SetActive(true);
         UILayout.Rebuild();
         float scale = canvas.scaleFactor;
         Vector2 touch = UiKit.Center(stick.background) + new Vector2(300, -200) * scale;
