@@ -165,10 +165,18 @@ public sealed class Text : Graphic, ILayoutElement
         rect = r, color = color,
     };
 
+    int preferredKey;
+    Vector2 preferredSize;
+
+    // Layout groups and fitters ask for both sizes every pass; measure once per change.
     Vector2 Preferred()
     {
         Rect r = rectTransform.rect;
-        return TextLayout.PreferredSize(textValue, Settings(r, fontSizeValue), r.width);
+        int key = HashCode.Combine(layoutVersion, r.width, FontMetrics.version, richText, horizontalOverflow, lineSpacing, font);
+        if (key == preferredKey && preferredSize != default) return preferredSize;
+        preferredKey = key;
+        preferredSize = TextLayout.PreferredSize(textValue, Settings(r, fontSizeValue), r.width);
+        return preferredSize;
     }
 
     // Text takes no triangles: the draw list asks for its characters.

@@ -83,8 +83,12 @@ internal static class UITraversal
         Graphic? g = go.GetComponent<Graphic>();
         visit(go, g is not null && g.enabled ? g : null, ctx);
         ctx = ApplyMask(go, ctx);
-        foreach (Transform child in go.transform.Children.ToArray())
+        Transform t = go.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform child = t.GetChild(i);
             if (!child.destroyed) Walk(child.gameObject, layer, ctx, visit);
+        }
     }
 
     static UIContext ApplyGroup(GameObject go, UIContext ctx)
