@@ -149,9 +149,13 @@ internal sealed class UiFonts : Engine.IFontMetrics
         return f is null ? MissingWidth(size) : f.Advance(codepoint, size);
     }
 
-    public float Ascent(float size) => primary.ascent * size;
+    // Some fonts reserve room for stacked accents (a line of 1.36 em and more); lines are set at
+    // most 1.2 em apart so layouts made for common interface fonts keep their spacing.
+    float LineScale => MathF.Min(1f, 1.2f / MathF.Max(0.01f, primary.ascent + primary.descent));
 
-    public float Descent(float size) => primary.descent * size;
+    public float Ascent(float size) => primary.ascent * LineScale * size;
+
+    public float Descent(float size) => primary.descent * LineScale * size;
 
     static float MissingWidth(float em) => 0.6f * em;
 

@@ -88,6 +88,16 @@ public class TextTests
     }
 
     [Fact]
+    public void ABoxShorterThanOneLineStillShowsTheFirstLine()
+    {
+        var s = TextSettings.Default(new Rect(0, 0, 100, 30));
+        s.fontSize = 40;
+        TextLayoutResult r = TextLayout.Layout("Go\nBack", s);
+        Assert.Equal(1, r.lineCount);
+        Assert.Equal("Go", string.Concat(r.characters.Select(c => (char)c.codepoint)));
+    }
+
+    [Fact]
     public void BestFitPicksTheLargestSizeThatFits()
     {
         using var h = new GameHarness();
