@@ -77,7 +77,7 @@ public class ScrollAndWorldTests
         camGo.AddComponent<Camera>();
         camGo.transform.position = new Vector3(0, 0, -10);
 
-        var world = new GameObject("hpBar", typeof(RectTransform));
+        var world = new GameObject("worldPanel", typeof(RectTransform));
         var canvas = world.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         var rt = (RectTransform)world.transform;

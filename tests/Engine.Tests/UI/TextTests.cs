@@ -44,7 +44,7 @@ public class TextTests
     {
         using var h = new GameHarness();
         Canvas canvas = UiKit.Canvas();
-        var text = UiKit.Add<Text>(canvas.transform, "quest", new(800, 100), Vector2.Zero);
+        var text = UiKit.Add<Text>(canvas.transform, "line", new(800, 100), Vector2.Zero);
         text.color = Color.white;
         text.text = "Catch <color=#FF0000>3</color> *";
 
@@ -107,7 +107,7 @@ public class TextTests
         text.resizeTextMinSize = 8;
         text.resizeTextMaxSize = 80;
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.text = "Mosslings";
+        text.text = "Headline";
 
         int size = text.resolvedFontSize;
         var s = TextSettings.Default(text.rectTransform.rect);
