@@ -1,0 +1,52 @@
+namespace Kelvane;
+
+/// <summary>
+/// A creature: the species template the registry loads by id (its values are the base stats) and
+/// the live creature instantiated from it.
+/// </summary>
+public class Monster : Entity
+{
+    /// <summary>Lowest strength or vitality modifier a roll of 0 maps to.</summary>
+    public static float MIN_MODIFIER = -0.25f;
+    /// <summary>Highest strength or vitality modifier a roll of 1 maps to.</summary>
+    public static float MAX_MODIFIER = 0.25f;
+
+    public int ID;
+    public string monsterName = "";
+    /// <summary>Template of the next form; null for a final form.</summary>
+    public Monster? monsterEvolution;
+    public int evolveLevel = 10;
+    public bool isBaby;
+    public bool isFlying;
+    public bool forceEvolve;
+    public bool isInApp;
+    public bool isGuild;
+    public int firstWorldAppearance = 1;
+    public bool needToolToFind;
+    public string toolToUseName = "";
+    public float hp = 25f;
+    public float force = 5f;
+    public float attackDelay = 1.5f;
+    public float range = 4f;
+    public float speed = 2f;
+    public float capturePoints = 25f;
+    public float pointsToEvolve = 10f;
+    public int giveEvolvePoints = 1;
+    public float armor;
+    public float giantSizeMultiplier = 3f;
+    public bool noRoaming;
+    public bool notCapturable;
+    public bool captureOnDie;
+    public bool fleePlayer;
+    public bool ignoreClearMap;
+    public bool isMountable;
+    public float mountUnzoomMultiplier = 1f;
+    public float colliderRadius = 1f;
+    public float colliderHeight = 5f;
+
+    public bool isBoss, isEnemy, isWild, isTrainerMonster, isIgnoredBecauseTrainerBattle;
+    public bool invincible, canTakeDamage, isShiny;
+
+    public override float GetColliderRadius() => colliderRadius;
+    public override float GetColliderHeight() => colliderHeight;
+}
