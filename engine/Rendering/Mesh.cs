@@ -155,14 +155,22 @@ public sealed partial class Mesh : Object
     /// <summary>Normals from the triangles: each vertex gets the area-weighted average of the faces that use it.</summary>
     public void RecalculateNormals()
     {
-        var sum = new Vector3[vertexArray.Length];
-        foreach (int[] tris in subMeshes)
+        normalArray = ComputeNormals(vertexArray, subMeshes);
+        Changed();
+    }
+
+    /// <summary>Smooth normals for vertices and triangle lists, as <see cref="RecalculateNormals"/> makes them.</summary>
+    public static Vector3[] ComputeNormals(Vector3[] vertices, IEnumerable<int[]> triangleLists)
+    {
+        var sum = new Vector3[vertices.Length];
+        foreach (int[] tris in triangleLists)
         {
             for (int t = 0; t + 2 < tris.Length; t += 3)
             {
                 int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+                if ((uint)a >= sum.Length || (uint)b >= sum.Length || (uint)c >= sum.Length) continue;
                 // The cross product's length is twice the area, which weights big faces more.
-                Vector3 face = Vector3.Cross(vertexArray[b] - vertexArray[a], vertexArray[c] - vertexArray[a]);
+                Vector3 face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
                 sum[a] += face;
                 sum[b] += face;
                 sum[c] += face;
@@ -173,8 +181,7 @@ public sealed partial class Mesh : Object
             float length = sum[i].Length();
             sum[i] = length > 1e-12f ? sum[i] / length : Vector3.UnitY;
         }
-        normalArray = sum;
-        Changed();
+        return sum;
     }
 
     /// <summary>Tells the host the arrays were changed in place.</summary>

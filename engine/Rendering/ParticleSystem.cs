@@ -113,6 +113,9 @@ public sealed class ParticleSystem : Component
     float playTime, delayLeft, emitCarry;
     bool playing, emitting, registered;
 
+    /// <summary>The emitters the engine is simulating now (active, and playing or holding live particles).</summary>
+    public static IReadOnlyList<ParticleSystem> simulated => live;
+
     /// <summary>Between Play and the moment emission has ended and the last particle has died (or Stop and Clear).</summary>
     public bool isPlaying => playing;
     /// <summary>Still emitting new particles.</summary>
