@@ -80,8 +80,10 @@ public sealed partial class Mesh : Object
         }
         set
         {
-            subMeshes = new[] { Array.Empty<int>() };
-            SetTriangles(value, 0);
+            int[] indices = value ?? Array.Empty<int>();
+            if (!AreValidTriangles(indices)) return;
+            subMeshes = new[] { indices };
+            Changed();
         }
     }
 
@@ -114,22 +116,29 @@ public sealed partial class Mesh : Object
             Debug.LogError($"[Mesh] '{name}': sub-mesh index {subMesh} is negative");
             return;
         }
+        if (!AreValidTriangles(indices)) return;
+        if (subMesh >= subMeshes.Length) subMeshCount = subMesh + 1;
+        subMeshes[subMesh] = indices;
+        Changed();
+    }
+
+    // Bad triangles are refused whole, keeping what the mesh had, so the host never reads past the vertices.
+    bool AreValidTriangles(int[] indices)
+    {
         if (indices.Length % 3 != 0)
         {
             Debug.LogError($"[Mesh] '{name}': {indices.Length} triangle indices is not a multiple of three");
-            return;
+            return false;
         }
         foreach (int i in indices)
         {
             if (i < 0 || i >= vertexArray.Length)
             {
                 Debug.LogError($"[Mesh] '{name}': triangle index {i} is outside the {vertexArray.Length} vertices");
-                return;
+                return false;
             }
         }
-        if (subMesh >= subMeshes.Length) subMeshCount = subMesh + 1;
-        subMeshes[subMesh] = indices;
-        Changed();
+        return true;
     }
 
     /// <summary>The box around the vertices, in the mesh's own space.</summary>

@@ -27,6 +27,7 @@ public sealed class TrailRenderer : Renderer
     public bool emitting = true;
 
     readonly List<(Vector3 position, float time)> trail = new();
+    Vector3? lastRecorded;
     bool registered;
 
     /// <summary>Sets both ends' colour.</summary>
@@ -53,7 +54,11 @@ public sealed class TrailRenderer : Renderer
         => index >= 0 && index < trail.Count && time > 0f ? Mathf.Clamp01((Time.time - trail[index].time) / time) : 1f;
 
     /// <summary>Forgets every recorded point (after a teleport).</summary>
-    public void Clear() => trail.Clear();
+    public void Clear()
+    {
+        trail.Clear();
+        lastRecorded = null;
+    }
 
     protected internal override void OnActiveChanged(bool active)
     {
@@ -66,7 +71,7 @@ public sealed class TrailRenderer : Renderer
         {
             registered = false;
             live.Remove(this);
-            trail.Clear();
+            Clear();
         }
     }
 
@@ -90,7 +95,12 @@ public sealed class TrailRenderer : Renderer
         if (expired > 0) trail.RemoveRange(0, expired);
         if (!emitting || !enabled) return;
         Vector3 head = transform.position;
-        if (trail.Count == 0 || Vector3.Distance(trail[^1].position, head) >= minVertexDistance) trail.Add((head, now));
+        // Measured from the last point ever recorded, so an object at rest leaves no trail once it fades.
+        if (lastRecorded is null || Vector3.Distance(lastRecorded.Value, head) >= minVertexDistance)
+        {
+            trail.Add((head, now));
+            lastRecorded = head;
+        }
     }
 
     public override Bounds bounds
