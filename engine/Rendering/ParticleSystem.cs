@@ -134,13 +134,13 @@ public sealed class ParticleSystem : Component
     /// <summary>Starts emitting from the beginning of the cycle; does nothing while already emitting.</summary>
     public void Play()
     {
+        Register();
         if (playing && emitting) return;
         playing = true;
         emitting = true;
         playTime = 0f;
         emitCarry = 0f;
         delayLeft = MathF.Max(0f, startDelay);
-        Register();
     }
 
     /// <summary>Stops emitting; the particles alive live out their time unless cleared.</summary>
@@ -167,6 +167,7 @@ public sealed class ParticleSystem : Component
     {
         if (active)
         {
+            Register();
             if (playOnAwake) Play();
         }
         else

@@ -112,6 +112,22 @@ public class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void AnEmitterPlayedWhileInactiveStartsWhenItsObjectIsActivated()
+    {
+        var go = new GameObject("Later");
+        go.SetActive(false);
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ps.rateOverTime = 0f;
+        ps.bursts.Add(new ParticleBurst(0f, 5));
+        ps.Play();
+        harness.Frame();
+        Assert.Equal(0, ps.particleCount);
+        go.SetActive(true);
+        harness.Frame();
+        Assert.Equal(5, ps.particleCount);
+    }
+
+    [Fact]
     public void ACopyOfATemplatePlaysOnItsOwnAndTheTemplateNever()
     {
         GameObject template = Templates.Create("Puff", go =>
