@@ -59,6 +59,8 @@ public sealed unsafe class SceneRenderer
     public void DrawFrame()
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        // A minimised window has no area to draw into.
+        if (width <= 0 || height <= 0) return;
         ECamera[] cameras = ECamera.allCameras;
         ECamera? main = ECamera.main;
         if (main is not null && main.targetTexture is not null) main = cameras.FirstOrDefault(c => c.targetTexture is null) ?? main;
