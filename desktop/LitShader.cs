@@ -196,17 +196,22 @@ public sealed class LitShader
         Raylib.SetShaderValue(shader, fogMode, fog, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, fogColor, fogRgb, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogParams, fogValues, ShaderUniformDataType.Vec3);
+        sceneShadows = shadowsSet = shadows;
         Raylib.SetShaderValue(shader, shadowsOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, shadowTexel, texel, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(shader, lightViewProjection, lightMatrix);
     }
 
-    /// <summary>Sets what differs between materials.</summary>
-    public void SetMaterial(Vector3 emissive, bool isUnlit)
+    /// <summary>Sets what differs between draws: the material's emission and lighting, and whether the surface takes shadows.</summary>
+    public void SetMaterial(Vector3 emissive, bool isUnlit, bool takesShadows)
     {
         Raylib.SetShaderValue(shader, emission, emissive, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, unlit, isUnlit ? 1 : 0, ShaderUniformDataType.Int);
+        bool on = takesShadows && sceneShadows;
+        if (on != shadowsSet) Raylib.SetShaderValue(shader, shadowsOn, (shadowsSet = on) ? 1 : 0, ShaderUniformDataType.Int);
     }
+
+    bool sceneShadows, shadowsSet;
 
     public void Unload()
     {

@@ -25,7 +25,7 @@ public sealed unsafe class SceneRenderer
     readonly PostProcessPass post;
     readonly EffectsRenderer effects;
     readonly EMaterial fallback = new("Default");
-    readonly List<(float distance, Mesh part, EMaterial material, Matrix4x4 model)> seeThrough = new();
+    readonly List<(float distance, Mesh part, EMaterial material, Matrix4x4 model, bool shadowed)> seeThrough = new();
     readonly List<LitShader.PointLight> nearLights = new();
 
     /// <summary>Loads the shaders and GPU resources; needs the window to be open.</summary>
@@ -213,14 +213,14 @@ public sealed unsafe class SceneRenderer
             {
                 if (parts[i] is not { } part) continue;
                 EMaterial m = MaterialFor(mr, i);
-                if (m.renderMode == Engine.RenderMode.Transparent) seeThrough.Add((Vector3.DistanceSquared(bounds.center, eye), part, m, model));
-                else DrawPart(part, m, model);
+                if (m.renderMode == Engine.RenderMode.Transparent) seeThrough.Add((Vector3.DistanceSquared(bounds.center, eye), part, m, model, mr.receiveShadows));
+                else DrawPart(part, m, model, mr.receiveShadows);
             }
         }
         if (seeThrough.Count == 0) return;
         seeThrough.Sort((a, b) => b.distance.CompareTo(a.distance));
         Rlgl.DisableDepthMask();
-        foreach (var (_, part, m, model) in seeThrough) DrawPart(part, m, model);
+        foreach (var (_, part, m, model, shadowed) in seeThrough) DrawPart(part, m, model, shadowed);
         Rlgl.EnableDepthMask();
     }
 
@@ -232,11 +232,11 @@ public sealed unsafe class SceneRenderer
         return m is not null && m ? m : fallback;
     }
 
-    void DrawPart(Mesh part, EMaterial m, Matrix4x4 model)
+    void DrawPart(Mesh part, EMaterial m, Matrix4x4 model, bool shadowed)
     {
         material.Maps[0].Color = m.color.ToRaylib();
         material.Maps[0].Texture = HostTextures.Get(m.mainTexture) ?? white;
-        if (lit.isValid) lit.SetMaterial(m.emissionColor.ToVector3(), m.renderMode == Engine.RenderMode.Unlit);
+        if (lit.isValid) lit.SetMaterial(m.emissionColor.ToVector3(), m.renderMode == Engine.RenderMode.Unlit, shadowed);
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(part, material, model);
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();

@@ -12,7 +12,9 @@ public abstract class Renderer : Behaviour
 
     /// <summary>The materials, one per sub-mesh; shared with every renderer that was given the same ones.</summary>
     public Material?[] sharedMaterials = Array.Empty<Material?>();
+    /// <summary>Whether the renderer darkens what lies behind it from the sun.</summary>
     public bool castShadows = true;
+    /// <summary>Whether shadows fall on the renderer.</summary>
     public bool receiveShadows = true;
 
     // The copies this renderer made for itself; not copied by Instantiate, so a copy makes its own.
