@@ -143,6 +143,13 @@ public sealed class NavMeshData : Object
 
     /// <summary>The closest surface point to p within maxDistance (straight-line, in 3D), searching outwards ring by ring.</summary>
     internal bool FindNearest(Vector3 p, float maxDistance, int areaMask, out int bestCell, out Vector3 bestPoint, out float bestDistance)
+        => FindNearest(p, maxDistance, areaMask, 0, false, out bestCell, out bestPoint, out bestDistance);
+
+    /// <summary>
+    /// The same search limited to one region (0: any), measuring either in 3D or across the
+    /// ground only (where a path to an unreachable point should end).
+    /// </summary>
+    internal bool FindNearest(Vector3 p, float maxDistance, int areaMask, int region, bool flat, out int bestCell, out Vector3 bestPoint, out float bestDistance)
     {
         bestCell = -1;
         bestPoint = p;
@@ -168,9 +175,9 @@ public sealed class NavMeshData : Object
                 {
                     if (!InGrid(i, j)) continue;
                     int c = Index(i, j);
-                    if (!Passable(c, areaMask)) continue;
+                    if (!Passable(c, areaMask) || (region != 0 && regions[c] != region)) continue;
                     Vector3 q = ClosestPointInCell(c, p);
-                    float d = Vector3.Distance(p, q);
+                    float d = flat ? new Vector2(p.X - q.X, p.Z - q.Z).Length() : Vector3.Distance(p, q);
                     if (d <= limit && d < bestDistance)
                     {
                         bestDistance = d;
@@ -183,21 +190,9 @@ public sealed class NavMeshData : Object
         return bestCell >= 0;
     }
 
-    /// <summary>The cell of the region that lies closest (horizontally) to a point: where a path to an unreachable point ends.</summary>
+    /// <summary>The cell of the region that lies closest (across the ground) to a point: where a path to an unreachable point ends.</summary>
     internal int ClosestInRegion(int region, Vector3 target, int areaMask)
-    {
-        int best = -1;
-        float bestSq = float.PositiveInfinity;
-        for (int c = 0; c < regions.Length; c++)
-        {
-            if (regions[c] != region || !Passable(c, areaMask)) continue;
-            Vector3 q = CellCenter(c);
-            float dx = q.X - target.X, dz = q.Z - target.Z;
-            float sq = dx * dx + dz * dz;
-            if (sq < bestSq) { bestSq = sq; best = c; }
-        }
-        return best;
-    }
+        => FindNearest(target, float.PositiveInfinity, areaMask, region, true, out int cell, out _, out _) ? cell : -1;
 
     // ---- tracing along the surface ----
 

@@ -81,13 +81,13 @@ public class NavigationTests : IDisposable
         NavMeshData data = NavMesh.Bake(source);
         Assert.Equal(2, data.regionCount);
         var path = new NavMeshPath();
-        Assert.True(NavMesh.CalculatePath(new Vector3(5, 0, 30), new Vector3(30, 1, 30), NavMesh.AllAreas, path));
+        Assert.True(NavMesh.CalculatePath(new Vector3(5, 0, 30), new Vector3(27, 1, 30), NavMesh.AllAreas, path));
         Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
         Vector3 end = path.corners[^1];
-        // The outer shore lies at radius 10 plus the walker's clearance, on the side facing the start.
-        float fromCentre = Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(30, 30));
-        Assert.InRange(fromCentre, 10f, 11.5f);
-        Assert.True(end.X < 30f);
+        // On the outer shore (radius 10 plus the walker's clearance), at the spot nearest the
+        // target: due west of the island, 7.5 from the target give or take the grid.
+        Assert.InRange(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(30, 30)), 10f, 11.5f);
+        Assert.InRange(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(27, 30)), 7f, 8.5f);
     }
 
     [Fact]
