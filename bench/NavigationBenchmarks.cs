@@ -57,22 +57,15 @@ public class NavigationBenchmarks
     }
 
     [Benchmark(Baseline = true, Description = "100 short paths (within 30 units)")]
-    public int ShortPaths()
-    {
-        int corners = 0;
-        foreach (var (from, to) in shortHops)
-        {
-            NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
-            corners += path.GetCornersNonAlloc(buffer);
-        }
-        return corners;
-    }
+    public int ShortPaths() => Run(shortHops);
 
     [Benchmark(Description = "100 paths across the map")]
-    public int LongPaths()
+    public int LongPaths() => Run(crossings);
+
+    int Run((Vector3 from, Vector3 to)[] queries)
     {
         int corners = 0;
-        foreach (var (from, to) in crossings)
+        foreach (var (from, to) in queries)
         {
             NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
             corners += path.GetCornersNonAlloc(buffer);

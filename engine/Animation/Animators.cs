@@ -1,46 +1,16 @@
 namespace Engine;
 
-/// <summary>Runs every active animator once a frame, after the scripts' Update and the routines.</summary>
+/// <summary>Runs every active animator once a frame, after the agents have moved.</summary>
 internal static class Animators
 {
-    static readonly List<Animator> active = new();
-    static Animator[] snapshot = Array.Empty<Animator>();
-    static bool dirty;
+    static readonly ActiveSet<Animator> active = new();
 
-    static Animators() => GameLoop.RegisterSystem("Animation", FramePhase.Update, Step, Reset, order: 0);
+    static Animators() => GameLoop.RegisterSystem("Animation", FramePhase.Update, Step, active.Clear, order: 0);
 
-    public static void Add(Animator animator)
-    {
-        if (active.Contains(animator)) return;
-        active.Add(animator);
-        dirty = true;
-    }
+    public static void Add(Animator animator) => active.Add(animator);
 
-    public static void Remove(Animator animator)
-    {
-        if (active.Remove(animator)) dirty = true;
-    }
+    public static void Remove(Animator animator) => active.Remove(animator);
 
-    static void Step()
-    {
-        if (dirty)
-        {
-            snapshot = active.ToArray();
-            dirty = false;
-        }
-        foreach (Animator animator in snapshot)
-        {
-            if (animator.destroyed || !animator.isActiveAndEnabled) continue;
-            float dt = animator.updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
-            try { animator.Evaluate(dt); }
-            catch (Exception e) { Debug.LogException(e, animator); }
-        }
-    }
-
-    static void Reset()
-    {
-        active.Clear();
-        snapshot = Array.Empty<Animator>();
-        dirty = false;
-    }
+    static void Step() => active.Run(static animator =>
+        animator.Evaluate(animator.updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime));
 }

@@ -3,46 +3,17 @@ namespace Engine;
 /// <summary>Moves every active agent once a frame, after the scripts' Update and the routines.</summary>
 internal static class NavMeshAgents
 {
-    static readonly List<NavMeshAgent> active = new();
-    static NavMeshAgent[] snapshot = Array.Empty<NavMeshAgent>();
-    static bool dirty;
+    static readonly ActiveSet<NavMeshAgent> active = new();
 
-    static NavMeshAgents() => GameLoop.RegisterSystem("Navigation", FramePhase.Update, Step, Reset, order: -10);
+    static NavMeshAgents() => GameLoop.RegisterSystem("Navigation", FramePhase.Update, Step, active.Clear, order: -10);
 
-    public static void Add(NavMeshAgent agent)
-    {
-        if (active.Contains(agent)) return;
-        active.Add(agent);
-        dirty = true;
-    }
+    public static void Add(NavMeshAgent agent) => active.Add(agent);
 
-    public static void Remove(NavMeshAgent agent)
-    {
-        if (active.Remove(agent)) dirty = true;
-    }
-
-    public static int Count => active.Count;
+    public static void Remove(NavMeshAgent agent) => active.Remove(agent);
 
     static void Step()
     {
-        if (dirty)
-        {
-            snapshot = active.ToArray();
-            dirty = false;
-        }
         float dt = Time.deltaTime;
-        foreach (NavMeshAgent agent in snapshot)
-        {
-            if (agent.destroyed || !agent.isActiveAndEnabled) continue;
-            try { agent.Simulate(dt); }
-            catch (Exception e) { Debug.LogException(e, agent); }
-        }
-    }
-
-    static void Reset()
-    {
-        active.Clear();
-        snapshot = Array.Empty<NavMeshAgent>();
-        dirty = false;
+        active.Run(agent => agent.Simulate(dt));
     }
 }
