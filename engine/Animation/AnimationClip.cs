@@ -38,6 +38,7 @@ public sealed class AnimationClip : Object
         set => isLooping = value;
     }
 
+    /// <summary>Samples per second the clip was authored at; informative only, clips are evaluated continuously.</summary>
     public float frameRate = 30f;
 
     /// <summary>The clip's calls in time order; a new array on every read, so it can be counted on an unused template.</summary>

@@ -361,6 +361,7 @@ public sealed class Animator : Behaviour
 
     public bool IsInTransition(int layerIndex) => layerIndex == 0 && blending;
 
+    /// <summary>The state playing (the one being left while blending).</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
         EnsureBound();

@@ -87,6 +87,7 @@ public sealed class AnimatorController : Object
         return t;
     }
 
+    /// <summary>The state of that name (or whose full path is that name), or null.</summary>
     public AnimatorState? FindState(string stateName)
     {
         if (string.IsNullOrEmpty(stateName)) return null;

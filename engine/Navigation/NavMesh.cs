@@ -65,6 +65,7 @@ public static class NavMesh
         return true;
     }
 
+    /// <summary>Removes every surface (a map unloading).</summary>
     public static void RemoveAll()
     {
         if (loaded.Count == 0) return;

@@ -19,7 +19,9 @@ public sealed class NavMeshAgent : Behaviour
     public float stoppingDistance;
     /// <summary>Slow down before the destination so as to stop on it rather than overshoot.</summary>
     public bool autoBraking = true;
+    /// <summary>The walker's radius: it counts a corner as reached within this distance (surfaces are baked for one walker size).</summary>
     public float radius = 0.5f;
+    /// <summary>The walker's height, for game code that checks headroom; surfaces are baked for one height.</summary>
     public float height = 2f;
     /// <summary>Height of the object's origin above the surface point the agent stands on.</summary>
     public float baseOffset;
@@ -98,6 +100,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>The corner the agent is heading for, or its own position without a path.</summary>
     public Vector3 steeringTarget => following ? corners[cornerIndex] : simulated;
 
+    /// <summary>Current velocity across the ground; setting it gives the agent a push it then steers out of.</summary>
     public Vector3 velocity
     {
         get => currentVelocity;
@@ -172,6 +175,7 @@ public sealed class NavMeshAgent : Behaviour
         return true;
     }
 
+    /// <summary>Drops the path; the agent brakes to a stop.</summary>
     public void ResetPath()
     {
         following = false;
@@ -197,7 +201,11 @@ public sealed class NavMeshAgent : Behaviour
         return NavMesh.Raycast(simulated, target, out hit, areaMask);
     }
 
-    /// <summary>Puts the agent on the surface point nearest a position, dropping its path; false (and nothing changes) when no surface is near.</summary>
+    /// <summary>
+    /// Puts the agent on the surface point nearest a position, dropping its path; false (and
+    /// nothing changes) when no surface is near. The velocity is kept, so an agent warped onto a
+    /// body that moves itself each time it replans keeps pace with that body.
+    /// </summary>
     public bool Warp(Vector3 position)
     {
         if (!NavMesh.Locate(position - new Vector3(0f, baseOffset, 0f), null, areaMask, out NavMeshData? found, out int foundCell, out Vector3 point, out _))
@@ -206,7 +214,6 @@ public sealed class NavMeshAgent : Behaviour
         cell = foundCell;
         simulated = point;
         seenVersion = NavMesh.version;
-        currentVelocity = wantedVelocity = Vector3.Zero;
         ResetPath();
         if (moveObject && isActiveAndEnabled) WriteTransform();
         return true;

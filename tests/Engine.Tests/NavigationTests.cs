@@ -227,6 +227,39 @@ public class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void ABodyThatMovesItselfFollowsTheAgentsCornersRoundTheWall()
+    {
+        // As a creature does: the agent only plans; every 0.3 s it is warped onto the body and
+        // aimed at the goal raised a unit, and the body steers to corner 1 (corner 2 once corner
+        // 1 is within a unit).
+        BakeWalledField();
+        NavMeshAgent agent = SpawnAgent(new Vector3(10, 0, 24), a => { a.updatePosition = false; a.updateRotation = false; a.speed = 6f; a.acceleration = 12f; });
+        var goal = new Vector3(30, 0, 24);
+        Vector3 body = agent.transform.position;
+        float travelled = 0f, sinceReplan = float.PositiveInfinity;
+        for (int frame = 0; frame < 60 * 10 && Vector3.Distance(body, goal) > 0.5f; frame++)
+        {
+            if (sinceReplan >= 0.3f)
+            {
+                Assert.True(agent.Warp(body));
+                agent.SetDestination(goal + Vector3.UnitY);
+                sinceReplan = 0f;
+            }
+            harness.Frame();
+            sinceReplan += Time.deltaTime;
+            Vector3[] corners = agent.path.corners;
+            if (corners.Length < 2) continue;
+            Vector3 next = corners.Length > 2 && Vector2.Distance(corners[1].xz, body.xz) < 1f ? corners[2] : corners[1];
+            Vector3 step = Vector3.MoveTowards(body, new Vector3(next.X, body.Y, next.Z), 6f * Time.deltaTime) - body;
+            travelled += step.Length();
+            body += step;
+            Assert.False(body.X > 19f && body.X < 21f && body.Z > 8f && body.Z < 32f, $"the body walked into the wall at {body}");
+        }
+        Assert.True(Vector3.Distance(body, goal) <= 0.5f, $"stopped at {body}");
+        Assert.InRange(travelled, 20f, 30f);
+    }
+
+    [Fact]
     public void AnAgentOffEverySurfaceRefusesADestinationUntilOneIsBaked()
     {
         NavMeshAgent agent = SpawnAgent(new Vector3(5, 0, 5));
