@@ -59,6 +59,8 @@ internal static class NavMeshBaker
 
     static void SampleGround(NavMeshData data, Func<float, float, float?>? ground, int defaultArea)
     {
+        if (ground is null) Debug.LogWarning("[Navigation] Bake source has no ground height; the surface has no cells");
+        int failures = 0;
         for (int j = 0; j < data.depth; j++)
         {
             for (int i = 0; i < data.width; i++)
@@ -68,13 +70,16 @@ internal static class NavMeshBaker
                 try { h = ground?.Invoke(data.CenterX(i), data.CenterZ(j)); }
                 catch (Exception e)
                 {
-                    Debug.LogWarning($"[Navigation] Ground height failed at ({data.CenterX(i)}, {data.CenterZ(j)}): {e.Message}");
+                    // One line for the first failure: a broken sampler usually fails everywhere.
+                    if (failures++ == 0)
+                        Debug.LogWarning($"[Navigation] Ground height failed at ({data.CenterX(i)}, {data.CenterZ(j)}), counted as no ground: {e.Message}");
                 }
                 bool ok = h is { } v && float.IsFinite(v);
                 data.heights[c] = ok ? h!.Value : float.NaN;
                 data.areas[c] = ok && defaultArea != NavMesh.NotWalkableArea ? (byte)defaultArea : NavMeshData.Blocked;
             }
         }
+        if (failures > 1) Debug.LogWarning($"[Navigation] Ground height failed at {failures} cells in all");
     }
 
     static void StampObstacle(NavMeshData data, NavMeshBuildObstacle o)

@@ -164,6 +164,30 @@ public class NavigationTests : IDisposable
         if (expected == NavMeshPathStatus.PathPartial) Assert.True(path.corners[^1].X < 18f);
     }
 
+    [Theory]
+    [InlineData("cell size", 1)]
+    [InlineData("failing ground", 2)]
+    [InlineData("empty bounds", 1)]
+    public void BadBakeInputIsLoggedAndGivesAUsableSurface(string fault, int warnings)
+    {
+        var source = NavMeshBuildSource.Flat(new Rect(0, 0, 20, 20));
+        source.settings = Settings();
+        switch (fault)
+        {
+            case "cell size": source.settings.cellSize = 0f; break;
+            case "failing ground": source.groundHeight = (x, _) => x < 10f ? 0f : throw new InvalidOperationException("no terrain"); break;
+            default: source.bounds = new Rect(0, 0, 0, float.NaN); break;
+        }
+        NavMeshData data = NavMesh.Bake(source);
+        Assert.Equal(warnings, harness.Log.Count(l => l.Level == LogLevel.Warning && l.Message.StartsWith("[Navigation]")));
+        Assert.Empty(harness.Errors);
+        var path = new NavMeshPath();
+        bool onSurface = NavMesh.CalculatePath(new Vector3(3, 0, 3), new Vector3(15, 0, 15), NavMesh.AllAreas, path);
+        Assert.Equal(fault != "empty bounds", onSurface);
+        if (fault == "failing ground") Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
+        if (fault == "cell size") Assert.Equal(0.5f, data.settings.cellSize);
+    }
+
     [Fact]
     public void RemovedSurfacesAnswerNoMore()
     {
