@@ -509,27 +509,39 @@ public sealed class Animator : Behaviour
 
     void FireEvents(AnimatorState state, float before, float after, bool includeStart, float weight, int version)
     {
-        var clips = new List<(AnimationClip clip, float weight)>(2);
-        ForEachClip(state, weight, (clip, w) => { if (w > 0f && clip.EventList.Count > 0) clips.Add((clip, w)); });
-        if (clips.Count == 0) return;
         AnimatorStateInfo info = Info(new Playing { state = state, time = after });
-        foreach (var (clip, clipWeight) in clips)
+        if (state.blendTree is { } tree)
         {
-            IReadOnlyList<AnimationEvent> events = clip.EventList;
-            int lastLoop = state.isLooping ? Math.Min((int)MathF.Floor(after), (int)MathF.Floor(Math.Max(0f, before)) + MaxLoopsPerFrame) : 0;
-            int firstLoop = state.isLooping ? Math.Max(0, (int)MathF.Floor(before)) : 0;
-            for (int loop = firstLoop; loop <= lastLoop; loop++)
+            float[] shares = Weights(tree).ToArray();
+            for (int i = 0; i < shares.Length; i++)
             {
-                foreach (AnimationEvent e in events)
-                {
-                    float at = loop + Mathf.Clamp01(e.time / clip.length);
-                    bool passed = (includeStart ? at >= before : at > before) && at <= after;
-                    if (!passed) continue;
-                    Fire(e, clip, clipWeight, info);
-                    if (!StillPlaying(version)) return;
-                }
+                float clipWeight = shares[i] * weight;
+                if (clipWeight > 0f && !FireClip(tree.children[i].clip, clipWeight, state, before, after, includeStart, info, version)) return;
             }
         }
+        else if (state.motion is { } clip) FireClip(clip, weight, state, before, after, includeStart, info, version);
+    }
+
+    /// <summary>Fires the events of one clip passed between two normalized times; false when a receiver stopped the animator.</summary>
+    bool FireClip(AnimationClip clip, float weight, AnimatorState state, float before, float after, bool includeStart, AnimatorStateInfo info, int version)
+    {
+        IReadOnlyList<AnimationEvent> events = clip.EventList;
+        if (events.Count == 0) return true;
+        int firstLoop = state.isLooping ? Math.Max(0, (int)MathF.Floor(before)) : 0;
+        int lastLoop = state.isLooping ? Math.Min((int)MathF.Floor(after), firstLoop + MaxLoopsPerFrame) : 0;
+        for (int loop = firstLoop; loop <= lastLoop; loop++)
+        {
+            for (int k = 0, count = events.Count; k < count && k < events.Count; k++)
+            {
+                AnimationEvent e = events[k];
+                float at = loop + Mathf.Clamp01(e.time / clip.length);
+                bool passed = (includeStart ? at >= before : at > before) && at <= after;
+                if (!passed) continue;
+                Fire(e, clip, weight, info);
+                if (!StillPlaying(version)) return false;
+            }
+        }
+        return true;
     }
 
     void Fire(AnimationEvent e, AnimationClip clip, float weight, AnimatorStateInfo info)
