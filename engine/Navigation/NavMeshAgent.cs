@@ -100,7 +100,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>The corner the agent is heading for, or its own position without a path.</summary>
     public Vector3 steeringTarget => following ? corners[cornerIndex] : simulated;
 
-    /// <summary>Current velocity across the ground; setting it gives the agent a push it then steers out of.</summary>
+    /// <summary>Current velocity across the ground; setting it changes it (within the top speed), and the agent steers on from there.</summary>
     public Vector3 velocity
     {
         get => currentVelocity;
@@ -285,6 +285,9 @@ public sealed class NavMeshAgent : Behaviour
         Vector3 previous = simulated;
         if (following && !stopped) Steer(dt);
         else Brake(dt);
+        // Never faster than the top speed: an agent whose speed drops to 0 (a stun) halts at once.
+        float top = Math.Max(0f, speed);
+        if (currentVelocity.LengthSquared() > top * top) currentVelocity = top > 0f ? Vector3.Normalize(currentVelocity) * top : Vector3.Zero;
         Vector3 step = currentVelocity * dt;
         if (following && ArrivesThisStep(step))
         {

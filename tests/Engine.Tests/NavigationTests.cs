@@ -296,6 +296,23 @@ public class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void AnAgentWhoseSpeedDropsToZeroHaltsAtOnce()
+    {
+        BakeWalledField();
+        NavMeshAgent agent = SpawnAgent(new Vector3(5, 0, 5));
+        agent.SetDestination(new Vector3(30, 0, 5));
+        harness.Seconds(1f);
+        agent.speed = 0f;
+        agent.acceleration = 0f;
+        harness.Frame();
+        float x = agent.transform.position.X;
+        harness.Seconds(0.5f);
+        Assert.Equal(x, agent.transform.position.X);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+        Assert.True(agent.hasPath);
+    }
+
+    [Fact]
     public void IsStoppedBrakesAndClearingItWalksOn()
     {
         BakeWalledField();
