@@ -18,6 +18,10 @@ internal static partial class PhysicsWorld
         public ContactPair[] contacts = new ContactPair[4];
         public int contactCount;
         public Vector3 impulse, relativeVelocity;
+        // Last step's solved impulses, to start the solver from (steadier stacks).
+        public Collider? warmA;
+        public Vector3[] warmPoints = new Vector3[4], warmImpulses = new Vector3[4];
+        public int warmCount;
     }
 
     readonly record struct PairEvent(PairState Pair, EventKind Kind);
@@ -165,7 +169,21 @@ internal static partial class PhysicsWorld
             }
             bool flipped = !ReferenceEquals(p.a, m.a);
             p.impulse = flipped ? -total : total;
+            StoreWarmStart(p, m);
             p.relativeVelocity = flipped ? -m.relativeVelocity : m.relativeVelocity;
+        }
+    }
+
+    static void StoreWarmStart(PairState p, Manifold m)
+    {
+        if (p.warmPoints.Length < m.count) { p.warmPoints = new Vector3[m.count]; p.warmImpulses = new Vector3[m.count]; }
+        p.warmA = m.a;
+        p.warmCount = m.count;
+        for (int i = 0; i < m.count; i++)
+        {
+            SolverContact c = solverContacts[m.first + i];
+            p.warmPoints[i] = c.point;
+            p.warmImpulses[i] = new Vector3(c.jn, c.jt1, c.jt2);
         }
     }
 

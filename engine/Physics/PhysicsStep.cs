@@ -18,7 +18,7 @@ internal static partial class PhysicsWorld
         public Rigidbody a;
         public Rigidbody? b;
         public Vector3 surfaceB;
-        public Vector3 rA, rB, n, t1, t2;
+        public Vector3 rA, rB, n, t1, t2, point;
         public float massN, massT1, massT2, bounce, friction, depth;
         public float jn, jt1, jt2;
         public int manifold;
@@ -173,10 +173,13 @@ internal static partial class PhysicsWorld
         Vector3 comA = CenterOfMass(a);
         Vector3 comB = other is not null ? CenterOfMass(other) : cb.shape.p0;
         float invMassA = 1f / a.mass, invMassB = b is not null ? 1f / b.mass : 0f;
+        pairs.TryGetValue(PairKey(ca, cb), out PairState? previous);
+        if (previous is not null && !ReferenceEquals(previous.warmA, ca)) previous = null;
         for (int i = 0; i < found.Length; i++)
         {
             ContactPair p = found[i];
             var c = new SolverContact { a = a, b = b, n = p.normal, depth = p.depth, friction = friction, manifold = manifolds.Count };
+            c.point = p.point;
             c.rA = p.point - comA;
             c.rB = p.point - comB;
             c.surfaceB = other is not null
@@ -191,10 +194,23 @@ internal static partial class PhysicsWorld
             float vn = Vector3.Dot(rel, c.n);
             c.bounce = vn < -BounceThreshold ? -bounciness * vn : 0f;
             if (i == 0) m.relativeVelocity = -rel;
+            if (previous is not null) WarmStart(ref c, previous);
             solverContacts.Add(c);
         }
         manifolds.Add(m);
         MarkPair(ca, cb, false, found);
+    }
+
+    static void WarmStart(ref SolverContact c, PairState previous)
+    {
+        const float near = 0.05f * 0.05f;
+        for (int i = 0; i < previous.warmCount; i++)
+        {
+            if (Vector3.DistanceSquared(previous.warmPoints[i], c.point) > near) continue;
+            Vector3 j = previous.warmImpulses[i] * 0.85f;
+            c.jn = j.X; c.jt1 = j.Y; c.jt2 = j.Z;
+            return;
+        }
     }
 
     static float EffectiveMass(Rigidbody a, Rigidbody? b, float invMassA, float invMassB, Vector3 rA, Vector3 rB, Vector3 axis)
@@ -229,6 +245,11 @@ internal static partial class PhysicsWorld
     static void SolveContacts()
     {
         Span<SolverContact> contacts = CollectionsMarshal.AsSpan(solverContacts);
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref SolverContact c = ref contacts[i];
+            if (c.jn != 0f || c.jt1 != 0f || c.jt2 != 0f) ApplyImpulse(c, c.n * c.jn + c.t1 * c.jt1 + c.t2 * c.jt2);
+        }
         for (int iteration = 0; iteration < SolverIterations; iteration++)
         {
             for (int i = 0; i < contacts.Length; i++)

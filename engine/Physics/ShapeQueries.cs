@@ -434,35 +434,89 @@ internal static class ShapeQueries
             }
         }
         Vector3 n = bestAxis;
-        float depthFace = Depth(a, b, n, axA, axB);
-        int count = 0;
-        Span<Vector3> corners = stackalloc Vector3[8];
-        a.Corners(corners);
-        float planeB = Vector3.Dot(n, b.p0) + Project(b.half, axB, n);
-        foreach (Vector3 v in corners)
-            if (count < contacts.Length && InsideBox(v, b, 0.02f))
-                contacts[count++] = new ContactPair { normal = n, depth = MathF.Max(0f, planeB - Vector3.Dot(n, v)), point = v };
-        b.Corners(corners);
-        float planeA = Vector3.Dot(n, a.p0) - Project(a.half, axA, n);
-        foreach (Vector3 v in corners)
-            if (count < contacts.Length && InsideBox(v, a, 0.02f))
-                contacts[count++] = new ContactPair { normal = n, depth = MathF.Max(0f, Vector3.Dot(n, v) - planeA), point = v };
-        if (count == 0)
+        if (bestKind < 6) return ClipFaces(a, b, n, bestKind, axA, axB, contacts);
+        // Edge against edge: the nearest points of the two supporting edges.
+        Vector3 sa = Support(a, axA, -n), sb = Support(b, axB, n);
+        int ia = (bestKind - 6) / 3, ib = (bestKind - 6) % 3;
+        float ua = Vector3.Dot(sa - a.p0, axA[ia]), ub = Vector3.Dot(sb - b.p0, axB[ib]);
+        Geometry.ClosestSegmentSegment(sa - axA[ia] * (ua + a.half[ia]), sa - axA[ia] * (ua - a.half[ia]),
+            sb - axB[ib] * (ub + b.half[ib]), sb - axB[ib] * (ub - b.half[ib]), out Vector3 ca, out Vector3 cb);
+        contacts[0] = new ContactPair { normal = n, depth = Depth(a, b, n, axA, axB), point = (ca + cb) * 0.5f };
+        return 1;
+    }
+
+    /// <summary>
+    /// Face contact: the face of the other box that looks most against the normal, clipped to the
+    /// sides of the reference face; its corners under the reference face are the contact patch.
+    /// </summary>
+    static int ClipFaces(in WorldShape a, in WorldShape b, Vector3 n, int kind, ReadOnlySpan<Vector3> axA, ReadOnlySpan<Vector3> axB, Span<ContactPair> contacts)
+    {
+        bool referenceIsA = kind < 3;
+        WorldShape reference = referenceIsA ? a : b, incident = referenceIsA ? b : a;
+        ReadOnlySpan<Vector3> axR = referenceIsA ? axA : axB, axI = referenceIsA ? axB : axA;
+        Vector3 outward = referenceIsA ? -n : n;
+        int ri = kind % 3;
+        float side = Vector3.Dot(axR[ri], outward) >= 0f ? 1f : -1f;
+        Vector3 faceCenter = reference.p0 + axR[ri] * (side * reference.half[ri]);
+
+        int ij = 0;
+        float most = -1f;
+        for (int j = 0; j < 3; j++)
         {
-            // Edge against edge: the nearest points of the two supporting edges.
-            Vector3 sa = Support(a, axA, -n), sb = Support(b, axB, n);
-            Vector3 point = (sa + sb) * 0.5f;
-            if (bestKind >= 6)
-            {
-                int ia = (bestKind - 6) / 3, ib = (bestKind - 6) % 3;
-                float ua = Vector3.Dot(sa - a.p0, axA[ia]), ub = Vector3.Dot(sb - b.p0, axB[ib]);
-                Geometry.ClosestSegmentSegment(sa - axA[ia] * (ua + a.half[ia]), sa - axA[ia] * (ua - a.half[ia]),
-                    sb - axB[ib] * (ub + b.half[ib]), sb - axB[ib] * (ub - b.half[ib]), out Vector3 ca, out Vector3 cb);
-                point = (ca + cb) * 0.5f;
-            }
-            contacts[count++] = new ContactPair { normal = n, depth = depthFace, point = point };
+            float d = MathF.Abs(Vector3.Dot(axI[j], outward));
+            if (d > most) { most = d; ij = j; }
         }
-        return count;
+        float incSide = Vector3.Dot(axI[ij], outward) > 0f ? -1f : 1f;
+        Vector3 incCenter = incident.p0 + axI[ij] * (incSide * incident.half[ij]);
+        int iu = (ij + 1) % 3, iv = (ij + 2) % 3;
+        Vector3 u = axI[iu] * incident.half[iu], v = axI[iv] * incident.half[iv];
+        Span<Vector3> poly = stackalloc Vector3[16];
+        Span<Vector3> scratch = stackalloc Vector3[16];
+        poly[0] = incCenter + u + v; poly[1] = incCenter - u + v; poly[2] = incCenter - u - v; poly[3] = incCenter + u - v;
+        int count = 4;
+        for (int k = 1; k <= 2; k++)
+        {
+            int axis = (ri + k) % 3;
+            Vector3 e = axR[axis];
+            float limit = reference.half[axis], center = Vector3.Dot(e, reference.p0);
+            count = ClipPlane(poly, count, e, center + limit, scratch);
+            scratch[..count].CopyTo(poly);
+            count = ClipPlane(poly, count, -e, -(center - limit), scratch);
+            scratch[..count].CopyTo(poly);
+        }
+        int written = 0;
+        for (int i = 0; i < count && written < contacts.Length; i++)
+        {
+            float separation = Vector3.Dot(outward, poly[i] - faceCenter);
+            if (separation > 0.005f) continue;
+            contacts[written++] = new ContactPair { normal = n, depth = MathF.Max(0f, -separation), point = poly[i] };
+        }
+        if (written == 0)
+            contacts[written++] = new ContactPair { normal = n, depth = Depth(a, b, n, axA, axB), point = Support(incident, axI, -outward) };
+        return written;
+    }
+
+    /// <summary>Keeps the part of a polygon where dot(normal, x) is at most the offset.</summary>
+    static int ClipPlane(ReadOnlySpan<Vector3> poly, int count, Vector3 normal, float offset, Span<Vector3> output)
+    {
+        int n = 0;
+        if (count == 0) return 0;
+        Vector3 prev = poly[count - 1];
+        float dPrev = Vector3.Dot(normal, prev) - offset;
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 cur = poly[i];
+            float d = Vector3.Dot(normal, cur) - offset;
+            if (d <= 0f)
+            {
+                if (dPrev > 0f && n < output.Length) output[n++] = prev + (cur - prev) * (dPrev / (dPrev - d));
+                if (n < output.Length) output[n++] = cur;
+            }
+            else if (dPrev <= 0f && n < output.Length) output[n++] = prev + (cur - prev) * (dPrev / (dPrev - d));
+            prev = cur;
+            dPrev = d;
+        }
+        return n;
     }
 
     static float Project(Vector3 half, ReadOnlySpan<Vector3> axes, Vector3 l)
@@ -476,11 +530,5 @@ internal static class ShapeQueries
         Vector3 p = box.p0;
         for (int i = 0; i < 3; i++) p += axes[i] * (Vector3.Dot(axes[i], dir) >= 0f ? box.half[i] : -box.half[i]);
         return p;
-    }
-
-    static bool InsideBox(Vector3 p, in WorldShape box, float tolerance)
-    {
-        Vector3 local = Vector3.Transform(p - box.p0, Quaternion.Conjugate(box.rotation));
-        return MathF.Abs(local.X) <= box.half.X + tolerance && MathF.Abs(local.Y) <= box.half.Y + tolerance && MathF.Abs(local.Z) <= box.half.Z + tolerance;
     }
 }
