@@ -19,6 +19,8 @@ public abstract class Collider : Component
     internal Vector3 syncedPosition, syncedScale;
     internal Quaternion syncedRotation;
     internal bool movedThisStep;
+    /// <summary>Moved or resized this step (not merely added to the world).</summary>
+    internal bool changedThisStep;
     internal int queryStamp;
     internal int worldIndex = -1;
     internal int gridMinX, gridMinY, gridMinZ, gridMaxX, gridMaxY, gridMaxZ;

@@ -93,9 +93,13 @@ internal static partial class PhysicsWorld
         pairList.RemoveAt(pairList.Count - 1);
     }
 
+    // A body or a character is always live; anything else only in a step where it moved or resized.
+    static bool Lively(Collider c) => c.body is not null || c.isCharacterCapsule || c.changedThisStep;
+
     /// <summary>
     /// Pairs for what moved this step: triggers against anything, and a moved solid without a dynamic
-    /// body against other solids (a tweened rock hitting a wall). Things that never moved never pair.
+    /// body against other solids (a tweened rock hitting a wall). Scenery that never moves never pairs,
+    /// even where a trigger was placed over it.
     /// </summary>
     static void DiscoverOverlaps()
     {
@@ -114,17 +118,17 @@ internal static partial class PhysicsWorld
                 bool oDynamic = o.body is { isKinematic: false };
                 if (c.isTrigger || o.isTrigger)
                 {
-                    if (ShapeQueries.Collide(c.shape, o.shape, found) > 0) MarkPair(c, o, true, default);
+                    if ((Lively(c) || Lively(o)) && ShapeQueries.Collide(c.shape, o.shape, found) > 0) MarkPair(c, o, true, default);
                     continue;
                 }
                 if (cDynamic || oDynamic)
                 {
-                    // Something that moved into a resting body wakes it; the contact step takes it from there.
-                    Rigidbody? resting = oDynamic ? o.body : c.body;
-                    if (resting!.sleeping && !(cDynamic && oDynamic) && ShapeQueries.Collide(c.shape, o.shape, found) > 0) resting.WakeUp();
+                    // Something without a body of its own that moved into a resting body wakes it; the contact step takes it from there.
+                    if (!cDynamic && o.body!.sleeping && ShapeQueries.Collide(c.shape, o.shape, found) > 0) o.body.WakeUp();
                     continue;
                 }
-                if (c.isCharacterCapsule && !(o.movedThisStep && !o.isCharacterCapsule)) continue;
+                bool cDrives = c.changedThisStep && !c.isCharacterCapsule, oDrives = o.changedThisStep && !o.isCharacterCapsule;
+                if (!cDrives && !oDrives) continue;
                 if ((c.body?.detectCollisions == false) || (o.body?.detectCollisions == false)) continue;
                 int n = ShapeQueries.Collide(c.shape, o.shape, found);
                 if (n > 0) MarkPair(c, o, false, found[..n]);

@@ -57,7 +57,7 @@ internal static partial class PhysicsWorld
             stepping = false;
         }
         DispatchEvents();
-        foreach (Collider c in moved) c.movedThisStep = false;
+        foreach (Collider c in moved) c.movedThisStep = c.changedThisStep = false;
         moved.Clear();
     }
 

@@ -271,6 +271,7 @@ internal static partial class PhysicsWorld
         Recompute(c);
         grid.Update(c);
         MarkMoved(c);
+        c.changedThisStep = true;
     }
 
     static void Recompute(Collider c)
