@@ -184,6 +184,18 @@ internal static partial class PhysicsWorld
         foreach (Collider c in rb.colliders) SyncCollider(c);
     }
 
+    /// <summary>Moves a kinematic body now (a platform), keeping the move as its velocity for the coming step's contacts.</summary>
+    public static void MoveKinematic(Rigidbody rb, Vector3 position, Quaternion rotation)
+    {
+        rb.observedMove += position - rb.bodyPosition;
+        rb.observedTurn = rotation * Quaternion.Conjugate(rb.bodyRotation) * rb.observedTurn;
+        Transform t = rb.transform;
+        t.SetPositionAndRotation(position, rotation);
+        rb.bodyPosition = rb.writtenPosition = rb.previousPosition = t.position;
+        rb.bodyRotation = rb.writtenRotation = rb.previousRotation = t.rotation;
+        foreach (Collider c in rb.colliders) SyncCollider(c);
+    }
+
     // ---- mass ----
 
     public static void EnsureMassProperties(Rigidbody rb)
