@@ -145,6 +145,12 @@ internal static partial class PhysicsWorld
         {
             PairState p = pairList[i];
             if (p.seenStep == stepIndex) continue;
+            if (p.a.registered && p.b.registered && !p.a.movedThisStep && !p.b.movedThisStep)
+            {
+                // Neither side moved, so the overlap is as it was: a resting pile costs nothing here.
+                p.seenStep = stepIndex;
+                continue;
+            }
             int n = p.a.registered && p.b.registered ? ShapeQueries.Collide(p.a.shape, p.b.shape, found) : 0;
             if (n > 0 && p.trigger == (p.a.isTrigger || p.b.isTrigger))
             {
