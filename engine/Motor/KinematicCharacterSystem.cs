@@ -97,8 +97,8 @@ public static class KinematicCharacterSystem
 
     static void Interpolate()
     {
-        if (!Interpolation) return;
-        float alpha = Math.Clamp((Time.time - Time.fixedTime) / Time.fixedDeltaTime, 0f, 1f);
+        // Switched off, characters are drawn where they are simulated.
+        float alpha = Interpolation ? Math.Clamp((Time.time - Time.fixedTime) / Time.fixedDeltaTime, 0f, 1f) : 1f;
         foreach (KinematicCharacterMotor m in motors)
             if (m.isActiveAndEnabled) m.Interpolate(alpha);
     }

@@ -89,11 +89,7 @@ public sealed class PhysicsMover : Behaviour
             goalPosition = InitialSimulationPosition;
         }
         Velocity = (goalPosition - InitialSimulationPosition) / dt;
-        Quaternion turn = goalRotation * Quaternion.Conjugate(InitialSimulationRotation);
-        if (turn.W < 0f) turn = -turn;
-        var axis = new Vector3(turn.X, turn.Y, turn.Z);
-        float s = axis.Length();
-        AngularVelocity = s > 1e-7f ? axis / s * (2f * MathF.Atan2(s, turn.W) / dt) : Vector3.Zero;
+        AngularVelocity = Geometry.RotationVector(goalRotation * Quaternion.Conjugate(InitialSimulationRotation)) / dt;
         TransientPosition = goalPosition;
         TransientRotation = goalRotation;
     }

@@ -71,24 +71,8 @@ public struct Bounds : IEquatable<Bounds>
     public readonly bool IntersectRay(Ray ray, out float distance)
     {
         distance = 0f;
-        float tMin = 0f, tMax = float.PositiveInfinity;
-        Vector3 lo = min, hi = max;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = ray.origin[axis], d = ray.direction[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < lo[axis] || o > hi[axis]) return false;
-                continue;
-            }
-            float t1 = (lo[axis] - o) / d, t2 = (hi[axis] - o) / d;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax) return false;
-        }
-        distance = tMin;
-        return true;
+        float far = float.PositiveInfinity;
+        return Geometry.Slabs(ray.origin, ray.direction, min, max, ref distance, ref far, out _, out _);
     }
 
     public readonly bool IntersectRay(Ray ray) => IntersectRay(ray, out _);

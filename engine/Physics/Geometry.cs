@@ -159,24 +159,34 @@ internal static class Geometry
     /// <summary>Whether a segment in box space touches the box, and the first parameter where it does.</summary>
     static bool SegmentEntersBox(Vector3 p, Vector3 q, Vector3 half, out float tEnter)
     {
-        Vector3 d = q - p;
-        float t0 = 0f, t1 = 1f;
+        float t1 = 1f;
         tEnter = 0f;
+        return Slabs(p, q - p, -half, half, ref tEnter, ref t1, out _, out _);
+    }
+
+    /// <summary>
+    /// Clips the line o + d * t to an axis-aligned box, narrowing [t0, t1]; false when nothing is left.
+    /// The axis and side of the face where the line enters come out too (-1 when t0 was not narrowed).
+    /// </summary>
+    public static bool Slabs(Vector3 o, Vector3 d, Vector3 lo, Vector3 hi, ref float t0, ref float t1, out int enterAxis, out float enterSign)
+    {
+        enterAxis = -1;
+        enterSign = 0f;
         for (int axis = 0; axis < 3; axis++)
         {
-            float o = p[axis], dir = d[axis], h = half[axis];
-            if (MathF.Abs(dir) < 1e-12f)
+            float oa = o[axis], da = d[axis];
+            if (MathF.Abs(da) < 1e-12f)
             {
-                if (o < -h || o > h) return false;
+                if (oa < lo[axis] || oa > hi[axis]) return false;
                 continue;
             }
-            float a = (-h - o) / dir, b = (h - o) / dir;
-            if (a > b) (a, b) = (b, a);
-            t0 = MathF.Max(t0, a);
+            float a = (lo[axis] - oa) / da, b = (hi[axis] - oa) / da;
+            float sign = -1f;
+            if (a > b) { (a, b) = (b, a); sign = 1f; }
+            if (a > t0) { t0 = a; enterAxis = axis; enterSign = sign; }
             t1 = MathF.Min(t1, b);
             if (t0 > t1) return false;
         }
-        tEnter = t0;
         return true;
     }
 
@@ -198,34 +208,27 @@ internal static class Geometry
     /// <summary>Ray against an oriented box from outside, with the face normal hit.</summary>
     public static bool RayBox(Vector3 origin, Vector3 dir, Vector3 center, Quaternion rotation, Vector3 half, out float t, out Vector3 normal)
     {
-        t = 0f;
         normal = Vector3.Zero;
         Quaternion inv = Quaternion.Conjugate(rotation);
         Vector3 o = Vector3.Transform(origin - center, inv), d = Vector3.Transform(dir, inv);
-        float tMin = float.NegativeInfinity, tMax = float.PositiveInfinity;
-        int hitAxis = -1;
-        float hitSign = 0f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float oa = o[axis], da = d[axis], h = half[axis];
-            if (MathF.Abs(da) < 1e-12f)
-            {
-                if (oa < -h || oa > h) return false;
-                continue;
-            }
-            float a = (-h - oa) / da, b = (h - oa) / da;
-            float sign = -1f;
-            if (a > b) { (a, b) = (b, a); sign = 1f; }
-            if (a > tMin) { tMin = a; hitAxis = axis; hitSign = sign; }
-            tMax = MathF.Min(tMax, b);
-            if (tMin > tMax) return false;
-        }
-        if (tMin < 0f || hitAxis < 0) return false;
-        t = tMin;
-        Vector3 ln = Vector3.Zero;
-        ln[hitAxis] = hitSign;
-        normal = Vector3.Transform(ln, rotation);
+        t = float.NegativeInfinity;
+        float tMax = float.PositiveInfinity;
+        if (!Slabs(o, d, -half, half, ref t, ref tMax, out int axis, out float sign) || t < 0f || axis < 0) return false;
+        Vector3 local = Vector3.Zero;
+        local[axis] = sign;
+        normal = Vector3.Transform(local, rotation);
         return true;
+    }
+
+    /// <summary>The rotation as an axis scaled by its angle in radians (the shorter way round).</summary>
+    public static Vector3 RotationVector(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        if (q.W < 0f) q = -q;
+        var axis = new Vector3(q.X, q.Y, q.Z);
+        float s = axis.Length();
+        if (s < 1e-7f) return Vector3.Zero;
+        return axis / s * (2f * MathF.Atan2(s, q.W));
     }
 
     /// <summary>Ray against the upper side of a triangle (counter-clockwise seen from above).</summary>

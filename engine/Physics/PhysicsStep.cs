@@ -69,21 +69,10 @@ internal static partial class PhysicsWorld
             Vector3 move = b.hasMoveTarget ? b.moveTarget - b.bodyPosition : b.observedMove;
             Quaternion turn = b.hasRotationTarget ? b.rotationTarget * Quaternion.Conjugate(b.bodyRotation) : b.observedTurn;
             b.linearVelocityValue = move / dt;
-            b.angularVelocityValue = SpinOf(turn) / dt;
+            b.angularVelocityValue = Geometry.RotationVector(turn) / dt;
             b.observedMove = Vector3.Zero;
             b.observedTurn = Quaternion.Identity;
         }
-    }
-
-    static Vector3 SpinOf(Quaternion q)
-    {
-        q = Quaternion.Normalize(q);
-        if (q.W < 0f) q = -q;
-        var axis = new Vector3(q.X, q.Y, q.Z);
-        float s = axis.Length();
-        if (s < 1e-7f) return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(s, q.W);
-        return axis / s * angle;
     }
 
     static void IntegrateVelocities(float dt)

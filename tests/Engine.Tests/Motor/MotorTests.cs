@@ -364,4 +364,35 @@ public class MotorTests : IDisposable
         harness.Seconds(1f);
         Assert.True(w.motor.GroundingStatus.IsStableOnGround);
     }
+
+    [Fact]
+    public void MovingTheTransformDirectlyTeleportsTheCharacter()
+    {
+        Floor();
+        Walker w = Character(Vector3.Zero);
+        harness.Seconds(0.3f);
+        w.transform.position = new Vector3(7f, 3f, 0f);
+        harness.Frames(2);
+        Assert.Equal(7f, w.motor.TransientPosition.X, 3);
+        Assert.True(w.motor.TransientPosition.Y > 2.5f, "it starts falling from where it was put");
+    }
+
+    [Fact]
+    public void TheDrawnPoseTrailsTheSimulationBetweenSteps()
+    {
+        Floor();
+        Walker w = Character(Vector3.Zero);
+        w.move = new Vector3(6f, 0f, 0f);
+        bool between = false;
+        for (int i = 0; i < 30; i++)
+        {
+            harness.Frame();
+            float x = w.transform.position.X;
+            if (x < w.motor.TransientPosition.X - 1e-4f && x > w.motor.InitialSimulationPosition.X - 1e-4f) between = true;
+        }
+        Assert.True(between);
+        KinematicCharacterSystem.Interpolation = false;
+        harness.Frame();
+        Assert.Equal(w.motor.TransientPosition, w.transform.position);
+    }
 }

@@ -182,4 +182,33 @@ public class RigidbodyTests : IDisposable
         Assert.Equal(5f, ball.position.X, 3);
         Assert.True(ball.position.Y > 3.5f);
     }
+
+    [Fact]
+    public void InterpolationSmoothsTheTransformWithoutChangingTheFall()
+    {
+        Rigidbody plain = Body(new Vector3(0f, 50f, 0f));
+        Rigidbody smooth = Body(new Vector3(5f, 50f, 0f));
+        smooth.interpolation = RigidbodyInterpolation.Interpolate;
+        bool lagged = false;
+        for (int i = 0; i < 40; i++)
+        {
+            harness.Frame();
+            if (smooth.transform.position.Y > smooth.position.Y + 1e-4f) lagged = true;
+        }
+        Assert.True(lagged, "the drawn pose trails the simulated one between steps");
+        Assert.Equal(plain.position.Y, smooth.position.Y, 4);
+        Assert.Equal(plain.velocity.Y, smooth.velocity.Y, 4);
+    }
+
+    [Fact]
+    public void IgnoredPairsPassThroughWhileOthersStillCollide()
+    {
+        Ground();
+        Rigidbody ghost = Body(new Vector3(0f, 2f, 0f));
+        Rigidbody solid = Body(new Vector3(3f, 2f, 0f));
+        Engine.Physics.IgnoreCollision(ghost.GetComponent<Collider>()!, Object.FindObjectsOfType<BoxCollider>().Single(b => b.name == "ground"));
+        harness.Seconds(1.5f);
+        Assert.True(ghost.position.Y < -2f);
+        Assert.Equal(0.5f, solid.position.Y, 1);
+    }
 }
