@@ -16,7 +16,11 @@ public static class Physics
     static readonly List<RaycastHit> hitBuffer = new();
     static readonly List<Collider> colliderBuffer = new();
 
-    static Physics() => ResetSettings();
+    static Physics()
+    {
+        ResetSettings();
+        GameLoop.Resetting += ResetSettings;
+    }
 
     /// <summary>The acceleration every body with gravity gets.</summary>
     public static Vector3 gravity { get; set; }

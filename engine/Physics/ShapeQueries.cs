@@ -21,11 +21,11 @@ internal static class ShapeQueries
                 return Geometry.ClosestPointBox(p, s.p0, s.rotation, s.half);
             case ShapeKind.Terrain:
             {
-                TerrainCollider t = s.terrain!;
+                HeightField t = s.field;
                 if (t.HeightAt(p.X, p.Z, out float h, out _) && p.Y <= h && p.Y >= h - t.thickness) return p;
                 Vector3 best = p;
                 float bestD = float.PositiveInfinity;
-                float reach = MathF.Max(t.worldCellX, t.worldCellZ);
+                float reach = MathF.Max(t.cellX, t.cellZ);
                 Vector3 q = ClampToGrid(t, p);
                 if (!t.CellRange(q - new Vector3(reach), q + new Vector3(reach), out int x0, out int x1, out int z0, out int z1)) return p;
                 for (int z = z0; z <= z1; z++)
@@ -49,10 +49,10 @@ internal static class ShapeQueries
         }
     }
 
-    static Vector3 ClampToGrid(TerrainCollider t, Vector3 p)
+    static Vector3 ClampToGrid(in HeightField t, Vector3 p)
     {
-        float maxX = t.worldOrigin.X + t.worldCellX * (t.samplesX - 1), maxZ = t.worldOrigin.Z + t.worldCellZ * (t.samplesZ - 1);
-        return new Vector3(Math.Clamp(p.X, t.worldOrigin.X, maxX), p.Y, Math.Clamp(p.Z, t.worldOrigin.Z, maxZ));
+        float maxX = t.origin.X + t.cellX * t.CellsX, maxZ = t.origin.Z + t.cellZ * t.CellsZ;
+        return new Vector3(Math.Clamp(p.X, t.origin.X, maxX), p.Y, Math.Clamp(p.Z, t.origin.Z, maxZ));
     }
 
     // ---- rays ----
@@ -71,20 +71,20 @@ internal static class ShapeQueries
             case ShapeKind.Box:
                 return Geometry.RayBox(origin, dir, s.p0, s.rotation, s.half, out t, out normal) && t <= maxDistance;
             case ShapeKind.Terrain:
-                return RayTerrain(s.terrain!, origin, dir, maxDistance, out t, out normal);
+                return RayTerrain(s.field, origin, dir, maxDistance, out t, out normal);
             default:
                 return Cast(s, origin, origin, 0f, dir, maxDistance, out t, out _, out normal, out bool overlap) && !overlap;
         }
     }
 
-    static bool RayTerrain(TerrainCollider terrain, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal)
+    static bool RayTerrain(in HeightField terrain, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal)
     {
         t = 0f;
         normal = Vector3.UnitY;
-        if (!terrain.worldBounds.IntersectRay(new Ray(origin, dir), out float enter) || enter > maxDistance) return false;
-        int cellsX = terrain.samplesX - 1, cellsZ = terrain.samplesZ - 1;
-        float ox = (origin.X - terrain.worldOrigin.X) / terrain.worldCellX, oz = (origin.Z - terrain.worldOrigin.Z) / terrain.worldCellZ;
-        float dx = dir.X / terrain.worldCellX, dz = dir.Z / terrain.worldCellZ;
+        if (!terrain.bounds.IntersectRay(new Ray(origin, dir), out float enter) || enter > maxDistance) return false;
+        int cellsX = terrain.CellsX, cellsZ = terrain.CellsZ;
+        float ox = (origin.X - terrain.origin.X) / terrain.cellX, oz = (origin.Z - terrain.origin.Z) / terrain.cellZ;
+        float dx = dir.X / terrain.cellX, dz = dir.Z / terrain.cellZ;
         float tCur = enter;
         float exit = maxDistance;
         float px = ox + dx * tCur, pz = oz + dz * tCur;
@@ -127,7 +127,7 @@ internal static class ShapeQueries
         distance = float.PositiveInfinity;
         point = normal = Vector3.Zero;
         overlap = false;
-        TerrainCollider t = s.terrain!;
+        HeightField t = s.field;
         var r = new Vector3(radius);
         Vector3 end = dir * MathF.Min(maxDistance, 1e5f);
         Vector3 min = Vector3.Min(Vector3.Min(p0, p1), Vector3.Min(p0, p1) + end) - r;
@@ -158,10 +158,14 @@ internal static class ShapeQueries
         return any;
     }
 
-    static bool StartsUnderground(TerrainCollider t, Vector3 p0, Vector3 p1, float radius)
+    static bool StartsUnderground(in HeightField t, Vector3 p0, Vector3 p1, float radius)
     {
-        bool Under(Vector3 p) => t.HeightAt(p.X, p.Z, out float h, out Vector3 n) && p.Y < h && p.Y > h - t.thickness;
-        return Under(p0) || p1 != p0 && Under(p1);
+        return Under(t, p0) || p1 != p0 && Under(t, p1);
+    }
+
+    static bool Under(in HeightField t, Vector3 p)
+    {
+        return t.HeightAt(p.X, p.Z, out float h, out _) && p.Y < h && p.Y > h - t.thickness;
     }
 
     // The target is the shape itself, or (for a terrain) the triangle a-b-c.
@@ -234,7 +238,7 @@ internal static class ShapeQueries
             return count;
         }
         // a is a box.
-        return b.kind == ShapeKind.Box ? BoxBox(a, b, contacts) : BoxTerrain(a, b.terrain!, contacts);
+        return b.kind == ShapeKind.Box ? BoxBox(a, b, contacts) : BoxTerrain(a, b.field, contacts);
     }
 
     /// <summary>The deepest contact, as the shortest move that separates a from b.</summary>
@@ -279,7 +283,7 @@ internal static class ShapeQueries
                 return true;
             case ShapeKind.Terrain:
             {
-                TerrainCollider t = other.terrain!;
+                HeightField t = other.field;
                 var r = new Vector3(capsule.radius);
                 if (!t.CellRange(Vector3.Min(capsule.p0, capsule.p1) - r, Vector3.Max(capsule.p0, capsule.p1) + r, out int x0, out int x1, out int z0, out int z1)) return false;
                 float best = float.PositiveInfinity;
@@ -318,7 +322,7 @@ internal static class ShapeQueries
             contacts[0] = DeepSegmentBox(core.p0, core.p1, r, b);
             return 1;
         }
-        return RoundedTerrain(c, r, b.terrain!, contacts);
+        return RoundedTerrain(c, r, b.field, contacts);
     }
 
     /// <summary>A rounded segment whose core is inside a box: the least push out over the box and cross axes.</summary>
@@ -353,7 +357,7 @@ internal static class ShapeQueries
         return new ContactPair { normal = bestN, depth = best, point = deepest - bestN * r };
     }
 
-    static int RoundedTerrain(Vector3 c, float r, TerrainCollider t, Span<ContactPair> contacts)
+    static int RoundedTerrain(Vector3 c, float r, in HeightField t, Span<ContactPair> contacts)
     {
         if (t.HeightAt(c.X, c.Z, out float h, out Vector3 n) && c.Y <= h)
         {
@@ -382,7 +386,7 @@ internal static class ShapeQueries
         return 1;
     }
 
-    static int BoxTerrain(in WorldShape box, TerrainCollider t, Span<ContactPair> contacts)
+    static int BoxTerrain(in WorldShape box, in HeightField t, Span<ContactPair> contacts)
     {
         Span<Vector3> corners = stackalloc Vector3[8];
         box.Corners(corners);

@@ -11,7 +11,7 @@ internal struct WorldShape
     public float radius;
     public Quaternion rotation;
     public Vector3 half;
-    public TerrainCollider? terrain;
+    public HeightField field;
 
     public readonly bool IsRounded => kind is ShapeKind.Sphere or ShapeKind.Capsule;
 
@@ -35,7 +35,7 @@ internal struct WorldShape
                 return new Bounds(p0, ext * 2f);
             }
             case ShapeKind.Terrain:
-                return terrain!.worldBounds;
+                return field.bounds;
             default:
             {
                 var r = new Vector3(radius);

@@ -74,6 +74,8 @@ public class PhysicsQueryTests : IDisposable
                 heights[z * 11 + x] = x * 0.5f; // rises half a unit per unit along x
         terrain.SetHeights(11, 11, heights);
         Physics.SyncTransforms();
+        // Asking about the terrain at another pose must not move the real one.
+        Physics.ClosestPoint(Vector3.zero, terrain, new Vector3(100f, 0f, 0f), Quaternion.Identity);
 
         Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.down, out RaycastHit hit));
         Assert.Equal(2.5f, hit.point.Y, 3);
@@ -207,5 +209,27 @@ public class PhysicsQueryTests : IDisposable
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
         Object.DestroyImmediate(go);
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+    }
+
+    public static TheoryData<string, Vector3, Vector3> ClosestPoints => new()
+    {
+        // a unit shape at the origin (the terrain a flat floor at y = 0), a query point, the nearest point of the shape
+        { "sphere", new Vector3(0f, 3f, 0f), new Vector3(0f, 0.5f, 0f) },
+        { "sphere", new Vector3(0.1f, 0f, 0f), new Vector3(0.1f, 0f, 0f) },
+        { "box", new Vector3(2f, 2f, 0f), new Vector3(0.5f, 0.5f, 0f) },
+        { "capsule", new Vector3(3f, 0.2f, 0f), new Vector3(0.5f, 0.2f, 0f) },
+        { "capsule", new Vector3(0f, 5f, 0f), new Vector3(0f, 1f, 0f) },
+        { "terrain", new Vector3(1f, 4f, 2f), new Vector3(1f, 0f, 2f) },
+        { "terrain", new Vector3(1f, -1f, 2f), new Vector3(1f, -1f, 2f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosestPoints))]
+    public void ClosestPointIsOnTheSurfaceOrThePointItselfInside(string kind, Vector3 query, Vector3 expected)
+    {
+        Collider c = Shape(kind, Vector3.Zero).GetComponent<Collider>()!;
+        Vector3 p = c.ClosestPoint(query);
+        Assert.True(Vector3.Distance(p, expected) < 1e-3f, $"{p} for {expected}");
+        Assert.True(Vector3.Distance(Physics.ClosestPoint(query + Vector3.UnitX * 10f, c, Vector3.UnitX * 10f, Quaternion.Identity), expected + Vector3.UnitX * 10f) < 1e-3f);
     }
 }
