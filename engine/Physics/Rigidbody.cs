@@ -226,7 +226,8 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a force to the centre of mass, read as the mode says.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (isKinematicValue || !IsFinite(force)) return;
+        if (isKinematicValue) return;
+        if (!IsFinite(force)) { Debug.LogWarning($"[Physics] AddForce on '{name}' ignored a force that is not a number"); return; }
         switch (mode)
         {
             case ForceMode.Force: accumulatedForce += force; break;
@@ -247,7 +248,8 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a twist about world axes. Acceleration and velocity-change modes ignore inertia.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (isKinematicValue || !IsFinite(torque)) return;
+        if (isKinematicValue) return;
+        if (!IsFinite(torque)) { Debug.LogWarning($"[Physics] AddTorque on '{name}' ignored a torque that is not a number"); return; }
         switch (mode)
         {
             case ForceMode.Force: accumulatedTorque += torque; break;

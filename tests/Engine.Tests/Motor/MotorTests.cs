@@ -395,4 +395,20 @@ public class MotorTests : IDisposable
         harness.Frame();
         Assert.Equal(w.motor.TransientPosition, w.transform.position);
     }
+
+    [Fact]
+    public void WalkingIntoALooseBodyPushesItAlong()
+    {
+        Floor();
+        var crate = new GameObject("crate");
+        crate.transform.position = new Vector3(2f, 0.5f, 0f);
+        crate.AddComponent<BoxCollider>();
+        var body = crate.AddComponent<Rigidbody>();
+        Walker w = Character(Vector3.Zero);
+        w.move = new Vector3(3f, 0f, 0f);
+        harness.Seconds(2f);
+        Assert.True(body.position.X > 4f, $"crate at {body.position}");
+        Assert.True(w.motor.TransientPosition.X > 3f);
+        Assert.True(body.position.X - w.motor.TransientPosition.X > 0.9f, "the crate stays ahead of the character, not inside it");
+    }
 }
