@@ -279,7 +279,8 @@ internal static partial class PhysicsWorld
             else
             {
                 if (b.sleeping) continue;
-                Vector3 com = CenterOfMass(b) + b.linearVelocityValue * dt + b.ApplyLinearConstraints(b.positionCorrection);
+                Vector3 start = CenterOfMass(b);
+                Vector3 com = start + SweptMotion(b, start, b.linearVelocityValue * dt + b.ApplyLinearConstraints(b.positionCorrection));
                 Vector3 w = b.angularVelocityValue;
                 float angle = w.Length() * dt;
                 if (angle > 1e-9f) b.bodyRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / w.Length(), angle) * b.bodyRotation);
@@ -296,6 +297,26 @@ internal static partial class PhysicsWorld
             }
             foreach (Collider c in b.colliders) SyncCollider(c);
         }
+    }
+
+    static Rigidbody? sweptBody;
+    static readonly Func<Collider, bool> sweepFilter = c => !c.isTrigger && !ReferenceEquals(c.body, sweptBody)
+        && c.body is not { isKinematic: false } && LayersCollide(sweptBody!.colliders.Count > 0 ? sweptBody.colliders[0] : c, c);
+
+    /// <summary>
+    /// A body moving farther in one step than its own thickness sweeps its core ball along the move and
+    /// stops at the first solid thing, so fast drops and kicked crystals never pass through walls.
+    /// </summary>
+    static Vector3 SweptMotion(Rigidbody b, Vector3 from, Vector3 motion)
+    {
+        float length = motion.Length();
+        float core = b.innerRadius * 0.9f;
+        if (core <= 0f || length <= core || !b.detectCollisions || b.colliders.Count == 0) return motion;
+        sweptBody = b;
+        Vector3 dir = motion / length;
+        bool hit = Cast(from, from, core, dir, length, Physics.AllLayers, false, out RaycastHit h, sweepFilter);
+        sweptBody = null;
+        return hit ? dir * MathF.Max(0f, h.distance - ContactMargin) : motion;
     }
 
     // Pushes overlapping bodies apart directly, so resting contacts never gain speed from it.

@@ -211,4 +211,17 @@ public class RigidbodyTests : IDisposable
         Assert.True(ghost.position.Y < -2f);
         Assert.Equal(0.5f, solid.position.Y, 1);
     }
+
+    [Fact]
+    public void AFastBallDoesNotPassThroughAThinWall()
+    {
+        Physics.gravity = Vector3.Zero;
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(10f, 0f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(0.2f, 10f, 10f);
+        Rigidbody ball = Body(Vector3.Zero);
+        ball.velocity = new Vector3(150f, 0f, 0f); // three units a step, fifteen times the wall's thickness
+        for (int i = 0; i < 20; i++) Physics.Simulate(0.02f);
+        Assert.True(ball.position.X < 10f, $"ball at {ball.position}");
+    }
 }
