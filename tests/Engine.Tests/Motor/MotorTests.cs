@@ -1,6 +1,4 @@
-namespace Engine.Tests.Motor;
-
-using Physics = Engine.Physics;
+namespace Engine.Tests;
 
 public class MotorTests : IDisposable
 {

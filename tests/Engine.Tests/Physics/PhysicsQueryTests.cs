@@ -1,6 +1,4 @@
-namespace Engine.Tests.Physics;
-
-using Physics = Engine.Physics;
+namespace Engine.Tests;
 
 public class PhysicsQueryTests : IDisposable
 {

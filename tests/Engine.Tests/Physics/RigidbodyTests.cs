@@ -1,6 +1,4 @@
-namespace Engine.Tests.Physics;
-
-using Physics = Engine.Physics;
+namespace Engine.Tests;
 
 public class RigidbodyTests : IDisposable
 {
@@ -206,7 +204,7 @@ public class RigidbodyTests : IDisposable
         Ground();
         Rigidbody ghost = Body(new Vector3(0f, 2f, 0f));
         Rigidbody solid = Body(new Vector3(3f, 2f, 0f));
-        Engine.Physics.IgnoreCollision(ghost.GetComponent<Collider>()!, Object.FindObjectsOfType<BoxCollider>().Single(b => b.name == "ground"));
+        Physics.IgnoreCollision(ghost.GetComponent<Collider>()!, Object.FindObjectsOfType<BoxCollider>().Single(b => b.name == "ground"));
         harness.Seconds(1.5f);
         Assert.True(ghost.position.Y < -2f);
         Assert.Equal(0.5f, solid.position.Y, 1);
