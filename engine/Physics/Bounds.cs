@@ -77,6 +77,18 @@ public struct Bounds : IEquatable<Bounds>
 
     public readonly bool IntersectRay(Ray ray) => IntersectRay(ray, out _);
 
+    /// <summary>The box that holds this one after a transform (its eight corners moved by the matrix).</summary>
+    public readonly Bounds Transformed(Matrix4x4 matrix)
+    {
+        // Centre moved, extents projected on the matrix's absolute axes: exact for any affine matrix.
+        Vector3 c = Vector3.Transform(center, matrix);
+        Vector3 e = new(
+            MathF.Abs(matrix.M11) * extents.X + MathF.Abs(matrix.M21) * extents.Y + MathF.Abs(matrix.M31) * extents.Z,
+            MathF.Abs(matrix.M12) * extents.X + MathF.Abs(matrix.M22) * extents.Y + MathF.Abs(matrix.M32) * extents.Z,
+            MathF.Abs(matrix.M13) * extents.X + MathF.Abs(matrix.M23) * extents.Y + MathF.Abs(matrix.M33) * extents.Z);
+        return new Bounds { center = c, extents = e };
+    }
+
     public readonly bool Equals(Bounds other) => center == other.center && extents == other.extents;
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
     public override readonly int GetHashCode() => HashCode.Combine(center, extents);
