@@ -74,6 +74,12 @@ public sealed class TestSceneBodies : Script
         Rigidbody rb = go.AddComponent<Rigidbody>();
         rb.mass = size * size * size * 20f;
         rb.angularDrag = 0.2f;
+        if (type == PrimitiveType.Sphere)
+        {
+            // Balls have no rolling resistance: damped spin and an earlier sleep stop them creeping down the bumps for ever.
+            rb.angularDrag = 6f;
+            rb.sleepThreshold = 0.1f;
+        }
         rb.interpolation = RigidbodyInterpolation.Interpolate;
         return go;
     }
