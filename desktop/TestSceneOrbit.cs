@@ -6,7 +6,8 @@ namespace Kelvane.Desktop;
 /// <summary>
 /// Swings the test scene's follow camera round the character while the left or right mouse button
 /// is dragged over open screen, zooms it on the wheel, and turns it with the gamepad's right stick.
-/// A drag that starts on the interface belongs to the interface.
+/// A drag that starts on the interface belongs to the interface. Walls and shapes between the
+/// character and the camera bring the camera in front of them.
 /// </summary>
 public sealed class TestSceneOrbit : Script
 {
@@ -21,8 +22,13 @@ public sealed class TestSceneOrbit : Script
     public float minDistance = 3.5f, maxDistance = 18f;
     /// <summary>Metres one notch of the wheel brings the camera in or out.</summary>
     public float zoomStep = 0.8f;
+    /// <summary>Height above the character's feet the camera turns about and looks at.</summary>
+    public float pivotHeight = 1.3f;
+    /// <summary>Room the camera keeps from what it would otherwise be pushed into.</summary>
+    public float clearance = 0.3f;
 
     OrbitalTransposer? body;
+    Transform? target;
     int dragButton = -1;
     Vector2 lastMouse;
 
@@ -31,7 +37,9 @@ public sealed class TestSceneOrbit : Script
 
     public override void Awake()
     {
-        body = GetComponent<VirtualCamera>()?.GetBody<OrbitalTransposer>();
+        VirtualCamera? camera = GetComponent<VirtualCamera>();
+        body = camera?.GetBody<OrbitalTransposer>();
+        target = camera?.Follow;
         if (body is null)
         {
             Debug.LogError($"[TestScene] '{name}' has no orbital camera body to swing");
@@ -77,5 +85,20 @@ public sealed class TestSceneOrbit : Script
         }
     }
 
-    void Apply() => body!.FollowOffset = Vector3.Transform(new Vector3(0f, 0f, -distance), Quaternion.Euler(pitch, 0f, 0f));
+    void Apply()
+    {
+        Vector3 back = Vector3.Transform(-Vector3.UnitZ, Quaternion.Euler(pitch, 0f, 0f));
+        body!.FollowOffset = Vector3.UnitY * pivotHeight + back * Reach(back);
+    }
+
+    // Loose bodies are left out: a ball rolling past would make the camera jump in and out.
+    float Reach(Vector3 back)
+    {
+        if (target is null || !target) return distance;
+        Vector3 pivot = target.position + Vector3.UnitY * pivotHeight;
+        Vector3 direction = Vector3.Transform(back, Quaternion.Euler(0f, body!.Heading, 0f));
+        foreach (RaycastHit hit in Physics.SphereCastAll(pivot, clearance, direction, distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            if (hit.distance > 0f && hit.rigidbody is null) return MathF.Max(minDistance * 0.5f, hit.distance);
+        return distance;
+    }
 }
