@@ -9,4 +9,15 @@ public class DataManager : QZBehaviour
         base.Awake();
         dataManager = this;
     }
+
+    public int GetLevel() => ADataManager.GetInt("LEVEL", 1);
+    public int GetChanceToGetEgg() => ADataManager.GetInt("CHANCEGETEGG", 90);
+    public void SetChanceToGetEgg(int value) => ADataManager.SetInt("CHANCEGETEGG", value);
+    public void SetCollectionScore() { }
+    public void SetLastPlayDateTime(DateTime time) { }
+    public bool GetPostProcess() => true;
+    public void SetPostProcess(bool value) { }
+    public string GetLastLaunchGameVersion() => "";
+    public int CheckTrainerBeaten(string trainerName) => 0;
+    public bool CheckTrainerBeatenBeforeCall(string trainerName) => false;
 }

@@ -1,0 +1,5 @@
+namespace Kelvane;
+
+public class MenuSettings : QZBehaviour
+{
+}
