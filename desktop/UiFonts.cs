@@ -16,13 +16,17 @@ internal sealed class UiFonts : Engine.IFontMetrics
     // One language per script the interface languages use; fontconfig names the best font for each.
     static readonly string[] scriptLanguages = { "en", "ru", "el", "vi", "ar", "fa", "he", "th", "hi", "bn", "ja", "ko", "zh-cn", "zh-tw" };
     const int SmallAtlas = 32, LargeAtlas = 80;
+    const double RebuildInterval = 0.25;
 
     sealed class Atlas
     {
         public required UiFontFile file;
         public readonly HashSet<int> codepoints = new();
+        /// <summary>The characters the loaded atlases hold.</summary>
+        public HashSet<int> inAtlas = new();
         public Font small, large;
         public bool loaded, dirty;
+        public double builtAt = double.NegativeInfinity;
     }
 
     readonly Dictionary<string, UiFontFile?> files = new();
@@ -149,9 +153,13 @@ internal sealed class UiFonts : Engine.IFontMetrics
         return f is null ? MissingWidth(size) : f.Advance(codepoint, size);
     }
 
-    public float Ascent(float size) => primary.ascent * size;
+    // Some fonts reserve room for stacked accents (a line of 1.36 em and more); lines are set at
+    // most 1.2 em apart so layouts made for common interface fonts keep their spacing.
+    float LineScale => MathF.Min(1f, 1.2f / MathF.Max(0.01f, primary.ascent + primary.descent));
 
-    public float Descent(float size) => primary.descent * size;
+    public float Ascent(float size) => primary.ascent * LineScale * size;
+
+    public float Descent(float size) => primary.descent * LineScale * size;
 
     static float MissingWidth(float em) => 0.6f * em;
 
@@ -172,17 +180,22 @@ internal sealed class UiFonts : Engine.IFontMetrics
         if (a.codepoints.Add(cp)) a.dirty = true;
     }
 
-    /// <summary>Rebuilds the atlases that gained characters.</summary>
+    /// <summary>Rebuilds the atlases that gained characters, each at most a few times a second.</summary>
     public void Flush()
     {
+        double now = Raylib.GetTime();
         foreach (Atlas a in atlases.Values)
         {
-            if (!a.dirty) continue;
+            // Text typed in one character at a time would rebuild an atlas every frame; new
+            // characters wait a moment instead and appear with the next rebuild.
+            if (!a.dirty || now - a.builtAt < RebuildInterval) continue;
             a.dirty = false;
+            a.builtAt = now;
             if (a.loaded) { Raylib.UnloadFont(a.small); Raylib.UnloadFont(a.large); }
             int[] cps = a.codepoints.ToArray();
             a.small = LoadAtlas(a.file, SmallAtlas, cps);
             a.large = LoadAtlas(a.file, LargeAtlas, cps);
+            a.inAtlas = new HashSet<int>(cps);
             a.loaded = true;
         }
     }
@@ -207,6 +220,7 @@ internal sealed class UiFonts : Engine.IFontMetrics
             DrawMissing(baseline, g.size, tint);
             return;
         }
+        if (!a.inAtlas.Contains(g.codepoint)) return;
         float raySize = f.RaylibSize(g.size);
         Font font = raySize <= SmallAtlas * 1.2f ? a.small : a.large;
         var top = new Vector2(baseline.X, baseline.Y - f.ascent * g.size);

@@ -43,6 +43,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public void OnPointerDown(PointerEventData eventData)
     {
         held = true;
+        RememberRest();
         if (joystickType != JoystickType.Fixed && background is not null && background && background.parent is RectTransform area
             && RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.position, RectTransformUtility.CameraFor(this), out Vector2 local))
         {
@@ -109,6 +110,14 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         return current + parentLocal - new Vector2(lp.X, lp.Y);
     }
 
+    // Where a floating base goes back to: where the layout first put it.
+    void RememberRest()
+    {
+        if (restKnown || background is null || !background) return;
+        restPosition = background.anchoredPosition;
+        restKnown = true;
+    }
+
     void IUIUpdatable.UIUpdate()
     {
         if (held || !readAxesWhenIdle) return;
@@ -120,11 +129,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     protected internal override void OnActiveChanged(bool active)
     {
-        if (active && background is not null && background && !restKnown)
-        {
-            restPosition = background.anchoredPosition;
-            restKnown = true;
-        }
+        if (active) RememberRest();
         if (!active) { held = false; SetInput(Vector2.Zero); }
         UISystem.SetUpdating(this, active);
     }

@@ -8,7 +8,9 @@ public sealed class Sprite : Object
 {
     static readonly Dictionary<string, Sprite> shapes = new();
 
-    public Texture2D texture = new(1, 1);
+    static readonly Texture2D placeholder = new(1, 1) { name = "placeholder" };
+
+    public Texture2D texture = placeholder;
     /// <summary>The region in texture pixels, from the bottom left.</summary>
     public Rect rect;
     /// <summary>The pivot as a fraction of the region.</summary>

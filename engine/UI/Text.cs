@@ -23,9 +23,13 @@ public sealed class Text : Graphic, ILayoutElement
     public string? font;
 
     TextLayoutResult? layout;
-    int layoutKey;
+    int layoutKey, layoutVersion;
     int resolvedSize;
     readonly Dictionary<int, Color> colorOverrides = new();
+    // Colours are applied to the laid-out characters apart from layout, so fades and per-character
+    // changes do not lay the text out again.
+    Color coloredWith;
+    bool colorsStale = true;
 
     public string text
     {
@@ -36,26 +40,32 @@ public sealed class Text : Graphic, ILayoutElement
             if (value == textValue) return;
             textValue = value;
             colorOverrides.Clear();
-            SetVerticesDirty();
+            Changed();
         }
     }
 
     public int fontSize
     {
         get => fontSizeValue;
-        set { fontSizeValue = Math.Max(1, value); SetVerticesDirty(); }
+        set { fontSizeValue = Math.Max(1, value); Changed(); }
     }
 
     public FontStyle fontStyle
     {
         get => fontStyleValue;
-        set { fontStyleValue = value; SetVerticesDirty(); }
+        set { fontStyleValue = value; Changed(); }
     }
 
     public TextAnchor alignment
     {
         get => alignmentValue;
-        set { alignmentValue = value; SetVerticesDirty(); }
+        set { alignmentValue = value; Changed(); }
+    }
+
+    void Changed()
+    {
+        layoutVersion++;
+        SetVerticesDirty();
     }
 
     /// <summary>The size the text is drawn at (the best-fit result when that is on).</summary>
@@ -82,6 +92,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         if (index < 0 || index >= characters.Count) return;
         colorOverrides[index] = c;
+        colorsStale = true;
         SetVerticesDirty();
     }
 
@@ -97,7 +108,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var chars = characters;
         if (index < 0 || index >= chars.Count) return color;
-        return colorOverrides.TryGetValue(index, out Color c) ? c : chars[index].color;
+        return chars[index].color;
     }
 
     /// <summary>The centre of a laid-out character in world space (screen pixels on an overlay canvas).</summary>
@@ -119,21 +130,32 @@ public sealed class Text : Graphic, ILayoutElement
     internal void EnsureLayout()
     {
         Rect r = rectTransform.rect;
+        int key = HashCode.Combine(layoutVersion, r, FontMetrics.version, richText, horizontalOverflow, verticalOverflow,
+            HashCode.Combine(resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, lineSpacing, font));
+        if (layout is null || key != layoutKey)
+        {
+            layoutKey = key;
+            TextSettings s = Settings(r, fontSizeValue);
+            resolvedSize = resizeTextForBestFit ? TextLayout.BestFitSize(textValue, s, resizeTextMinSize, resizeTextMaxSize) : fontSizeValue;
+            s.fontSize = resolvedSize;
+            layout = TextLayout.Layout(textValue, s);
+            colorsStale = true;
+        }
+        if (colorsStale || coloredWith != color) ApplyColors();
+    }
+
+    void ApplyColors()
+    {
         Color c = color;
-        int key = HashCode.Combine(version, r, FontMetrics.version, richText, horizontalOverflow, verticalOverflow, HashCode.Combine(resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, lineSpacing, c));
-        if (layout is not null && key == layoutKey) return;
-        layoutKey = key;
-        TextSettings s = Settings(r, fontSizeValue);
-        resolvedSize = resizeTextForBestFit ? TextLayout.BestFitSize(textValue, s, resizeTextMinSize, resizeTextMaxSize) : fontSizeValue;
-        s.fontSize = resolvedSize;
-        layout = TextLayout.Layout(textValue, s);
-        foreach (var (i, oc) in colorOverrides)
-            if (i < layout.characters.Count)
-            {
-                TextCharacter ch = layout.characters[i];
-                ch.color = oc;
-                layout.characters[i] = ch;
-            }
+        var chars = layout!.characters;
+        for (int i = 0; i < chars.Count; i++)
+        {
+            TextCharacter ch = chars[i];
+            ch.color = colorOverrides.TryGetValue(i, out Color o) ? o : ch.tagColor is { } t ? new Color(t.r, t.g, t.b, t.a * c.a) : c;
+            chars[i] = ch;
+        }
+        coloredWith = c;
+        colorsStale = false;
     }
 
     TextSettings Settings(Rect r, float size) => new()
@@ -143,10 +165,18 @@ public sealed class Text : Graphic, ILayoutElement
         rect = r, color = color,
     };
 
+    int preferredKey;
+    Vector2 preferredSize;
+
+    // Layout groups and fitters ask for both sizes every pass; measure once per change.
     Vector2 Preferred()
     {
         Rect r = rectTransform.rect;
-        return TextLayout.PreferredSize(textValue, Settings(r, fontSizeValue), r.width);
+        int key = HashCode.Combine(layoutVersion, r.width, FontMetrics.version, richText, horizontalOverflow, lineSpacing, font);
+        if (key == preferredKey && preferredSize != default) return preferredSize;
+        preferredKey = key;
+        preferredSize = TextLayout.PreferredSize(textValue, Settings(r, fontSizeValue), r.width);
+        return preferredSize;
     }
 
     // Text takes no triangles: the draw list asks for its characters.

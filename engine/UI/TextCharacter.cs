@@ -16,6 +16,8 @@ public struct TextCharacter
     public float descent;
     /// <summary>Colour of the character's vertices; the text's own colour unless a tag or an override set it.</summary>
     public Color color;
+    /// <summary>The colour a colour tag gave the character, if any.</summary>
+    public Color? tagColor;
     public bool bold;
     public bool italic;
     public int line;

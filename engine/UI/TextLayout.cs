@@ -156,7 +156,9 @@ public static class TextLayout
             float used = 0f;
             for (int l = 0; l < lines.Count; l++)
             {
-                if (used + heights[l] > s.rect.height + 0.01f) { shown = l; result.overflowed = true; break; }
+                // The first line always shows: a box a little too short for its font still reads.
+                if (l > 0 && used + heights[l] > s.rect.height + 0.01f) { shown = l; result.overflowed = true; break; }
+                if (l == 0 && heights[0] > s.rect.height + 0.01f) result.overflowed = true;
                 used += heights[l];
             }
             total = used;
@@ -189,6 +191,7 @@ public static class TextLayout
                     ascent = m.Ascent(it.size),
                     descent = m.Descent(it.size),
                     color = it.rich.color is { } c ? new Color(c.r, c.g, c.b, c.a * s.color.a) : s.color,
+                    tagColor = it.rich.color,
                     bold = it.bold,
                     italic = it.italic,
                     line = l,

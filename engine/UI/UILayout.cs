@@ -26,7 +26,7 @@ public static class UILayout
             if (c is ILayoutSelfController self && c is Behaviour { enabled: true }) self.SetLayout();
         foreach (Component c in root.gameObject.GetAllComponents())
             if (c is ILayoutController group && c is not ILayoutSelfController && c is Behaviour { enabled: true }) group.SetLayout();
-        foreach (Transform child in root.Children.ToArray())
-            if (child is RectTransform rt && !rt.destroyed) Rebuild(rt);
+        for (int i = 0; i < root.childCount; i++)
+            if (root.GetChild(i) is RectTransform rt && !rt.destroyed) Rebuild(rt);
     }
 }

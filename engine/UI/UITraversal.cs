@@ -61,7 +61,8 @@ internal static class UITraversal
             alpha = 1f,
             blocksRaycasts = true,
         };
-        if (root.renderMode == RenderMode.WorldSpace && ctx.camera is null) ctx.alpha = 0f;
+        // A world-space canvas no camera sees is neither drawn nor hit.
+        if (root.renderMode == RenderMode.WorldSpace && ctx.camera is null) { ctx.alpha = 0f; ctx.blocksRaycasts = false; }
         // A nested layer inherits the groups and masks above it.
         var above = new List<GameObject>();
         for (Transform? t = layer.transform.parent; t is not null; t = t.parent) above.Add(t.gameObject);
@@ -82,8 +83,12 @@ internal static class UITraversal
         Graphic? g = go.GetComponent<Graphic>();
         visit(go, g is not null && g.enabled ? g : null, ctx);
         ctx = ApplyMask(go, ctx);
-        foreach (Transform child in go.transform.Children.ToArray())
+        Transform t = go.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform child = t.GetChild(i);
             if (!child.destroyed) Walk(child.gameObject, layer, ctx, visit);
+        }
     }
 
     static UIContext ApplyGroup(GameObject go, UIContext ctx)

@@ -45,18 +45,24 @@ public class PointerEventTests
         Assert.True(EventSystem.IsPointerOverGameObject());
     }
 
-    [Fact]
-    public void ACanvasGroupThatDoesNotBlockLetsThePointerThrough()
+    [Theory]
+    // An invisible group still blocks; one that does not block lets the pointer through to what is under it.
+    [InlineData(true, 0f, "front")]
+    [InlineData(true, 1f, "front")]
+    [InlineData(false, 1f, "back")]
+    public void ACanvasGroupDecidesWhetherItsGraphicsTakeThePointer(bool blocksRaycasts, float alpha, string expected)
     {
         using var h = new GameHarness();
         var (back, front, point) = TwoOverlapping(h, 0, 0, true);
         var group = front.gameObject.AddComponent<CanvasGroup>();
-        group.blocksRaycasts = false;
+        group.blocksRaycasts = blocksRaycasts;
+        group.alpha = alpha;
 
         UiKit.Tap(h, point);
 
-        Assert.Contains("click", back.events);
-        Assert.Empty(front.events);
+        Recorder winner = expected == "front" ? front : back, loser = expected == "front" ? back : front;
+        Assert.Contains("click", winner.events);
+        Assert.DoesNotContain("click", loser.events);
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public class ScrollAndWorldTests
         camGo.AddComponent<Camera>();
         camGo.transform.position = new Vector3(0, 0, -10);
 
-        var world = new GameObject("hpBar", typeof(RectTransform));
+        var world = new GameObject("worldPanel", typeof(RectTransform));
         var canvas = world.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         var rt = (RectTransform)world.transform;
@@ -103,6 +103,26 @@ public class ScrollAndWorldTests
         // Behind the camera nothing is drawn.
         camGo.transform.position = new Vector3(0, 0, 10);
         Assert.Empty(UIDrawList.Build().vertices);
+    }
+
+    [Theory]
+    [InlineData(Scrollbar.Direction.BottomToTop, 0f, 0f, 0.2f)]
+    [InlineData(Scrollbar.Direction.BottomToTop, 0.5f, 0.4f, 0.6f)]
+    [InlineData(Scrollbar.Direction.BottomToTop, 1f, 0.8f, 1f)]
+    [InlineData(Scrollbar.Direction.TopToBottom, 1f, 0f, 0.2f)]
+    public void ScrollbarHandleSpansItsSizeAtItsValue(Scrollbar.Direction direction, float value, float from, float to)
+    {
+        using var h = new GameHarness();
+        Canvas canvas = UiKit.Canvas();
+        var bar = UiKit.Add<Scrollbar>(canvas.transform, "bar", new(20, 500), Vector2.Zero);
+        bar.handleRect = UiKit.Rect(bar.transform, "handle", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        bar.direction = direction;
+        bar.size = 0.2f;
+        bar.value = value;
+
+        Assert.Equal(from, bar.handleRect.anchorMin.Y, 0.0001f);
+        Assert.Equal(to, bar.handleRect.anchorMax.Y, 0.0001f);
+        Assert.Equal((to - from) * 500f, bar.handleRect.rect.height, 0.01f);
     }
 
     [Theory]

@@ -44,7 +44,7 @@ public class TextTests
     {
         using var h = new GameHarness();
         Canvas canvas = UiKit.Canvas();
-        var text = UiKit.Add<Text>(canvas.transform, "quest", new(800, 100), Vector2.Zero);
+        var text = UiKit.Add<Text>(canvas.transform, "line", new(800, 100), Vector2.Zero);
         text.color = Color.white;
         text.text = "Catch <color=#FF0000>3</color> *";
 
@@ -52,6 +52,11 @@ public class TextTests
         int three = text.FindCharacterAtSourceIndex(text.text.IndexOf('3'));
         Assert.Equal(Red, text.GetCharacterColor(three));
         Assert.Equal(Color.white, text.GetCharacterColor(0));
+
+        // Fading the text fades tagged characters too, keeping their colour.
+        text.color = new Color(1, 1, 1, 0.5f);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), text.GetCharacterColor(three));
+        text.color = Color.white;
 
         text.SetCharacterAlpha(star, 300);
         Assert.Equal(1f, text.GetCharacterColor(star).a);
@@ -83,6 +88,16 @@ public class TextTests
     }
 
     [Fact]
+    public void ABoxShorterThanOneLineStillShowsTheFirstLine()
+    {
+        var s = TextSettings.Default(new Rect(0, 0, 100, 30));
+        s.fontSize = 40;
+        TextLayoutResult r = TextLayout.Layout("Go\nBack", s);
+        Assert.Equal(1, r.lineCount);
+        Assert.Equal("Go", string.Concat(r.characters.Select(c => (char)c.codepoint)));
+    }
+
+    [Fact]
     public void BestFitPicksTheLargestSizeThatFits()
     {
         using var h = new GameHarness();
@@ -92,7 +107,7 @@ public class TextTests
         text.resizeTextMinSize = 8;
         text.resizeTextMaxSize = 80;
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.text = "Mosslings";
+        text.text = "Headline";
 
         int size = text.resolvedFontSize;
         var s = TextSettings.Default(text.rectTransform.rect);

@@ -56,9 +56,9 @@ public class WidgetTests
     {
         using var h = new GameHarness();
         Canvas canvas = UiKit.Canvas();
-        var hidden = UiKit.Add<Image>(canvas.transform, "bCapture", new(100, 100), Vector2.Zero).gameObject.AddComponent<Button>();
-        var locked = UiKit.Add<Image>(canvas.transform, "bCapture", new(100, 100), Vector2.Zero).gameObject.AddComponent<Button>();
-        var live = UiKit.Add<Image>(canvas.transform, "bCapture", new(100, 100), Vector2.Zero).gameObject.AddComponent<Button>();
+        var hidden = UiKit.Add<Image>(canvas.transform, "bOk", new(100, 100), Vector2.Zero).gameObject.AddComponent<Button>();
+        var locked = UiKit.Add<Image>(canvas.transform, "bOk", new(100, 100), Vector2.Zero).gameObject.AddComponent<Button>();
+        var live = UiKit.Add<Image>(canvas.transform, "bOk", new(100, 100), Vector2.Zero).gameObject.AddComponent<Button>();
         hidden.gameObject.SetActive(false);
         locked.interactable = false;
         var clicks = new List<string>();
@@ -66,7 +66,7 @@ public class WidgetTests
         locked.onClick.AddListener(() => clicks.Add("locked"));
         live.onClick.AddListener(() => clicks.Add("live"));
 
-        Assert.True(EventSystem.PressByName("bCapture"));
+        Assert.True(EventSystem.PressByName("bOk"));
         Assert.False(EventSystem.PressByName("bNothing"));
         Assert.Equal(new[] { "live" }, clicks);
     }
@@ -76,11 +76,11 @@ public class WidgetTests
     {
         using var h = new GameHarness();
         Canvas canvas = UiKit.Canvas();
-        var button = UiKit.Add<Image>(canvas.transform, "bWeaponAction", new(100, 100), Vector2.Zero).gameObject.AddComponent<Button>();
+        var button = UiKit.Add<Image>(canvas.transform, "bCharge", new(100, 100), Vector2.Zero).gameObject.AddComponent<Button>();
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
 
-        Assert.True(EventSystem.HoldByName("bWeaponAction", 0.5f));
+        Assert.True(EventSystem.HoldByName("bCharge", 0.5f));
         h.Seconds(0.3f);
         Assert.Equal(Selectable.SelectionState.Pressed, button.currentSelectionState);
         Assert.Equal(0, clicks);
@@ -196,7 +196,7 @@ public class WidgetTests
     {
         using var h = new GameHarness();
         Canvas canvas = UiKit.Canvas();
-        var area = UiKit.Add<Image>(canvas.transform, "moveJoystick", new(600, 600), Vector2.Zero);
+        var area = UiKit.Add<Image>(canvas.transform, "stickArea", new(600, 600), Vector2.Zero);
         var stick = area.gameObject.AddComponent<Joystick>();
         stick.background = UiKit.Rect(area.transform, "base", new(0.5f, 0.5f), new(0.5f, 0.5f), new(200, 200), Vector2.Zero);
         stick.handle = UiKit.Rect(stick.background, "knob", new(0.5f, 0.5f), new(0.5f, 0.5f), new(80, 80), Vector2.Zero);
@@ -222,13 +222,11 @@ public class WidgetTests
     {
         using var h = new GameHarness();
         Canvas canvas = UiKit.Canvas();
-        var area = UiKit.Add<Image>(canvas.transform, "fullscreenJoystick", new(1000, 800), Vector2.Zero);
+        var area = UiKit.Add<Image>(canvas.transform, "floatingArea", new(1000, 800), Vector2.Zero);
         var stick = area.gameObject.AddComponent<Joystick>();
         stick.joystickType = Joystick.JoystickType.Floating;
         stick.background = UiKit.Rect(area.transform, "base", new(0.5f, 0.5f), new(0.5f, 0.5f), new(200, 200), Vector2.Zero);
         stick.handle = UiKit.Rect(stick.background, "knob", new(0.5f, 0.5f), new(0.5f, 0.5f), new(80, 80), Vector2.Zero);
-        stick.gameObject.SetActive(false);
-        stick.gameObject.SetActive(true);
         UILayout.Rebuild();
         float scale = canvas.scaleFactor;
         Vector2 touch = UiKit.Center(stick.background) + new Vector2(300, -200) * scale;
