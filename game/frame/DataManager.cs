@@ -18,6 +18,7 @@ public class DataManager : QZBehaviour
     public bool GetPostProcess() => true;
     public void SetPostProcess(bool value) { }
     public string GetLastLaunchGameVersion() => "";
+    public bool IsMonsterOwned(int id) => ADataManager.GetBool("OwnedMonster" + id);
     public int CheckTrainerBeaten(string trainerName) => 0;
     public bool CheckTrainerBeatenBeforeCall(string trainerName) => false;
 }

@@ -7,6 +7,10 @@ public class MenuGame : AMenu
     public MonsterActionButton[] teamActionButtons = Array.Empty<MonsterActionButton>();
     /// <summary>Parent of every open popup.</summary>
     public GameObject? popupBackground;
+    /// <summary>The collection button.</summary>
+    public Button? bMonsters;
+    /// <summary>True while every team creature is knocked out.</summary>
+    public bool AllMonsterPlayerDead;
 
     /// <summary>Shows the hub or world icon on the teleport button.</summary>
     public void SetTeleportIcon(string mapName, bool allowChangeIcon)
