@@ -50,7 +50,6 @@ public sealed class SdkRun : IDisposable
         Application.systemLanguage = language;
         if (persistent) Preferences.UseFolder(folders.DataFolder);
         QZConfig config = LoomkitContent.Register(folders.ContentFolder);
-        SoundLibrary.Register(folders.ContentFolder);
         configure?.Invoke(config);
         root = QZBootstrapper.ExecuteQZManager();
         harness.Frame();

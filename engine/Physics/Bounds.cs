@@ -1,10 +1,9 @@
 namespace Engine;
 
-/// <summary>An axis-aligned box given by its centre and half-size.</summary>
+/// <summary>An axis-aligned box in world space, given by its centre and half-size.</summary>
 public struct Bounds : IEquatable<Bounds>
 {
     public Vector3 center;
-    /// <summary>Half the size along each axis.</summary>
     public Vector3 extents;
 
     public Bounds(Vector3 center, Vector3 size)
@@ -12,6 +11,9 @@ public struct Bounds : IEquatable<Bounds>
         this.center = center;
         extents = size * 0.5f;
     }
+
+    /// <summary>The box spanning two corners.</summary>
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
     public Vector3 size
     {
@@ -37,33 +39,43 @@ public struct Bounds : IEquatable<Bounds>
         center = min + extents;
     }
 
-    /// <summary>Grows the box to include a point.</summary>
+    /// <summary>Grows the box to take in a point.</summary>
     public void Encapsulate(Vector3 point) => SetMinMax(Vector3.Min(min, point), Vector3.Max(max, point));
 
-    /// <summary>Grows the box to include another box.</summary>
     public void Encapsulate(Bounds other)
     {
         Encapsulate(other.min);
         Encapsulate(other.max);
     }
 
-    /// <summary>Grows the box by the amount along each axis (half on each side).</summary>
+    /// <summary>Grows the box by an amount in total along every axis.</summary>
     public void Expand(float amount) => extents += new Vector3(amount * 0.5f);
 
+    public void Expand(Vector3 amount) => extents += amount * 0.5f;
+
     public readonly bool Contains(Vector3 point)
-    {
-        Vector3 lo = min, hi = max;
-        return point.X >= lo.X && point.X <= hi.X && point.Y >= lo.Y && point.Y <= hi.Y && point.Z >= lo.Z && point.Z <= hi.Z;
-    }
+        => point.X >= center.X - extents.X && point.X <= center.X + extents.X
+        && point.Y >= center.Y - extents.Y && point.Y <= center.Y + extents.Y
+        && point.Z >= center.Z - extents.Z && point.Z <= center.Z + extents.Z;
 
     public readonly bool Intersects(Bounds other)
+        => MathF.Abs(center.X - other.center.X) <= extents.X + other.extents.X
+        && MathF.Abs(center.Y - other.center.Y) <= extents.Y + other.extents.Y
+        && MathF.Abs(center.Z - other.center.Z) <= extents.Z + other.extents.Z;
+
+    public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, min, max);
+
+    public readonly float SqrDistance(Vector3 point) => Vector3.DistanceSquared(point, ClosestPoint(point));
+
+    /// <summary>Distance along the ray to where it enters the box (0 when it starts inside), or false when it misses.</summary>
+    public readonly bool IntersectRay(Ray ray, out float distance)
     {
-        Vector3 a0 = min, a1 = max, b0 = other.min, b1 = other.max;
-        return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
+        distance = 0f;
+        float far = float.PositiveInfinity;
+        return Geometry.Slabs(ray.origin, ray.direction, min, max, ref distance, ref far, out _, out _);
     }
 
-    /// <summary>The point of the box nearest to the given point (the point itself when inside).</summary>
-    public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, min, max);
+    public readonly bool IntersectRay(Ray ray) => IntersectRay(ray, out _);
 
     /// <summary>The box that holds this one after a transform (its eight corners moved by the matrix).</summary>
     public readonly Bounds Transformed(Matrix4x4 matrix)
@@ -77,10 +89,10 @@ public struct Bounds : IEquatable<Bounds>
         return new Bounds { center = c, extents = e };
     }
 
-    public readonly bool Equals(Bounds o) => center == o.center && extents == o.extents;
+    public readonly bool Equals(Bounds other) => center == other.center && extents == other.extents;
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
     public override readonly int GetHashCode() => HashCode.Combine(center, extents);
     public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
     public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
-    public override readonly string ToString() => FormattableString.Invariant($"Center: {center}, Extents: {extents}");
+    public override readonly string ToString() => $"Center: {center}, Extents: {extents}";
 }
