@@ -16,7 +16,6 @@ public static class GameBoot
     {
         // The game's own loaders come first: the SDK's loader reads any other content file as plain text.
         Resources.AddLoader(new MapLoader(contentFolder));
-        SoundLibrary.Register(contentFolder);
         LoomkitContent.Register(contentFolder);
         SceneManager.Register(SceneName, GameScene.Build);
     }

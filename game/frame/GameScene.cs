@@ -11,6 +11,12 @@ public static class GameScene
         var managers = new GameObject("Managers");
         managers.AddComponent<DataManager>();
         managers.AddComponent<ResourcesManager>();
+        managers.AddComponent<PlayfabManager>();
+        managers.AddComponent<FactionManager>();
+        managers.AddComponent<PromoCodeManager>();
+        managers.AddComponent<QuestManager>();
+        managers.AddComponent<CollectionRankManager>();
+        managers.AddComponent<VersusRankManager>();
 
         var gameObject = new GameObject("Game");
         Game game = gameObject.AddComponent<Game>();

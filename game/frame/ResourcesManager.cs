@@ -22,6 +22,9 @@ public class ResourcesManager : QZBehaviour
 
     public Map? GetMap(string mapName) => Resources.Load<GameObject>("Maps/" + mapName)?.GetComponent<Map>();
 
+    public Sprite? GetMonsterSprite(int id) => null;
+    public string GetWorldNameFromMapName(string mapName) => "Special";
+
     public void UnloadMap(Map? mapToUnload)
     {
         if (mapToUnload == null) return;
