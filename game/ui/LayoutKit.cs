@@ -145,4 +145,19 @@ public static class LayoutKit
         fill.fillAmount = 1f;
         return fill;
     }
+
+    /// <summary>
+    /// A centred window with a title and a close button (Escape); returns the window's rectangle,
+    /// built inactive, with the close button through the out parameter.
+    /// </summary>
+    public static RectTransform Window(Transform parent, string name, string title, Vector2 size, out Button close)
+    {
+        RectTransform window = Rect(parent, name, Center, size, Vector2.Zero);
+        Panel(window, UiPalette.Panel, 36);
+        RectTransform header = Rect(window, "title", TopCenter, new Vector2(size.X - 200, 90), new Vector2(0, -20));
+        Label(header, Tr(title), 48, TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
+        close = RoundButton(window, "bClose", "X", TopRight, 80, new Vector2(-20, -20), UiPalette.Danger, KeyCode.Escape);
+        window.gameObject.SetActive(false);
+        return window;
+    }
 }

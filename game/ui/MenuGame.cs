@@ -29,6 +29,10 @@ public class MenuGame : AMenu
     public ButtonEventHandler? bWeaponAction;
     /// <summary>Opens the collection; made non-interactive while a team creature is damaged.</summary>
     public Button? bMonsters;
+    /// <summary>Opens the inventory.</summary>
+    public Button? bInventory;
+    /// <summary>Opens the settings.</summary>
+    public Button? bSetting;
     /// <summary>The two-way hub teleport.</summary>
     public Button? bHub;
     public Button? bRecall;
@@ -76,6 +80,8 @@ public class MenuGame : AMenu
         SetActive(bMount, false);
         SetActive(bWhistleFocus, false);
         if (bMonsters != null && menuMonsters != null) bMonsters.onClick.AddListener(() => menuMonsters.ShowMenu(true), this);
+        if (bInventory != null && menuInventory != null) bInventory.onClick.AddListener(OpenMenuInventory, this);
+        if (bSetting != null) bSetting.onClick.AddListener(() => { if (GAME != null && GAME.menuSettings != null) GAME.menuSettings.Display(); }, this);
         if (GAME != null) GAME.onCrystalCollected.AddListener(UpdateCrystalDisplay, this);
         SetTeleportIcon(GAME != null && GAME.map != null ? GAME.map.name : "", false);
         if (warningText != null && warningText.transform.parent != null) warningText.transform.parent.gameObject.SetActive(false);
@@ -83,6 +89,12 @@ public class MenuGame : AMenu
         if (notifInventory != null) notifInventory.SetActive(false);
         SetActive(bWeaponAction, false);
         UpdateBattleControls();
+    }
+
+    void OpenMenuInventory()
+    {
+        if (notifInventory != null) notifInventory.SetActive(false);
+        if (menuInventory != null) menuInventory.Display();
     }
 
     /// <summary>Opens HUD window index; a missing window is logged.</summary>
