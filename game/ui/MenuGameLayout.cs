@@ -105,33 +105,28 @@ public static class MenuGameLayout
     }
 
     static Joystick MoveJoystick(RectTransform root)
+        => Stick(LayoutKit.Rect(root, "moveJoystick", LayoutKit.BottomLeft, new Vector2(420, 420), new Vector2(60, 60)),
+            300, 130, Joystick.JoystickType.Fixed);
+
+    static Joystick FullscreenJoystick(RectTransform root)
     {
-        RectTransform area = LayoutKit.Rect(root, "moveJoystick", LayoutKit.BottomLeft, new Vector2(420, 420), new Vector2(60, 60));
+        Joystick stick = Stick(LayoutKit.Stretch(root, "fullscreenJoystick"), 260, 110, Joystick.JoystickType.Floating);
+        stick.gameObject.SetActive(false);
+        return stick;
+    }
+
+    // The touch area catches the finger; the base and knob only draw.
+    static Joystick Stick(RectTransform area, float baseSize, float knobSize, Joystick.JoystickType type)
+    {
         LayoutKit.Fill(area, Color.clear, raycast: true);
-        RectTransform background = LayoutKit.Rect(area, "background", LayoutKit.Center, new Vector2(300, 300), Vector2.Zero);
+        RectTransform background = LayoutKit.Rect(area, "background", LayoutKit.Center, new Vector2(baseSize, baseSize), Vector2.Zero);
         LayoutKit.Disc(background, new Color(1f, 1f, 1f, 0.18f), raycast: false);
-        RectTransform handle = LayoutKit.Rect(background, "handle", LayoutKit.Center, new Vector2(130, 130), Vector2.Zero);
+        RectTransform handle = LayoutKit.Rect(background, "handle", LayoutKit.Center, new Vector2(knobSize, knobSize), Vector2.Zero);
         LayoutKit.Disc(handle, new Color(1f, 1f, 1f, 0.7f), raycast: false);
         var stick = area.gameObject.AddComponent<Joystick>();
         stick.background = background;
         stick.handle = handle;
-        stick.joystickType = Joystick.JoystickType.Fixed;
-        return stick;
-    }
-
-    static Joystick FullscreenJoystick(RectTransform root)
-    {
-        RectTransform area = LayoutKit.Stretch(root, "fullscreenJoystick");
-        LayoutKit.Fill(area, Color.clear, raycast: true);
-        RectTransform background = LayoutKit.Rect(area, "background", LayoutKit.Center, new Vector2(260, 260), Vector2.Zero);
-        LayoutKit.Disc(background, new Color(1f, 1f, 1f, 0.15f), raycast: false);
-        RectTransform handle = LayoutKit.Rect(background, "handle", LayoutKit.Center, new Vector2(110, 110), Vector2.Zero);
-        LayoutKit.Disc(handle, new Color(1f, 1f, 1f, 0.6f), raycast: false);
-        var stick = area.gameObject.AddComponent<Joystick>();
-        stick.background = background;
-        stick.handle = handle;
-        stick.joystickType = Joystick.JoystickType.Floating;
-        area.gameObject.SetActive(false);
+        stick.joystickType = type;
         return stick;
     }
 
