@@ -1,4 +1,3 @@
-using Kelvane.Loomkit;
 
 namespace Kelvane;
 

@@ -58,7 +58,7 @@ public static class MenuGameLayout
 
     static Text WarningLine(RectTransform root)
     {
-        RectTransform panel = LayoutKit.Rect(root, "warningPanel", LayoutKit.TopCenter, new Vector2(1100, 90), new Vector2(0, -40));
+        RectTransform panel = LayoutKit.Rect(root, "warningPanel", LayoutKit.TopCenter, new Vector2(820, 90), new Vector2(0, -40));
         LayoutKit.Panel(panel, UiPalette.Panel, 30, raycast: false);
         Text text = LayoutKit.Label(LayoutKit.Stretch(panel, "warningText", 16), "", 38, TextAnchor.MiddleCenter, UiPalette.Warm, bold: true);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
@@ -80,9 +80,9 @@ public static class MenuGameLayout
         RectTransform number = LayoutKit.Rect(counter, "tNumberCrystal", new Vector2(1f, 0.5f), new Vector2(180, 80), new Vector2(-20, 0));
         menu.tNumberCrystal = LayoutKit.Label(number, "0", 44, TextAnchor.MiddleRight, UiPalette.Text, bold: true);
 
-        RectTransform cta = LayoutKit.Rect(root, "crystalCTA", LayoutKit.TopRight, new Vector2(280, 50), new Vector2(-30, -126));
+        RectTransform cta = LayoutKit.Rect(root, "crystalCTA", LayoutKit.TopRight, new Vector2(320, 50), new Vector2(-30, -126));
         LayoutKit.Panel(cta, UiPalette.Warm, 24, raycast: false);
-        LayoutKit.Label(LayoutKit.Stretch(cta, "label"), LayoutKit.Tr("Upgrade your creatures!"), 26, TextAnchor.MiddleCenter, UiPalette.Panel, bold: true);
+        LayoutKit.Label(LayoutKit.Stretch(cta, "label"), LayoutKit.Tr("Upgrade your creatures!"), 22, TextAnchor.MiddleCenter, UiPalette.Panel, bold: true);
         cta.gameObject.SetActive(false);
         menu.crystalCTAElements.Add(cta.gameObject);
     }
