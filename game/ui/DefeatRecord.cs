@@ -1,4 +1,3 @@
-
 namespace Kelvane;
 
 /// <summary>

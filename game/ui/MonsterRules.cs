@@ -1,4 +1,3 @@
-
 namespace Kelvane;
 
 /// <summary>The collection facts the interface shows, read from the player data store under the collection's keys.</summary>
