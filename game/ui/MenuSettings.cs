@@ -1,5 +1,12 @@
 namespace Kelvane;
 
-public class MenuSettings : QZBehaviour
+/// <summary>The settings window.</summary>
+public class MenuSettings : AMenu
 {
+    public Button? bClose;
+
+    public override void Start()
+    {
+        if (bClose != null) bClose.onClick.AddListener(Hide, this);
+    }
 }
