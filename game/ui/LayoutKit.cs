@@ -21,6 +21,18 @@ public static class LayoutKit
         return qz != null && qz.i18nManager != null ? qz.i18nManager.GetString(english) : english;
     }
 
+    static readonly HashSet<string> translatedKeys = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Marks a layout text as translated: the label built with it carries the English key and
+    /// follows every change of language.
+    /// </summary>
+    public static string Key(string english)
+    {
+        translatedKeys.Add(english);
+        return english;
+    }
+
     /// <summary>A rectangle pinned at one anchor point (which is also its pivot), offset by position, of a fixed size.</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
     {
@@ -92,6 +104,7 @@ public static class LayoutKit
         label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
         label.raycastTarget = false;
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        if (translatedKeys.Contains(text)) rt.gameObject.AddComponent<Kelvane.Loomkit.I18nElement>();
         return label;
     }
 
@@ -155,7 +168,7 @@ public static class LayoutKit
         RectTransform window = Rect(parent, name, Center, size, Vector2.Zero);
         Panel(window, UiPalette.Panel, 36);
         RectTransform header = Rect(window, "title", TopCenter, new Vector2(size.X - 200, 90), new Vector2(0, -20));
-        Label(header, Tr(title), 48, TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
+        Label(header, Key(title), 48, TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
         close = RoundButton(window, "bClose", "X", TopRight, 80, new Vector2(-20, -20), UiPalette.Danger, KeyCode.Escape);
         window.gameObject.SetActive(false);
         return window;

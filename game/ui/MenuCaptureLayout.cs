@@ -18,16 +18,16 @@ public static class MenuCaptureLayout
         LayoutKit.Panel(card, UiPalette.Panel, 40);
         var popup = card.gameObject.AddComponent<CapturePopup>();
         LayoutKit.Label(LayoutKit.Rect(card, "header", LayoutKit.TopCenter, new Vector2(800, 70), new Vector2(0, -24)),
-            LayoutKit.Tr("New creature!"), 44, TextAnchor.MiddleCenter, UiPalette.Warm, bold: true);
+            LayoutKit.Key("New creature!"), 44, TextAnchor.MiddleCenter, UiPalette.Warm, bold: true);
         popup.tName = LayoutKit.Label(LayoutKit.Rect(card, "tName", LayoutKit.TopCenter, new Vector2(800, 80), new Vector2(0, -110)),
             "", 56, TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
         Text description = LayoutKit.Label(LayoutKit.Rect(card, "tDescription", LayoutKit.TopCenter, new Vector2(780, 200), new Vector2(0, -200)),
             "", 28, TextAnchor.UpperCenter, UiPalette.TextDim);
         description.horizontalOverflow = HorizontalWrapMode.Wrap;
         popup.tDescription = description;
-        popup.forceFill = StatBar(card, "force", LayoutKit.Tr("Force"), -440);
-        popup.vitalityFill = StatBar(card, "vitality", LayoutKit.Tr("Vitality"), -510);
-        popup.bClose = LayoutKit.TextButton(card, "bClose", LayoutKit.Tr("Continue"), LayoutKit.BottomCenter, new Vector2(380, 110), new Vector2(0, 30),
+        popup.forceFill = StatBar(card, "force", LayoutKit.Key("Force"), -440);
+        popup.vitalityFill = StatBar(card, "vitality", LayoutKit.Key("Vitality"), -510);
+        popup.bClose = LayoutKit.TextButton(card, "bClose", LayoutKit.Key("Continue"), LayoutKit.BottomCenter, new Vector2(380, 110), new Vector2(0, 30),
             UiPalette.Accent, KeyCode.Return);
         card.gameObject.SetActive(false);
         return popup;
@@ -40,16 +40,16 @@ public static class MenuCaptureLayout
         var menu = card.gameObject.AddComponent<MenuCaptureChoice>();
         menu.tName = LayoutKit.Label(LayoutKit.Rect(card, "tName", LayoutKit.TopCenter, new Vector2(1000, 80), new Vector2(0, -30)),
             "", 56, TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
-        RectTransform old = Column(card, "old", LayoutKit.Tr("Yours"), -320);
-        menu.oldForceFill = StatBar(old, "force", LayoutKit.Tr("Force"), -150);
-        menu.oldVitalityFill = StatBar(old, "vitality", LayoutKit.Tr("Vitality"), -220);
+        RectTransform old = Column(card, "old", LayoutKit.Key("Yours"), -320);
+        menu.oldForceFill = StatBar(old, "force", LayoutKit.Key("Force"), -150);
+        menu.oldVitalityFill = StatBar(old, "vitality", LayoutKit.Key("Vitality"), -220);
         menu.oldShinyMark = ShinyMark(old);
-        menu.bKeepOld = LayoutKit.TextButton(old, "bKeepOld", LayoutKit.Tr("Keep"), LayoutKit.BottomCenter, new Vector2(300, 100), new Vector2(0, 20), UiPalette.Action, KeyCode.Alpha1);
-        RectTransform fresh = Column(card, "new", LayoutKit.Tr("New"), 320);
-        menu.newForceFill = StatBar(fresh, "force", LayoutKit.Tr("Force"), -150);
-        menu.newVitalityFill = StatBar(fresh, "vitality", LayoutKit.Tr("Vitality"), -220);
+        menu.bKeepOld = LayoutKit.TextButton(old, "bKeepOld", LayoutKit.Key("Keep"), LayoutKit.BottomCenter, new Vector2(300, 100), new Vector2(0, 20), UiPalette.Action, KeyCode.Alpha1);
+        RectTransform fresh = Column(card, "new", LayoutKit.Key("New"), 320);
+        menu.newForceFill = StatBar(fresh, "force", LayoutKit.Key("Force"), -150);
+        menu.newVitalityFill = StatBar(fresh, "vitality", LayoutKit.Key("Vitality"), -220);
         menu.newShinyMark = ShinyMark(fresh);
-        menu.bKeepNew = LayoutKit.TextButton(fresh, "bKeepNew", LayoutKit.Tr("Take"), LayoutKit.BottomCenter, new Vector2(300, 100), new Vector2(0, 20), UiPalette.Accent, KeyCode.Alpha2);
+        menu.bKeepNew = LayoutKit.TextButton(fresh, "bKeepNew", LayoutKit.Key("Take"), LayoutKit.BottomCenter, new Vector2(300, 100), new Vector2(0, 20), UiPalette.Accent, KeyCode.Alpha2);
         card.gameObject.SetActive(false);
         return menu;
     }
@@ -73,7 +73,7 @@ public static class MenuCaptureLayout
     {
         RectTransform mark = LayoutKit.Rect(parent, "shiny", LayoutKit.TopRight, new Vector2(120, 44), new Vector2(-20, -28));
         LayoutKit.Panel(mark, UiPalette.Warm, 20, raycast: false);
-        LayoutKit.Caption(mark, "label", LayoutKit.Tr("Shiny"), 24);
+        LayoutKit.Caption(mark, "label", LayoutKit.Key("Shiny"), 24);
         mark.gameObject.SetActive(false);
         return mark.gameObject;
     }

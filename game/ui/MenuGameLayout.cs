@@ -82,7 +82,7 @@ public static class MenuGameLayout
 
         RectTransform cta = LayoutKit.Rect(root, "crystalCTA", LayoutKit.TopRight, new Vector2(320, 50), new Vector2(-30, -126));
         LayoutKit.Panel(cta, UiPalette.Warm, 24, raycast: false);
-        LayoutKit.Label(LayoutKit.Stretch(cta, "label"), LayoutKit.Tr("Upgrade your creatures!"), 22, TextAnchor.MiddleCenter, UiPalette.Panel, bold: true);
+        LayoutKit.Label(LayoutKit.Stretch(cta, "label"), LayoutKit.Key("Upgrade your creatures!"), 22, TextAnchor.MiddleCenter, UiPalette.Panel, bold: true);
         cta.gameObject.SetActive(false);
         menu.crystalCTAElements.Add(cta.gameObject);
     }
@@ -208,7 +208,7 @@ public static class MenuGameLayout
     {
         RectTransform hint = LayoutKit.Rect(root, "CTAEscapeMonster", LayoutKit.Center, new Vector2(700, 110), new Vector2(0, 200));
         LayoutKit.Panel(hint, UiPalette.Danger, 40, raycast: false);
-        LayoutKit.Caption(hint, "label", LayoutKit.Tr("Your team is down: run!"), 40);
+        LayoutKit.Caption(hint, "label", LayoutKit.Key("Your team is down: run!"), 40);
         hint.gameObject.SetActive(false);
         return hint.gameObject;
     }

@@ -11,7 +11,7 @@ public static class MenuHomeLayout
         var menu = root.gameObject.AddComponent<MenuHome>();
         RectTransform title = LayoutKit.Rect(root, "title", LayoutKit.TopCenter, new Vector2(1200, 220), new Vector2(0, -160));
         LayoutKit.Label(title, "Mosslings", 150, TextAnchor.MiddleCenter, UiPalette.Accent, bold: true);
-        menu.bPlay = LayoutKit.TextButton(root, "bPlay", LayoutKit.Tr("Play"), LayoutKit.BottomCenter, new Vector2(520, 160), new Vector2(0, 280),
+        menu.bPlay = LayoutKit.TextButton(root, "bPlay", LayoutKit.Key("Play"), LayoutKit.BottomCenter, new Vector2(520, 160), new Vector2(0, 280),
             UiPalette.Accent, KeyCode.Return, 72);
         root.gameObject.SetActive(false);
         return menu;

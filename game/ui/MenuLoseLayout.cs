@@ -9,8 +9,8 @@ public static class MenuLoseLayout
         LayoutKit.Fill(root, new Color(0.2f, 0f, 0f, 0.5f), raycast: true);
         var menu = root.gameObject.AddComponent<MenuLose>();
         RectTransform title = LayoutKit.Rect(root, "title", LayoutKit.Center, new Vector2(1000, 200), new Vector2(0, 120));
-        LayoutKit.Label(title, LayoutKit.Tr("Defeat"), 130, TextAnchor.MiddleCenter, UiPalette.Danger, bold: true);
-        menu.bRetry = LayoutKit.TextButton(root, "bRetry", LayoutKit.Tr("Retry"), LayoutKit.Center, new Vector2(440, 140), new Vector2(0, -120),
+        LayoutKit.Label(title, LayoutKit.Key("Defeat"), 130, TextAnchor.MiddleCenter, UiPalette.Danger, bold: true);
+        menu.bRetry = LayoutKit.TextButton(root, "bRetry", LayoutKit.Key("Retry"), LayoutKit.Center, new Vector2(440, 140), new Vector2(0, -120),
             UiPalette.Action, KeyCode.Return, 60);
         root.gameObject.SetActive(false);
         return menu;

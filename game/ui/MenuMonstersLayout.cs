@@ -12,7 +12,7 @@ public static class MenuMonstersLayout
         menu.tMonsterName = LayoutKit.Label(name, "", 44, TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
         RectTransform locked = LayoutKit.Rect(window, "lockedMark", LayoutKit.Center, new Vector2(300, 60), new Vector2(0, 60));
         LayoutKit.Panel(locked, UiPalette.PanelLight, 20, raycast: false);
-        LayoutKit.Caption(locked, "label", LayoutKit.Tr("Not found yet"), 28);
+        LayoutKit.Caption(locked, "label", LayoutKit.Key("Not found yet"), 28);
         locked.gameObject.SetActive(false);
         menu.lockedMark = locked.gameObject;
         RectTransform price = LayoutKit.Rect(window, "tEvolvePrice", LayoutKit.BottomCenter, new Vector2(400, 60), new Vector2(0, 40));

@@ -11,7 +11,7 @@ public static class MenuSettingsLayout
 
         RectTransform row = LayoutKit.Rect(window, "postProcessRow", LayoutKit.Center, new Vector2(800, 110), new Vector2(0, 40));
         LayoutKit.Label(LayoutKit.Rect(row, "label", new Vector2(0f, 0.5f), new Vector2(480, 100), Vector2.Zero),
-            LayoutKit.Tr("Graphics effects"), 40, TextAnchor.MiddleLeft);
+            LayoutKit.Key("Graphics effects"), 40, TextAnchor.MiddleLeft);
         Button button = LayoutKit.TextButton(row, "bPostProcess", "", new Vector2(1f, 0.5f), new Vector2(240, 100), Vector2.Zero, UiPalette.Accent, fontSize: 40);
         postProcess = button.gameObject.AddComponent<BPostProcess>();
         postProcess.button = button;

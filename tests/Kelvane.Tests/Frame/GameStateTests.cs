@@ -11,12 +11,11 @@ public class GameStateTests
         return h;
     }
 
-    /// <summary>Which of the full-screen menus is showing.</summary>
+    /// <summary>Which of the full-screen menus is showing (the HUD stays under them once shown).</summary>
     static string Shown(Game g)
     {
         var shown = new List<string>();
         if (g.menuHome.IsShown) shown.Add("Home");
-        if (g.menuGame.IsShown) shown.Add("HUD");
         if (g.menuLose.IsShown) shown.Add("Lose");
         if (g.menuWin.IsShown) shown.Add("Win");
         return string.Join("+", shown);
@@ -29,7 +28,7 @@ public class GameStateTests
     [InlineData(Game.States.Win, "Lose", Game.States.Lose, 1, "Lose")]
     [InlineData(Game.States.Home, "Lose", Game.States.Home, 0, "Home")]
     [InlineData(Game.States.Home, "Win", Game.States.Home, 0, "Home")]
-    [InlineData(Game.States.Playing, "Playing", Game.States.Playing, 0, "HUD")]
+    [InlineData(Game.States.Playing, "Playing", Game.States.Playing, 0, "")]
     [InlineData(Game.States.Lose, "Home", Game.States.Home, 1, "Home")]
     public void TransitionTable(Game.States from, string call, Game.States expected, int events, string menu)
     {
@@ -68,7 +67,8 @@ public class GameStateTests
         Assert.Equal(Game.States.Home, h.Game.state);
         h.Seconds(0.2f);
         Assert.Equal(Game.States.Playing, h.Game.state);
-        Assert.Equal("HUD", Shown(h.Game));
+        Assert.Equal("", Shown(h.Game));
+        Assert.True(h.Game.menuGame.IsShown);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class GameStateTests
     public void AMapSwapInstantiatesTheMapUnderItsNameClearsPopupsAndDropsTheOldMapAtTheEndOfTheFrame()
     {
         using GameTestHarness h = Booted();
-        h.Frame();
+        h.Seconds(0.2f);
         Game g = h.Game;
         Map first = g.map!;
         var popup = new GameObject("popup");
@@ -145,6 +145,20 @@ public class GameStateTests
         public override void Update() { action?.Invoke(); action = null; }
     }
 
+    [Fact]
+    public void AMapChangeAskedWhileHomeDoesNotSwapTheMap()
+    {
+        using GameTestHarness h = Booted();
+        h.Frame();
+        Map first = h.Game.map!;
+        h.Game.GoToMap("MapDesert-1");
+        h.Frame();
+        Assert.True(first);
+        Assert.Same(first, h.Game.map);
+        Assert.Equal(Game.States.Playing, h.Game.state);
+        Assert.True(h.engine.Logged("[Game] GoToMap(MapDesert-1) while already Home"));
+    }
+
     [Theory]
     [InlineData(200, 90)]
     [InlineData(5, 4)]
@@ -154,7 +168,6 @@ public class GameStateTests
     {
         using GameTestHarness h = Booted();
         h.Frame();
-        h.Game.GetComponent<Game>();
         QZBehaviour.DATAMANAGER.SetChanceToGetEgg(before);
         h.Game.OnMapLoaded(h.Game.map!);
         Assert.Equal(after, QZBehaviour.DATAMANAGER.GetChanceToGetEgg());
