@@ -47,6 +47,16 @@ public class Monster : Entity
     public bool isBoss, isEnemy, isWild, isTrainerMonster, isIgnoredBecauseTrainerBattle;
     public bool invincible, canTakeDamage, isShiny;
 
+    public MonsterController? monsterController;
+    /// <summary>The marker shown over a creature the player already owns.</summary>
+    public GameObject? iOwned;
+
+    /// <summary>Refreshes the owned marker from the player's collection.</summary>
+    public void CheckOwnedUI()
+    {
+        if (iOwned != null && DATAMANAGER != null) iOwned.SetActive(isEnemy && DATAMANAGER.IsMonsterOwned(ID));
+    }
+
     public override float GetColliderRadius() => colliderRadius;
     public override float GetColliderHeight() => colliderHeight;
 }

@@ -1,0 +1,6 @@
+namespace Kelvane;
+
+/// <summary>A crystal pickup.</summary>
+public class Cristal : QZBehaviour
+{
+}
