@@ -15,7 +15,7 @@ public sealed class TestSceneOrbit : Script
     /// <summary>Degrees a second the right stick swings the camera at full tilt.</summary>
     public float stickDegreesPerSecond = 120f;
     /// <summary>Degrees the camera looks down on the character.</summary>
-    public float pitch = 24f;
+    public float pitch = 18f;
     public float minPitch = 4f, maxPitch = 70f;
     /// <summary>Metres from the character.</summary>
     public float distance = 8.5f;
