@@ -181,29 +181,18 @@ public static class TestScene
 
     static void BuildEffects()
     {
-        var sparks = new GameObject("Sparks");
-        sparks.transform.position = new Vector3(3.2f, 0.35f, -2.4f);
-        ParticleSystem ps = sparks.AddComponent<ParticleSystem>();
+        ParticleSystem ps = Sparks("Sparks", new Color(1f, 0.85f, 0.4f), new Color(1f, 0.3f, 0.1f, 0f),
+            speed: new FloatRange(2.5f, 5.5f), lifetime: new FloatRange(0.9f, 1.8f), size: new FloatRange(0.12f, 0.3f));
+        ps.transform.position = new Vector3(3.2f, 0.35f, -2.4f);
+        ps.transform.rotation = Quaternion.Euler(-90f, 0f, 0f);
         ps.duration = 3f;
         ps.looping = true;
-        ps.rateOverTime = 0f;
         ps.bursts.Add(new ParticleBurst(0.2f, 70));
         ps.shape = ParticleShape.Hemisphere;
         ps.shapeRadius = 0.25f;
-        sparks.transform.rotation = Quaternion.Euler(-90f, 0f, 0f);
-        ps.startSpeed = new FloatRange(2.5f, 5.5f);
-        ps.startLifetime = new FloatRange(0.9f, 1.8f);
-        ps.startSize = new FloatRange(0.12f, 0.3f);
-        ps.startColor = new Color(1f, 0.85f, 0.4f);
         ps.gravityModifier = 0.7f;
         ps.drag = 0.6f;
-        ps.colorOverLifetime = true;
-        ps.lifetimeStartColor = Color.white;
-        ps.lifetimeEndColor = new Color(1f, 0.3f, 0.1f, 0f);
-        ps.sizeOverLifetime = true;
         ps.endSizeMultiplier = 0.3f;
-        ps.simulationSpace = ParticleSimulationSpace.World;
-        ps.additive = true;
 
         GameObject orb = Primitives.Create(PrimitiveType.Sphere, "Orb", new Color(1f, 0.95f, 0.7f));
         orb.transform.localScale = new Vector3(0.3f);
@@ -332,24 +321,31 @@ public static class TestScene
 
     static ParticleSystem BuildBurst()
     {
-        var go = new GameObject("Burst");
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ParticleSystem ps = Sparks("Burst", new Color(0.75f, 0.55f, 1f), new Color(0.4f, 0.6f, 1f, 0f),
+            speed: new FloatRange(3f, 7f), lifetime: new FloatRange(0.6f, 1.3f), size: new FloatRange(0.1f, 0.28f));
         ps.playOnAwake = false;
         ps.looping = false;
-        ps.rateOverTime = 0f;
         ps.shape = ParticleShape.Sphere;
         ps.shapeRadius = 0.3f;
-        ps.startSpeed = new FloatRange(3f, 7f);
-        ps.startLifetime = new FloatRange(0.6f, 1.3f);
-        ps.startSize = new FloatRange(0.1f, 0.28f);
-        ps.startColor = new Color(0.75f, 0.55f, 1f);
         ps.gravityModifier = 0.5f;
         ps.drag = 1.2f;
+        ps.endSizeMultiplier = 0.2f;
+        return ps;
+    }
+
+    // Glowing sparks that fade from white to a colour and shrink; thrown in bursts, never a steady stream.
+    static ParticleSystem Sparks(string name, Color color, Color fadeTo, FloatRange speed, FloatRange lifetime, FloatRange size)
+    {
+        ParticleSystem ps = new GameObject(name).AddComponent<ParticleSystem>();
+        ps.rateOverTime = 0f;
+        ps.startSpeed = speed;
+        ps.startLifetime = lifetime;
+        ps.startSize = size;
+        ps.startColor = color;
         ps.colorOverLifetime = true;
         ps.lifetimeStartColor = Color.white;
-        ps.lifetimeEndColor = new Color(0.4f, 0.6f, 1f, 0f);
+        ps.lifetimeEndColor = fadeTo;
         ps.sizeOverLifetime = true;
-        ps.endSizeMultiplier = 0.2f;
         ps.simulationSpace = ParticleSimulationSpace.World;
         ps.additive = true;
         return ps;
