@@ -12,6 +12,7 @@ namespace Kelvane.Desktop;
 /// </summary>
 public static class TestScene
 {
+    /// <summary>The name the scene loads by (<c>--scene Test</c>).</summary>
     public const string Name = "Test";
     const int GridPoints = 97;
     const float Cell = 1f;
@@ -22,6 +23,7 @@ public static class TestScene
 
     static SoundLibrary? sounds;
 
+    /// <summary>Makes the scene loadable by its name.</summary>
     public static void Register() => SceneManager.Register(Name, Build);
 
     /// <summary>The folder the sound and data files are read from, next to the executable.</summary>

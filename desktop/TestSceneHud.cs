@@ -61,7 +61,6 @@ public sealed class TestSceneHud : Script
             if (music is not null) sMusic.SetValueWithoutNotify(music.volume);
             sMusic.onValueChanged.AddListener(SetMusicVolume, this);
         }
-        if (popup is not null) popup.SetActive(false);
     }
 
     static AudioClip? LoadSound(string name)

@@ -159,6 +159,7 @@ public static class TestSceneHudLayout
         hud.bClose = close.gameObject.AddComponent<Button>();
         hud.bClose.shortcutKey = KeyCode.Escape;
         Label(close, "label", "Close", 36, Color.white, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(260f, 84f), Middle).fontStyle = FontStyle.Bold;
+        popup.gameObject.SetActive(false);
     }
 
     // ---- building blocks ----
