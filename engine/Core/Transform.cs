@@ -267,8 +267,12 @@ public class Transform : Component
             Vector3 parentScale = parentTransform?.lossyScale ?? Vector3.One;
             localScale = SafeDivide(worldScl, parentScale);
         }
+        OnParentChanged();
         Lifecycle.RefreshActive(go);
     }
+
+    /// <summary>Called after SetParent moved this transform; interface transforms re-anchor here.</summary>
+    internal virtual void OnParentChanged() { }
 
     public bool IsChildOf(Transform other)
     {

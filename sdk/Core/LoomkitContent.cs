@@ -2,7 +2,8 @@ namespace Kelvane.Loomkit;
 
 /// <summary>
 /// What the SDK loads from the content folder, registered with the engine's resources at boot:
-/// text files as text assets, the configuration "QZConfigData" and the template "QZManager".
+/// text files as text assets, the sounds, the configuration "QZConfigData" and the template
+/// "QZManager". Call it once, then <see cref="QZBootstrapper.ExecuteQZManager"/>, before the first scene.
 /// </summary>
 public static class LoomkitContent
 {
@@ -20,6 +21,7 @@ public static class LoomkitContent
     {
         // Sound definitions are read by the sound library, not as text.
         Resources.AddLoader(new ContentFolderLoader(contentFolder, "Sounds"));
+        SoundLibrary.Register(contentFolder);
         QZConfig config = LoadConfig(Path.Combine(contentFolder, ConfigFile), privateSettingsFile);
         Resources.Register(ConfigPath, config);
         Resources.Register(QZBootstrapper.TemplatePath, QZManagerTemplate.Create(config));

@@ -18,7 +18,7 @@ public static class QZManagerTemplate
         root.AddComponent<VibrationManager>();
         root.AddComponent<AdsManager>();
         root.AddComponent<SettingManager>();
-        root.AddComponent<SoundManager>();
+        root.AddComponent<SoundManager>().pfSoundElement = SoundElementTemplate();
 
         var i18nTables = root.AddComponent<I18nResourcesManager>();
         root.AddComponent<I18nManager>().i18NResourcesManager = i18nTables;
@@ -29,4 +29,19 @@ public static class QZManagerTemplate
         tenjinObject.SetActive(false);
         root.AddComponent<MmpManager>().tenjinManager = tenjinObject.AddComponent<TenjinManager>();
     });
+
+    /// <summary>The pooled effect source: silent until asked, and a 3D fade that keeps nearby sounds full.</summary>
+    public static SoundElement SoundElementTemplate()
+    {
+        SoundElement element = null!;
+        Templates.Create("SoundElement", go =>
+        {
+            var source = go.AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            source.customRolloffCurve = new[] { new Vector2(0f, 1f), new Vector2(0.2f, 0.9f), new Vector2(0.6f, 0.3f), new Vector2(1f, 0f) };
+            element = go.AddComponent<SoundElement>();
+            element.audioSource = source;
+        });
+        return element;
+    }
 }

@@ -20,6 +20,8 @@ public class I18nManager : BaseManager
     /// <summary>Raised after every language change.</summary>
     public GameEvent onChange = new();
 
+    readonly List<I18nElement> _elements = new();
+
     public override void Awake()
     {
         if (QZMANAGER != null) QZMANAGER.i18nManager = this;
@@ -91,13 +93,32 @@ public class I18nManager : BaseManager
         return i18NResourcesManager != null && i18NResourcesManager.GetStrings(stored) != null ? stored : QZDataManager.DEFAULT_LANGUAGE;
     }
 
-    /// <summary>Stores the code (unchecked), then raises <see cref="onChange"/>.</summary>
+    /// <summary>Stores the code (unchecked), re-translates every registered text, then raises <see cref="onChange"/>.</summary>
     public void SetLanguage(string lang)
     {
         if (QZMANAGER != null && QZMANAGER.dataManager != null) QZMANAGER.dataManager.SetLanguage(lang);
         else ADataManager.SetString(QZDataManager.LANGUAGE, lang);
+        foreach (I18nElement element in _elements.ToArray())
+            if (element != null) element.UpdateText();
         onChange.Invoke();
     }
+
+    /// <summary>The flag of a language, or null when there is none.</summary>
+    public Sprite? GetLangSprite(string lang) => i18NResourcesManager != null ? i18NResourcesManager.GetSprite(lang) : null;
+
+    /// <summary>The flag of the language in use.</summary>
+    public Sprite? GetCurrentSprite() => GetLangSprite(GetLanguage());
+
+    /// <summary>Registers a translated text to follow language changes.</summary>
+    public void AddElement(I18nElement e)
+    {
+        if (e != null && !_elements.Contains(e)) _elements.Add(e);
+    }
+
+    public void DelElement(I18nElement e) => _elements.Remove(e);
+
+    /// <summary>The registered translated texts.</summary>
+    public IReadOnlyList<I18nElement> elements => _elements;
 
     static bool HasStoredLanguage() => ADataManager.HasKey(QZDataManager.LANGUAGE);
 

@@ -13,6 +13,9 @@ public class I18nResourcesManager : BaseManager
     /// <summary>The resource folder of the base tables.</summary>
     public const string BaseTablesFolder = "I18nBase";
 
+    /// <summary>The resource folder of the flag pictures.</summary>
+    public const string FlagsFolder = "Sprites/I18n";
+
     /// <summary>Language code to (English text to translation).</summary>
     public Dictionary<string, Dictionary<string, string?>> i18ns = new();
 
@@ -46,6 +49,9 @@ public class I18nResourcesManager : BaseManager
     /// <summary>The table of a language, or null when there is none.</summary>
     public Dictionary<string, string?>? GetStrings(string lang)
         => lang != null && i18ns.TryGetValue(lang, out var table) ? table : null;
+
+    /// <summary>The flag picture of a language, or null.</summary>
+    public Sprite? GetSprite(string lang) => lang != null ? Resources.Load<Sprite>(FlagsFolder + "/" + lang) : null;
 
     /// <summary>
     /// The translation of key in lang: the key itself when the language has no table or the table

@@ -14,7 +14,8 @@ public sealed class SdkFolders : IDisposable
     {
         Directory.CreateDirectory(ContentFolder);
         Directory.CreateDirectory(DataFolder);
-        Write(LoomkitContent.ConfigFile, "{}");
+        // The product has effects and music; a test that wants them off says so.
+        Write(LoomkitContent.ConfigFile, "{\"SoundEffect\": true, \"SoundMusic\": true}");
         if (content != null)
             foreach (var (path, text) in content) Write(path, text);
     }
@@ -58,6 +59,7 @@ public sealed class SdkRun : IDisposable
     public QZDataManager data => manager.dataManager;
     public MmpManager mmp => manager.mmpManager;
     public I18nManager i18n => manager.i18nManager;
+    public SoundManager sound => manager.soundManager;
 
     /// <summary>What the attribution client received (empty before the adapters started).</summary>
     public IReadOnlyList<string> attributionEvents

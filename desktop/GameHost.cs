@@ -1,0 +1,169 @@
+using Raylib_cs;
+using Application = Engine.Application;
+using Debug = Engine.Debug;
+using GameLoop = Engine.GameLoop;
+using InputScript = Engine.InputScript;
+using Screen = Engine.Screen;
+
+namespace Kelvane.Desktop;
+
+/// <summary>
+/// Runs the game: opens the window (unless headless), boots the first scene, then once a frame
+/// reads the devices, runs the frame loop, updates sound and draws; at the end saves what was
+/// asked for, runs the quit steps and closes.
+/// </summary>
+public static class GameHost
+{
+    const int WindowWidth = 1280, WindowHeight = 720;
+    const float HeadlessFrame = 1f / 60f;
+
+    /// <summary>The scene loaded at start.</summary>
+    public static string firstScene = TestScene.Name;
+
+    /// <summary>Runs a whole session; the exit code is 0 unless something failed or an error was logged.</summary>
+    public static int Run(HostOptions options)
+    {
+        SceneRenderer? renderer = null;
+        int frames = 0;
+        try
+        {
+            OpenDataFolder(options.dataDir);
+            if (options.seed is int seed) Engine.Random.InitState(seed);
+            InputScript? script = null;
+            if (options.scriptFile is not null && (script = InputScript.Load(options.scriptFile)) is null) return 1;
+
+            if (!options.headless)
+            {
+                if (!OpenWindow()) return 1;
+                renderer = new SceneRenderer();
+                InputScript.Screenshot = Screenshots.Request;
+            }
+            UiRenderer.Initialize();
+            UiRenderer.RenderTextureSource = texture => HostTextures.Get(texture);
+            InputScript.PressButton = Engine.EventSystem.PressByName;
+            InputScript.HoldButton = Engine.EventSystem.HoldByName;
+            AudioPlayer.Initialize(openDevice: !options.headless);
+            Engine.Input.Ensure();
+
+            Boot();
+            script?.Start();
+
+            while (options.frames is null || frames < options.frames)
+            {
+                if (HostWindow.isOpen && Raylib.WindowShouldClose()) break;
+                RunFrame(renderer);
+                frames++;
+                if (Application.quitRequested) break;
+            }
+
+            if (options.screenshotFile is not null)
+            {
+                if (renderer is null) Debug.LogWarning("[Host] a headless run has no window to take a screenshot of");
+                else
+                {
+                    Screenshots.Request(options.screenshotFile);
+                    Draw(renderer);
+                }
+            }
+            if (options.dumpFile is not null) Engine.SceneDump.Write(options.dumpFile);
+            Debug.Log($"[Host] {frames} frames, {Engine.Time.time:0.00} s of game time, {Debug.errorCount} errors");
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return 1;
+        }
+        finally
+        {
+            Close(renderer);
+        }
+        return Debug.errorCount > 0 ? 1 : 0;
+    }
+
+    static void OpenDataFolder(string? dataDir)
+    {
+        if (dataDir is not null) Application.SetDataFolder(dataDir);
+        string folder = Application.persistentDataPath;
+        Directory.CreateDirectory(folder);
+        Engine.Preferences.UseFolder(folder);
+        Debug.OpenLogFile(folder);
+    }
+
+    static bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Kelvane");
+        if (!Raylib.IsWindowReady())
+        {
+            Debug.LogError("[Host] can't open a window (is there a display? try --headless)");
+            return false;
+        }
+        HostWindow.isOpen = true;
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape belongs to the game (it closes the top window), not to Raylib.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Application.targetFrameRate);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return true;
+    }
+
+    static void Boot()
+    {
+        TestScene.Register();
+        Engine.SceneManager.LoadScene(firstScene);
+    }
+
+    static bool wasFocused = true, wasMinimized;
+
+    static void RunFrame(SceneRenderer? renderer)
+    {
+        float delta = HeadlessFrame;
+        if (renderer is not null)
+        {
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            RaylibInput.Poll();
+            FollowWindowState();
+            delta = Raylib.GetFrameTime();
+            if (delta <= 0f) delta = HeadlessFrame;
+        }
+        GameLoop.Tick(delta);
+        AudioPlayer.Update();
+        if (renderer is not null) Draw(renderer);
+    }
+
+    static void FollowWindowState()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != wasFocused) Application.SetFocused(wasFocused = focused);
+        bool minimized = Raylib.IsWindowMinimized();
+        // A minimised window is a game sent to the background: pause, as a phone would.
+        if (minimized != wasMinimized) Application.SetPaused(wasMinimized = minimized);
+    }
+
+    static void Draw(SceneRenderer renderer)
+    {
+        Raylib.BeginDrawing();
+        renderer.DrawFrame();
+        UiRenderer.Draw();
+        Screenshots.CaptureRequested();
+        Raylib.EndDrawing();
+        GpuMeshes.EndFrame();
+        HostTextures.EndFrame();
+    }
+
+    static void Close(SceneRenderer? renderer)
+    {
+        try { Application.RunQuit(); }
+        catch (Exception e) { Debug.LogException(e); }
+        UiRenderer.Shutdown();
+        AudioPlayer.Shutdown();
+        if (HostWindow.isOpen)
+        {
+            renderer?.Unload();
+            Raylib.CloseWindow();
+            HostWindow.isOpen = false;
+        }
+        Debug.CloseLogFile();
+    }
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Raylib_cs;
+using EBounds = Engine.Bounds;
+using ECamera = Engine.Camera;
+using ELight = Engine.Light;
+using EMaterial = Engine.Material;
+using EMesh = Engine.Mesh;
+using EMeshRenderer = Engine.MeshRenderer;
+using ERenderSettings = Engine.RenderSettings;
+
+namespace Kelvane.Desktop;
+
+/// <summary>
+/// Draws the 3D view: the sun's shadow map, then every camera that draws into a texture, then the
+/// screen's cameras by depth, each with its sky or clear colour, solid meshes, see-through meshes
+/// from far to near, and effects; through the post-processing pass when one is active.
+/// </summary>
+public sealed unsafe class SceneRenderer
+{
+    readonly LitShader lit;
+    Material material;
+    Material depthMaterial;
+    readonly Texture2D white;
+    readonly ShadowMap? shadows;
+    readonly PostProcessPass post;
+    readonly EffectsRenderer effects;
+    readonly EMaterial fallback = new("Default");
+    readonly List<(float distance, Mesh part, EMaterial material, Matrix4x4 model, bool shadowed)> seeThrough = new();
+    readonly List<LitShader.PointLight> nearLights = new();
+
+    /// <summary>Loads the shaders and GPU resources; needs the window to be open.</summary>
+    public SceneRenderer()
+    {
+        lit = new LitShader();
+        if (!lit.isValid) Engine.Debug.LogError("[Render] the lighting shader did not compile; meshes are drawn unlit");
+        material = Raylib.LoadMaterialDefault();
+        depthMaterial = Raylib.LoadMaterialDefault();
+        if (lit.isValid)
+        {
+            material.Shader = lit.shader;
+            depthMaterial.Shader = lit.depthShader;
+        }
+        Image pixel = Raylib.GenImageColor(1, 1, Color.White);
+        white = Raylib.LoadTextureFromImage(pixel);
+        Raylib.UnloadImage(pixel);
+        var map = new ShadowMap();
+        if (map.isValid) shadows = map;
+        else
+        {
+            Engine.Debug.LogWarning("[Render] the shadow map framebuffer is incomplete; drawing without shadows");
+            map.Unload();
+        }
+        post = new PostProcessPass();
+        if (!post.isValid) Engine.Debug.LogWarning("[Render] the post-processing shader did not compile; drawing without it");
+        effects = new EffectsRenderer(white);
+    }
+
+    /// <summary>Draws every camera's view; call between BeginDrawing and the interface.</summary>
+    public void DrawFrame()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        // A minimised window has no area to draw into.
+        if (width <= 0 || height <= 0) return;
+        ECamera[] cameras = ECamera.allCameras;
+        ECamera? main = ECamera.main;
+        if (main is not null && main.targetTexture is not null) main = cameras.FirstOrDefault(c => c.targetTexture is null) ?? main;
+        ELight? sun = ELight.sun;
+        bool shadowsOn = shadows is not null && lit.isValid && sun is not null && sun.shadows && main is not null;
+        if (shadowsOn) shadows!.Render(main!, sun!, (view, projection) => DrawCasters(main!.cullingMask, view, projection));
+
+        // Cameras drawing into textures go first, so the screen and the interface show this frame's pictures.
+        foreach (ECamera camera in cameras)
+        {
+            if (camera.targetTexture is null) continue;
+            RenderTexture2D? target = HostTextures.GetTarget(camera.targetTexture);
+            if (target is not { } t) continue;
+            Raylib.BeginTextureMode(t);
+            DrawCamera(camera, t.Texture.Width, t.Texture.Height, shadowsOn);
+            Raylib.EndTextureMode();
+        }
+
+        Engine.PostProcessing? settings = Engine.PostProcessing.active;
+        bool usePost = settings is not null && post.isValid;
+        if (usePost) post.Begin(width, height);
+        else Raylib.ClearBackground(Color.Black);
+        foreach (ECamera camera in cameras)
+            if (camera.targetTexture is null) DrawCamera(camera, width, height, shadowsOn);
+        if (usePost) post.End(settings!);
+    }
+
+    void DrawCamera(ECamera camera, int targetWidth, int targetHeight, bool shadowsOn)
+    {
+        Engine.Rect r = camera.rect;
+        int x0 = Math.Clamp((int)MathF.Round(r.x * targetWidth), 0, targetWidth);
+        int y0 = Math.Clamp((int)MathF.Round(r.y * targetHeight), 0, targetHeight);
+        int x1 = Math.Clamp((int)MathF.Round((r.x + r.width) * targetWidth), 0, targetWidth);
+        int y1 = Math.Clamp((int)MathF.Round((r.y + r.height) * targetHeight), 0, targetHeight);
+        int w = x1 - x0, h = y1 - y0;
+        if (w <= 0 || h <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection(), savedView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(x0, y0, w, h);
+        Clear(camera, x0, y0, w, h);
+
+        float aspect = (float)w / h;
+        float near = MathF.Max(0.01f, camera.nearClipPlane), far = MathF.Max(near + 0.01f, camera.farClipPlane);
+        Matrix4x4 projection = camera.orthographic
+            ? RenderMath.Orthographic(camera.orthographicSize * aspect, camera.orthographicSize, near, far)
+            : RenderMath.Perspective(camera.fieldOfView, aspect, near, far);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(RenderMath.View(camera.transform.position, camera.transform.rotation));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0);
+
+        SetLighting(camera, shadowsOn);
+        DrawMeshes(camera, aspect);
+        effects.Draw(camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    void Clear(ECamera camera, int x, int y, int w, int h)
+    {
+        if (camera.clearFlags == Engine.CameraClearFlags.Nothing) return;
+        Color background = camera.clearFlags == Engine.CameraClearFlags.Skybox ? ERenderSettings.horizonColor.ToRaylib() : camera.backgroundColor.ToRaylib();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (camera.clearFlags != Engine.CameraClearFlags.Depth || !GlNative.ClearDepth())
+        {
+            Rlgl.ClearColor(background.R, background.G, background.B, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.DisableScissorTest();
+        if (camera.clearFlags == Engine.CameraClearFlags.Skybox) DrawSky(camera);
+    }
+
+    /// <summary>A gradient from the horizon colour up to the sky colour, with the horizon where the camera's pitch puts it.</summary>
+    static void DrawSky(ECamera camera)
+    {
+        float horizon = 0.5f;
+        if (!camera.orthographic)
+        {
+            float pitch = MathF.Asin(Math.Clamp(-camera.transform.forward.Y, -1f, 1f));
+            horizon = 0.5f + 0.5f * MathF.Tan(pitch) / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        }
+        float low = Math.Clamp(horizon, 0f, 1f);
+        Engine.Color skyAt(float y) => Engine.Color.Lerp(ERenderSettings.horizonColor, ERenderSettings.skyColor, (y - horizon) / 0.8f);
+        Rlgl.SetMatrixProjection(RenderMath.UnitSquare());
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Band(low, 1f, skyAt(low), skyAt(1f));
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void Band(float y0, float y1, Engine.Color bottom, Engine.Color top)
+    {
+        if (y1 <= y0) return;
+        Color b = bottom.ToRaylib(), t = top.ToRaylib();
+        Rlgl.Color4ub(b.R, b.G, b.B, 255); Rlgl.Vertex3f(0f, y0, 0f);
+        Rlgl.Color4ub(b.R, b.G, b.B, 255); Rlgl.Vertex3f(1f, y0, 0f);
+        Rlgl.Color4ub(t.R, t.G, t.B, 255); Rlgl.Vertex3f(1f, y1, 0f);
+        Rlgl.Color4ub(t.R, t.G, t.B, 255); Rlgl.Vertex3f(0f, y1, 0f);
+    }
+
+    void SetLighting(ECamera camera, bool shadowsOn)
+    {
+        if (!lit.isValid) return;
+        Vector3 eye = camera.transform.position;
+        ELight? sun = ELight.sun;
+        Vector3 toward = sun is not null ? Vector3.Normalize(sun.transform.forward) : -Vector3.UnitY;
+        Vector3 sunColor = sun is not null ? sun.color.ToVector3() * sun.intensity : Vector3.Zero;
+
+        // The four lights nearest the eye; more would need a pass per light.
+        nearLights.Clear();
+        foreach (ELight light in ELight.activeLights.Where(l => l.type != Engine.LightType.Directional)
+                     .OrderBy(l => Vector3.DistanceSquared(l.transform.position, eye)).Take(LitShader.MaxPointLights))
+        {
+            bool spot = light.type == Engine.LightType.Spot;
+            nearLights.Add(new LitShader.PointLight(light.transform.position, light.color.ToVector3() * light.intensity, MathF.Max(0.01f, light.range),
+                spot ? Vector3.Normalize(light.transform.forward) : Vector3.UnitZ,
+                spot ? MathF.Cos(light.spotAngle * MathF.PI / 360f) : -2f));
+        }
+        int fog = ERenderSettings.fog ? (int)ERenderSettings.fogMode + 1 : 0;
+        var fogValues = new Vector3(ERenderSettings.fogStartDistance, ERenderSettings.fogEndDistance, ERenderSettings.fogDensity);
+        lit.SetScene(eye, ERenderSettings.ambientLight.ToVector3(), toward, sunColor, nearLights, fog, ERenderSettings.fogColor.ToVector3(), fogValues,
+            shadowsOn, shadows?.lightViewProjection ?? Matrix4x4.Identity, ShadowMap.texel);
+        material.Maps[1].Texture = shadowsOn ? shadows!.depthTexture : default;
+    }
+
+    void DrawMeshes(ECamera camera, float aspect)
+    {
+        Vector3 eye = camera.transform.position;
+        seeThrough.Clear();
+        foreach (Engine.Renderer renderer in Engine.Renderer.allRenderers)
+        {
+            if (renderer is not EMeshRenderer mr || !mr.IsDrawnBy(camera.cullingMask)) continue;
+            EMesh? mesh = mr.drawnMesh;
+            if (mesh is null || mesh.vertexCount == 0) continue;
+            EBounds bounds = mr.bounds;
+            if (!InView(camera, aspect, bounds)) continue;
+            Mesh?[] parts = GpuMeshes.Get(mesh);
+            Matrix4x4 model = mr.transform.localToWorldMatrix.ToRaylib();
+            for (int i = 0; i < parts.Length; i++)
+            {
+                if (parts[i] is not { } part) continue;
+                EMaterial m = MaterialFor(mr, i);
+                if (m.renderMode == Engine.MaterialMode.Transparent) seeThrough.Add((Vector3.DistanceSquared(bounds.center, eye), part, m, model, mr.receiveShadows));
+                else DrawPart(part, m, model, mr.receiveShadows);
+            }
+        }
+        if (seeThrough.Count == 0) return;
+        seeThrough.Sort((a, b) => b.distance.CompareTo(a.distance));
+        Rlgl.DisableDepthMask();
+        foreach (var (_, part, m, model, shadowed) in seeThrough) DrawPart(part, m, model, shadowed);
+        Rlgl.EnableDepthMask();
+    }
+
+    EMaterial MaterialFor(EMeshRenderer renderer, int subMesh)
+    {
+        EMaterial?[] list = renderer.sharedMaterials;
+        if (list.Length == 0) return fallback;
+        EMaterial? m = list[Math.Min(subMesh, list.Length - 1)];
+        return m is not null && m ? m : fallback;
+    }
+
+    void DrawPart(Mesh part, EMaterial m, Matrix4x4 model, bool shadowed)
+    {
+        material.Maps[0].Color = m.color.ToRaylib();
+        material.Maps[0].Texture = HostTextures.Get(m.mainTexture) ?? white;
+        if (lit.isValid) lit.SetMaterial(m.emissionColor.ToVector3(), m.renderMode == Engine.MaterialMode.Unlit, shadowed);
+        if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(part, material, model);
+        if (m.doubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawCasters(int cullingMask, Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        // Both faces cast, so open shapes (quads, planes) shadow too.
+        Rlgl.DisableBackfaceCulling();
+        foreach (Engine.Renderer renderer in Engine.Renderer.allRenderers)
+        {
+            if (renderer is not EMeshRenderer mr || !mr.castShadows || !mr.IsDrawnBy(cullingMask)) continue;
+            EMesh? mesh = mr.drawnMesh;
+            if (mesh is null || mesh.vertexCount == 0) continue;
+            if (mr.sharedMaterials.Length > 0 && mr.sharedMaterials.All(m => m is not null && m.renderMode != Engine.MaterialMode.Opaque)) continue;
+            Matrix4x4 model = mr.transform.localToWorldMatrix.ToRaylib();
+            foreach (Mesh? part in GpuMeshes.Get(mesh))
+                if (part is { } p) Raylib.DrawMesh(p, depthMaterial, model);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>False when the box's enclosing sphere lies wholly outside the camera's view.</summary>
+    static bool InView(ECamera camera, float aspect, EBounds bounds)
+    {
+        float radius = bounds.extents.Length();
+        Vector3 p = camera.transform.InverseTransformDirection(bounds.center - camera.transform.position);
+        if (p.Z + radius < camera.nearClipPlane || p.Z - radius > camera.farClipPlane) return false;
+        if (camera.orthographic)
+        {
+            float hh = camera.orthographicSize, hw = hh * aspect;
+            return MathF.Abs(p.X) - radius <= hw && MathF.Abs(p.Y) - radius <= hh;
+        }
+        float tanH = MathF.Tan(camera.fieldOfView * MathF.PI / 360f), tanW = tanH * aspect;
+        // Distance outside each side plane (through the eye, tilted by the half-angle).
+        float side = 1f / MathF.Sqrt(1f + tanW * tanW), vertical = 1f / MathF.Sqrt(1f + tanH * tanH);
+        if ((MathF.Abs(p.X) - p.Z * tanW) * side > radius) return false;
+        if ((MathF.Abs(p.Y) - p.Z * tanH) * vertical > radius) return false;
+        return true;
+    }
+
+    public void Unload()
+    {
+        effects.Unload();
+        post.Unload();
+        shadows?.Unload();
+        Raylib.UnloadTexture(white);
+        lit.Unload();
+        // The materials only borrow the shaders, so free their map tables, not the shaders again.
+        Raylib.MemFree(material.Maps);
+        Raylib.MemFree(depthMaterial.Maps);
+        GpuMeshes.Unload();
+        HostTextures.Unload();
+    }
+}

@@ -1,0 +1,185 @@
+namespace Engine;
+
+/// <summary>
+/// A sparse uniform grid of collider bounds. Colliders that span many cells (terrain, floors)
+/// sit in a short list that every query checks, so big shapes don't fill thousands of cells.
+/// </summary>
+internal sealed class BroadPhaseGrid
+{
+    const int MaxCellsPerAxis = 8;
+    const int MaxQueryCells = 4096;
+
+    readonly Dictionary<long, List<Collider>> cells = new();
+    readonly List<Collider> large = new();
+    readonly float cellSize, inverse;
+    int stamp;
+    // Cells ever used, so an endless ray knows where the world stops.
+    int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
+
+    public BroadPhaseGrid(float cellSize)
+    {
+        this.cellSize = cellSize;
+        inverse = 1f / cellSize;
+    }
+
+    public void Clear()
+    {
+        cells.Clear();
+        large.Clear();
+        minX = minY = minZ = int.MaxValue;
+        maxX = maxY = maxZ = int.MinValue;
+    }
+
+    static long Key(int x, int y, int z) => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+
+    int Cell(float v) => (int)MathF.Floor(v * inverse);
+
+    public void Insert(Collider c)
+    {
+        Bounds b = c.worldBounds;
+        Vector3 lo = b.min, hi = b.max;
+        int x0 = Cell(lo.X), y0 = Cell(lo.Y), z0 = Cell(lo.Z), x1 = Cell(hi.X), y1 = Cell(hi.Y), z1 = Cell(hi.Z);
+        c.gridMinX = x0; c.gridMinY = y0; c.gridMinZ = z0; c.gridMaxX = x1; c.gridMaxY = y1; c.gridMaxZ = z1;
+        if (!float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z) || x1 - x0 >= MaxCellsPerAxis || y1 - y0 >= MaxCellsPerAxis || z1 - z0 >= MaxCellsPerAxis)
+        {
+            c.inLargeList = true;
+            large.Add(c);
+            return;
+        }
+        c.inLargeList = false;
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (!cells.TryGetValue(key, out List<Collider>? list)) cells[key] = list = new List<Collider>(4);
+                    list.Add(c);
+                }
+        minX = Math.Min(minX, x0); minY = Math.Min(minY, y0); minZ = Math.Min(minZ, z0);
+        maxX = Math.Max(maxX, x1); maxY = Math.Max(maxY, y1); maxZ = Math.Max(maxZ, z1);
+    }
+
+    public void Remove(Collider c)
+    {
+        if (c.inLargeList)
+        {
+            large.Remove(c);
+            return;
+        }
+        for (int x = c.gridMinX; x <= c.gridMaxX; x++)
+            for (int y = c.gridMinY; y <= c.gridMaxY; y++)
+                for (int z = c.gridMinZ; z <= c.gridMaxZ; z++)
+                    if (cells.TryGetValue(Key(x, y, z), out List<Collider>? list)) list.Remove(c);
+    }
+
+    /// <summary>Re-files a collider whose bounds changed; nothing happens while it stays in the same cells.</summary>
+    public void Update(Collider c)
+    {
+        Bounds b = c.worldBounds;
+        Vector3 lo = b.min, hi = b.max;
+        if (!c.inLargeList && Cell(lo.X) == c.gridMinX && Cell(lo.Y) == c.gridMinY && Cell(lo.Z) == c.gridMinZ
+            && Cell(hi.X) == c.gridMaxX && Cell(hi.Y) == c.gridMaxY && Cell(hi.Z) == c.gridMaxZ) return;
+        Remove(c);
+        Insert(c);
+    }
+
+    /// <summary>Every collider whose bounds meet the box, each once.</summary>
+    public void Query(Bounds b, List<Collider> results, List<Collider> everything)
+    {
+        int mark = ++stamp;
+        foreach (Collider c in large)
+            if (c.worldBounds.Intersects(b)) Add(c, mark, results);
+        Vector3 lo = b.min, hi = b.max;
+        if (!float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z)) { AddAll(b, everything, mark, results); return; }
+        int x0 = Math.Max(Cell(lo.X), minX), y0 = Math.Max(Cell(lo.Y), minY), z0 = Math.Max(Cell(lo.Z), minZ);
+        int x1 = Math.Min(Cell(hi.X), maxX), y1 = Math.Min(Cell(hi.Y), maxY), z1 = Math.Min(Cell(hi.Z), maxZ);
+        if (x0 > x1 || y0 > y1 || z0 > z1) return;
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > MaxQueryCells) { AddAll(b, everything, mark, results); return; }
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!cells.TryGetValue(Key(x, y, z), out List<Collider>? list)) continue;
+                    foreach (Collider c in list)
+                        if (c.worldBounds.Intersects(b)) Add(c, mark, results);
+                }
+    }
+
+    static void AddAll(Bounds b, List<Collider> everything, int mark, List<Collider> results)
+    {
+        foreach (Collider c in everything)
+            if (!c.inLargeList && c.worldBounds.Intersects(b)) Add(c, mark, results);
+    }
+
+    static void Add(Collider c, int mark, List<Collider> results)
+    {
+        if (c.queryStamp == mark) return;
+        c.queryStamp = mark;
+        results.Add(c);
+    }
+
+    /// <summary>The colliders along a ray, in the order its cells are crossed, each with the distance where its cell is entered.</summary>
+    public void QueryRay(Vector3 origin, Vector3 dir, float maxDistance, List<(Collider collider, float enter)> results)
+    {
+        int mark = ++stamp;
+        var ray = new Ray(origin, dir);
+        foreach (Collider c in large)
+            if (c.worldBounds.IntersectRay(ray, out float t) && t <= maxDistance && c.queryStamp != mark)
+            {
+                c.queryStamp = mark;
+                results.Add((c, t));
+            }
+        if (minX > maxX) return;
+        var world = Bounds.FromMinMax(new Vector3(minX, minY, minZ) * cellSize, new Vector3(maxX + 1, maxY + 1, maxZ + 1) * cellSize);
+        if (!world.IntersectRay(ray, out float start) || start > maxDistance) return;
+        float end = maxDistance;
+        if (!float.IsFinite(end))
+        {
+            // An endless ray stops where it leaves the occupied part of the grid.
+            Vector3 far = origin + dir * (start + 1e-3f);
+            end = start + ExitDistance(world, far, dir) + cellSize;
+        }
+        Vector3 p = origin + dir * start;
+        int x = Math.Clamp(Cell(p.X), minX, maxX), y = Math.Clamp(Cell(p.Y), minY, maxY), z = Math.Clamp(Cell(p.Z), minZ, maxZ);
+        int sx = dir.X > 0 ? 1 : -1, sy = dir.Y > 0 ? 1 : -1, sz = dir.Z > 0 ? 1 : -1;
+        float nx = Next(origin.X, dir.X, x, sx), ny = Next(origin.Y, dir.Y, y, sy), nz = Next(origin.Z, dir.Z, z, sz);
+        float dx = Delta(dir.X), dy = Delta(dir.Y), dz = Delta(dir.Z);
+        float enter = start;
+        for (int guard = 0; guard < 100000; guard++)
+        {
+            if (cells.TryGetValue(Key(x, y, z), out List<Collider>? list))
+                foreach (Collider c in list)
+                    if (c.queryStamp != mark)
+                    {
+                        c.queryStamp = mark;
+                        results.Add((c, enter));
+                    }
+            if (nx <= ny && nx <= nz) { enter = nx; x += sx; nx += dx; }
+            else if (ny <= nz) { enter = ny; y += sy; ny += dy; }
+            else { enter = nz; z += sz; nz += dz; }
+            if (enter > end || x < minX || x > maxX || y < minY || y > maxY || z < minZ || z > maxZ) return;
+        }
+    }
+
+    float Next(float o, float d, int cell, int step)
+    {
+        if (MathF.Abs(d) < 1e-12f) return float.PositiveInfinity;
+        float boundary = (cell + (step > 0 ? 1 : 0)) * cellSize;
+        return (boundary - o) / d;
+    }
+
+    float Delta(float d) => MathF.Abs(d) < 1e-12f ? float.PositiveInfinity : cellSize / MathF.Abs(d);
+
+    static float ExitDistance(Bounds b, Vector3 p, Vector3 dir)
+    {
+        float t = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float d = dir[axis];
+            if (MathF.Abs(d) < 1e-12f) continue;
+            float bound = d > 0 ? b.max[axis] : b.min[axis];
+            t = MathF.Min(t, MathF.Max(0f, (bound - p[axis]) / d));
+        }
+        return float.IsFinite(t) ? t : 0f;
+    }
+}

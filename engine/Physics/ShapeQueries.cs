@@ -1,0 +1,538 @@
+namespace Engine;
+
+/// <summary>
+/// Ray tests, swept casts, contacts and closest points between world shapes. Casts step a rounded
+/// segment towards its target by the distance between them divided by the closing speed; the
+/// distance between two convex shapes is convex along a straight move, so the step never
+/// overshoots and a flat face is reached in one step.
+/// </summary>
+internal static class ShapeQueries
+{
+    const float CastTolerance = 1e-4f;
+    const int CastIterations = 40;
+
+    // ---- closest points ----
+
+    public static Vector3 ClosestPoint(in WorldShape s, Vector3 p)
+    {
+        switch (s.kind)
+        {
+            case ShapeKind.Box:
+                return Geometry.ClosestPointBox(p, s.p0, s.rotation, s.half);
+            case ShapeKind.Terrain:
+            {
+                HeightField t = s.field;
+                if (t.HeightAt(p.X, p.Z, out float h, out _) && p.Y <= h && p.Y >= h - t.thickness) return p;
+                Vector3 best = p;
+                float bestD = float.PositiveInfinity;
+                float reach = MathF.Max(t.cellX, t.cellZ);
+                Vector3 q = ClampToGrid(t, p);
+                if (!t.CellRange(q - new Vector3(reach), q + new Vector3(reach), out int x0, out int x1, out int z0, out int z1)) return p;
+                for (int z = z0; z <= z1; z++)
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
+                        Vector3 c1 = Geometry.ClosestPointTriangle(p, a, b, c), c2 = Geometry.ClosestPointTriangle(p, a, c, d);
+                        float d1 = Vector3.DistanceSquared(p, c1), d2 = Vector3.DistanceSquared(p, c2);
+                        if (d1 < bestD) { bestD = d1; best = c1; }
+                        if (d2 < bestD) { bestD = d2; best = c2; }
+                    }
+                return best;
+            }
+            default:
+            {
+                Vector3 onAxis = Geometry.ClosestPointOnSegment(p, s.p0, s.p1);
+                Vector3 offset = p - onAxis;
+                float len = offset.Length();
+                return len <= s.radius ? p : onAxis + offset * (s.radius / len);
+            }
+        }
+    }
+
+    static Vector3 ClampToGrid(in HeightField t, Vector3 p)
+    {
+        float maxX = t.origin.X + t.cellX * t.CellsX, maxZ = t.origin.Z + t.cellZ * t.CellsZ;
+        return new Vector3(Math.Clamp(p.X, t.origin.X, maxX), p.Y, Math.Clamp(p.Z, t.origin.Z, maxZ));
+    }
+
+    // ---- rays ----
+
+    /// <summary>A ray from outside the shape; a ray that starts inside sees nothing of it.</summary>
+    public static bool Raycast(in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        t = 0f;
+        switch (s.kind)
+        {
+            case ShapeKind.Sphere:
+                if (!Geometry.RaySphere(origin, dir, s.p0, s.radius, out t) || t > maxDistance) return false;
+                normal = Vector3.Normalize(origin + dir * t - s.p0);
+                return true;
+            case ShapeKind.Box:
+                return Geometry.RayBox(origin, dir, s.p0, s.rotation, s.half, out t, out normal) && t <= maxDistance;
+            case ShapeKind.Terrain:
+                return RayTerrain(s.field, origin, dir, maxDistance, out t, out normal);
+            default:
+                return Cast(s, origin, origin, 0f, dir, maxDistance, out t, out _, out normal, out bool overlap) && !overlap;
+        }
+    }
+
+    static bool RayTerrain(in HeightField terrain, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal)
+    {
+        t = 0f;
+        normal = Vector3.UnitY;
+        if (!terrain.bounds.IntersectRay(new Ray(origin, dir), out float enter) || enter > maxDistance) return false;
+        int cellsX = terrain.CellsX, cellsZ = terrain.CellsZ;
+        float ox = (origin.X - terrain.origin.X) / terrain.cellX, oz = (origin.Z - terrain.origin.Z) / terrain.cellZ;
+        float dx = dir.X / terrain.cellX, dz = dir.Z / terrain.cellZ;
+        float tCur = enter;
+        float exit = maxDistance;
+        float px = ox + dx * tCur, pz = oz + dz * tCur;
+        int ix = Math.Clamp((int)MathF.Floor(px), 0, cellsX - 1), iz = Math.Clamp((int)MathF.Floor(pz), 0, cellsZ - 1);
+        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
+        float tDeltaX = MathF.Abs(dx) > 1e-12f ? MathF.Abs(1f / dx) : float.PositiveInfinity;
+        float tDeltaZ = MathF.Abs(dz) > 1e-12f ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        float tNextX = MathF.Abs(dx) > 1e-12f ? (ix + (stepX > 0 ? 1 : 0) - ox) / dx : float.PositiveInfinity;
+        float tNextZ = MathF.Abs(dz) > 1e-12f ? (iz + (stepZ > 0 ? 1 : 0) - oz) / dz : float.PositiveInfinity;
+        for (int guard = 0; guard < cellsX + cellsZ + 4; guard++)
+        {
+            terrain.CellTriangles(ix, iz, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
+            float best = float.PositiveInfinity;
+            if (Geometry.RayTriangle(origin, dir, a, b, c, out float t1) && t1 < best) { best = t1; normal = Vector3.Normalize(Vector3.Cross(b - a, c - a)); }
+            if (Geometry.RayTriangle(origin, dir, a, c, d, out float t2) && t2 < best) { best = t2; normal = Vector3.Normalize(Vector3.Cross(c - a, d - a)); }
+            if (best <= maxDistance)
+            {
+                t = best;
+                return true;
+            }
+            if (tNextX < tNextZ) { tCur = tNextX; ix += stepX; tNextX += tDeltaX; }
+            else { tCur = tNextZ; iz += stepZ; tNextZ += tDeltaZ; }
+            if (tCur > exit || ix < 0 || iz < 0 || ix >= cellsX || iz >= cellsZ) return false;
+        }
+        return false;
+    }
+
+    // ---- swept casts ----
+
+    /// <summary>
+    /// Sweeps a rounded segment (a point, ball or capsule) along a unit direction. The distance is how
+    /// far it travels before touching; a cast that starts overlapping reports distance 0 and sets overlap.
+    /// </summary>
+    public static bool Cast(in WorldShape s, Vector3 p0, Vector3 p1, float radius, Vector3 dir, float maxDistance,
+        out float distance, out Vector3 point, out Vector3 normal, out bool overlap)
+    {
+        if (s.kind != ShapeKind.Terrain)
+            return CastCore(s, default, default, default, p0, p1, radius, dir, maxDistance, out distance, out point, out normal, out overlap);
+
+        distance = float.PositiveInfinity;
+        point = normal = Vector3.Zero;
+        overlap = false;
+        HeightField t = s.field;
+        var r = new Vector3(radius);
+        Vector3 end = dir * MathF.Min(maxDistance, 1e5f);
+        Vector3 min = Vector3.Min(Vector3.Min(p0, p1), Vector3.Min(p0, p1) + end) - r;
+        Vector3 max = Vector3.Max(Vector3.Max(p0, p1), Vector3.Max(p0, p1) + end) + r;
+        if (StartsUnderground(t, p0, p1, radius))
+        {
+            distance = 0f;
+            overlap = true;
+            point = p0;
+            normal = Vector3.UnitY;
+            return true;
+        }
+        if (!t.CellRange(min, max, out int x0, out int x1, out int z0, out int z1)) return false;
+        bool any = false;
+        var tri = new WorldShape { kind = ShapeKind.Terrain };
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
+                for (int k = 0; k < 2; k++)
+                {
+                    Vector3 tb = k == 0 ? b : c, tc = k == 0 ? c : d;
+                    if (!CastCore(tri, a, tb, tc, p0, p1, radius, dir, MathF.Min(maxDistance, distance), out float dist, out Vector3 pt, out Vector3 n, out bool ov)) continue;
+                    if (ov) continue;
+                    if (dist < distance) { distance = dist; point = pt; normal = n; any = true; }
+                }
+            }
+        return any;
+    }
+
+    static bool StartsUnderground(in HeightField t, Vector3 p0, Vector3 p1, float radius)
+    {
+        return Under(t, p0) || p1 != p0 && Under(t, p1);
+    }
+
+    static bool Under(in HeightField t, Vector3 p)
+    {
+        return t.HeightAt(p.X, p.Z, out float h, out _) && p.Y < h && p.Y > h - t.thickness;
+    }
+
+    // The target is the shape itself, or (for a terrain) the triangle a-b-c.
+    static bool CastCore(in WorldShape s, Vector3 ta, Vector3 tb, Vector3 tc, Vector3 p0, Vector3 p1, float radius, Vector3 dir, float maxDistance,
+        out float distance, out Vector3 point, out Vector3 normal, out bool overlap)
+    {
+        distance = 0f;
+        point = normal = Vector3.Zero;
+        overlap = false;
+        float targetRadius = s.IsRounded ? s.radius : 0f;
+        float t = 0f;
+        for (int i = 0; i < CastIterations; i++)
+        {
+            Vector3 a = p0 + dir * t, b = p1 + dir * t;
+            float d2 = CoreClosest(s, ta, tb, tc, a, b, out Vector3 onCaster, out Vector3 onTarget);
+            float d = MathF.Sqrt(d2);
+            float gap = d - radius - targetRadius;
+            Vector3 n = d > 1e-7f ? (onCaster - onTarget) / d : -dir;
+            if (gap <= CastTolerance)
+            {
+                if (t == 0f && gap < -CastTolerance) overlap = true;
+                distance = t;
+                normal = n;
+                point = onTarget + n * targetRadius;
+                return true;
+            }
+            float closing = -Vector3.Dot(dir, n);
+            if (closing <= 1e-7f) return false;
+            t += gap / closing;
+            if (t > maxDistance) return false;
+        }
+        return false;
+    }
+
+    /// <summary>Squared distance between the caster's segment and the target's core.</summary>
+    static float CoreClosest(in WorldShape s, Vector3 ta, Vector3 tb, Vector3 tc, Vector3 a, Vector3 b, out Vector3 onCaster, out Vector3 onTarget)
+    {
+        switch (s.kind)
+        {
+            case ShapeKind.Box:
+                return Geometry.ClosestSegmentBox(a, b, s.p0, s.rotation, s.half, out onCaster, out onTarget);
+            case ShapeKind.Terrain:
+                return Geometry.ClosestSegmentTriangle(a, b, ta, tb, tc, out onCaster, out onTarget);
+            default:
+                return Geometry.ClosestSegmentSegment(a, b, s.p0, s.p1, out onCaster, out onTarget);
+        }
+    }
+
+    // ---- contacts ----
+
+    /// <summary>Contacts between two shapes, normals pointing from b to a; returns how many were written.</summary>
+    public static int Collide(in WorldShape a, in WorldShape b, Span<ContactPair> contacts)
+    {
+        if (a.kind == ShapeKind.Terrain && b.kind == ShapeKind.Terrain) return 0;
+        if (a.kind == ShapeKind.Terrain || a.kind == ShapeKind.Box && b.IsRounded)
+        {
+            int n = Collide(b, a, contacts);
+            for (int i = 0; i < n; i++) contacts[i].normal = -contacts[i].normal;
+            return n;
+        }
+        if (a.IsRounded)
+        {
+            if (b.IsRounded) return RoundedRounded(a, b, contacts);
+            if (a.kind == ShapeKind.Sphere) return RoundedPoint(a.p0, a.radius, b, contacts);
+            // A capsule rests on both caps and on its nearest point, so it lies still on a flat floor.
+            int count = RoundedPoint(a.p0, a.radius, b, contacts);
+            count += RoundedPoint(a.p1, a.radius, b, contacts[count..]);
+            if (NearestCorePoint(a, b, out Vector3 mid) && Vector3.DistanceSquared(mid, a.p0) > 1e-4f && Vector3.DistanceSquared(mid, a.p1) > 1e-4f)
+                count += RoundedPoint(mid, a.radius, b, contacts[count..], a);
+            return count;
+        }
+        // a is a box.
+        return b.kind == ShapeKind.Box ? BoxBox(a, b, contacts) : BoxTerrain(a, b.field, contacts);
+    }
+
+    /// <summary>The deepest contact, as the shortest move that separates a from b.</summary>
+    public static bool Penetration(in WorldShape a, in WorldShape b, out Vector3 direction, out float depth)
+    {
+        Span<ContactPair> contacts = stackalloc ContactPair[16];
+        int n = Collide(a, b, contacts);
+        direction = Vector3.Zero;
+        depth = 0f;
+        for (int i = 0; i < n; i++)
+            if (contacts[i].depth > depth) { depth = contacts[i].depth; direction = contacts[i].normal; }
+        return depth > 0f;
+    }
+
+    static int RoundedRounded(in WorldShape a, in WorldShape b, Span<ContactPair> contacts)
+    {
+        float d2 = Geometry.ClosestSegmentSegment(a.p0, a.p1, b.p0, b.p1, out Vector3 ca, out Vector3 cb);
+        float r = a.radius + b.radius;
+        if (d2 >= r * r) return 0;
+        float d = MathF.Sqrt(d2);
+        Vector3 n = d > 1e-6f ? (ca - cb) / d : FallbackNormal(a, b);
+        contacts[0] = new ContactPair { normal = n, depth = r - d, point = cb + n * (b.radius - (r - d) * 0.5f) };
+        return 1;
+    }
+
+    static Vector3 FallbackNormal(in WorldShape a, in WorldShape b)
+    {
+        Vector3 da = a.p1 - a.p0, db = b.p1 - b.p0;
+        Vector3 c = Vector3.Cross(da, db);
+        if (c.LengthSquared() > 1e-10f) return Vector3.Normalize(c);
+        if (da.LengthSquared() > 1e-10f) return Geometry.AnyPerpendicular(Vector3.Normalize(da));
+        return Vector3.UnitY;
+    }
+
+    static bool NearestCorePoint(in WorldShape capsule, in WorldShape other, out Vector3 onAxis)
+    {
+        onAxis = capsule.p0;
+        switch (other.kind)
+        {
+            case ShapeKind.Box:
+                Geometry.ClosestSegmentBox(capsule.p0, capsule.p1, other.p0, other.rotation, other.half, out onAxis, out _);
+                return true;
+            case ShapeKind.Terrain:
+            {
+                HeightField t = other.field;
+                var r = new Vector3(capsule.radius);
+                if (!t.CellRange(Vector3.Min(capsule.p0, capsule.p1) - r, Vector3.Max(capsule.p0, capsule.p1) + r, out int x0, out int x1, out int z0, out int z1)) return false;
+                float best = float.PositiveInfinity;
+                for (int z = z0; z <= z1; z++)
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
+                        float d1 = Geometry.ClosestSegmentTriangle(capsule.p0, capsule.p1, a, b, c, out Vector3 s1, out _);
+                        if (d1 < best) { best = d1; onAxis = s1; }
+                        float d2 = Geometry.ClosestSegmentTriangle(capsule.p0, capsule.p1, a, c, d, out Vector3 s2, out _);
+                        if (d2 < best) { best = d2; onAxis = s2; }
+                    }
+                return best < float.PositiveInfinity;
+            }
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A ball against a box or terrain; a capsule's core point uses the capsule for the deep case.</summary>
+    static int RoundedPoint(Vector3 c, float r, in WorldShape b, Span<ContactPair> contacts, WorldShape? capsule = null)
+    {
+        if (b.kind == ShapeKind.Box)
+        {
+            Vector3 onBox0 = Geometry.ClosestPointBox(c, b.p0, b.rotation, b.half);
+            float d2 = Vector3.DistanceSquared(c, onBox0);
+            if (d2 >= r * r) return 0;
+            if (d2 > 1e-10f)
+            {
+                float d = MathF.Sqrt(d2);
+                Vector3 n = (c - onBox0) / d;
+                contacts[0] = new ContactPair { normal = n, depth = r - d, point = onBox0 };
+                return 1;
+            }
+            WorldShape core = capsule ?? WorldShape.Segment(c, c, r);
+            contacts[0] = DeepSegmentBox(core.p0, core.p1, r, b);
+            return 1;
+        }
+        return RoundedTerrain(c, r, b.field, contacts);
+    }
+
+    /// <summary>A rounded segment whose core is inside a box: the least push out over the box and cross axes.</summary>
+    static ContactPair DeepSegmentBox(Vector3 p, Vector3 q, float r, in WorldShape box)
+    {
+        Span<Vector3> axes = stackalloc Vector3[6];
+        int count = 0;
+        Vector3 ax = Vector3.Transform(Vector3.UnitX, box.rotation), ay = Vector3.Transform(Vector3.UnitY, box.rotation), az = Vector3.Transform(Vector3.UnitZ, box.rotation);
+        axes[count++] = ax; axes[count++] = ay; axes[count++] = az;
+        Vector3 seg = q - p;
+        if (seg.LengthSquared() > 1e-10f)
+        {
+            Vector3 dir = Vector3.Normalize(seg);
+            foreach (Vector3 boxAxis in new[] { ax, ay, az })
+            {
+                Vector3 c = Vector3.Cross(dir, boxAxis);
+                if (c.LengthSquared() > 1e-6f) axes[count++] = Vector3.Normalize(c);
+            }
+        }
+        float best = float.PositiveInfinity;
+        Vector3 bestN = Vector3.UnitY;
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 l = axes[i];
+            float rb = box.half.X * MathF.Abs(Vector3.Dot(l, ax)) + box.half.Y * MathF.Abs(Vector3.Dot(l, ay)) + box.half.Z * MathF.Abs(Vector3.Dot(l, az));
+            float sp = Vector3.Dot(l, p - box.p0), sq = Vector3.Dot(l, q - box.p0);
+            float up = rb - (MathF.Min(sp, sq) - r), down = MathF.Max(sp, sq) + r + rb;
+            if (up < best) { best = up; bestN = l; }
+            if (down < best) { best = down; bestN = -l; }
+        }
+        Vector3 deepest = Vector3.Dot(bestN, p) <= Vector3.Dot(bestN, q) ? p : q;
+        return new ContactPair { normal = bestN, depth = best, point = deepest - bestN * r };
+    }
+
+    static int RoundedTerrain(Vector3 c, float r, in HeightField t, Span<ContactPair> contacts)
+    {
+        if (t.HeightAt(c.X, c.Z, out float h, out Vector3 n) && c.Y <= h)
+        {
+            if (c.Y < h - t.thickness) return 0;
+            contacts[0] = new ContactPair { normal = n, depth = (h - c.Y) * n.Y + r, point = new Vector3(c.X, h, c.Z) };
+            return 1;
+        }
+        var rv = new Vector3(r);
+        if (!t.CellRange(c - rv, c + rv, out int x0, out int x1, out int z0, out int z1)) return 0;
+        float best = r * r;
+        Vector3 bestPoint = default;
+        bool found = false;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 cc, out Vector3 d);
+                Vector3 p1 = Geometry.ClosestPointTriangle(c, a, b, cc), p2 = Geometry.ClosestPointTriangle(c, a, cc, d);
+                float d1 = Vector3.DistanceSquared(c, p1), d2 = Vector3.DistanceSquared(c, p2);
+                if (d1 < best) { best = d1; bestPoint = p1; found = true; }
+                if (d2 < best) { best = d2; bestPoint = p2; found = true; }
+            }
+        if (!found) return 0;
+        float dist = MathF.Sqrt(best);
+        Vector3 normal = dist > 1e-6f ? (c - bestPoint) / dist : n;
+        contacts[0] = new ContactPair { normal = normal, depth = r - dist, point = bestPoint };
+        return 1;
+    }
+
+    static int BoxTerrain(in WorldShape box, in HeightField t, Span<ContactPair> contacts)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        box.Corners(corners);
+        int count = 0;
+        foreach (Vector3 v in corners)
+        {
+            if (count >= contacts.Length) break;
+            if (!t.HeightAt(v.X, v.Z, out float h, out Vector3 n) || v.Y > h || v.Y < h - t.thickness) continue;
+            contacts[count++] = new ContactPair { normal = n, depth = (h - v.Y) * n.Y, point = v };
+        }
+        return count;
+    }
+
+    /// <summary>Separating-axis test of two boxes, then the corners of each inside the other as the contact patch.</summary>
+    static int BoxBox(in WorldShape a, in WorldShape b, Span<ContactPair> contacts)
+    {
+        Span<Vector3> axA = stackalloc Vector3[3];
+        Span<Vector3> axB = stackalloc Vector3[3];
+        axA[0] = Vector3.Transform(Vector3.UnitX, a.rotation); axA[1] = Vector3.Transform(Vector3.UnitY, a.rotation); axA[2] = Vector3.Transform(Vector3.UnitZ, a.rotation);
+        axB[0] = Vector3.Transform(Vector3.UnitX, b.rotation); axB[1] = Vector3.Transform(Vector3.UnitY, b.rotation); axB[2] = Vector3.Transform(Vector3.UnitZ, b.rotation);
+        Vector3 between = a.p0 - b.p0;
+        float best = float.PositiveInfinity;
+        Vector3 bestAxis = Vector3.UnitY;
+        int bestKind = -1;
+        for (int k = 0; k < 15; k++)
+        {
+            Vector3 l;
+            if (k < 3) l = axA[k];
+            else if (k < 6) l = axB[k - 3];
+            else
+            {
+                l = Vector3.Cross(axA[(k - 6) / 3], axB[(k - 6) % 3]);
+                float len = l.Length();
+                if (len < 1e-4f) continue;
+                l /= len;
+            }
+            float ra = a.half.X * MathF.Abs(Vector3.Dot(l, axA[0])) + a.half.Y * MathF.Abs(Vector3.Dot(l, axA[1])) + a.half.Z * MathF.Abs(Vector3.Dot(l, axA[2]));
+            float rb = b.half.X * MathF.Abs(Vector3.Dot(l, axB[0])) + b.half.Y * MathF.Abs(Vector3.Dot(l, axB[1])) + b.half.Z * MathF.Abs(Vector3.Dot(l, axB[2]));
+            float dist = Vector3.Dot(l, between);
+            float overlap = ra + rb - MathF.Abs(dist);
+            if (overlap <= 0f) return 0;
+            // Face axes win near-ties so resting boxes get a flat contact patch.
+            float score = k < 6 ? overlap : overlap * 1.05f + 1e-3f;
+            if (score < best)
+            {
+                best = score;
+                bestAxis = dist >= 0f ? l : -l;
+                bestKind = k;
+            }
+        }
+        Vector3 n = bestAxis;
+        if (bestKind < 6) return ClipFaces(a, b, n, bestKind, axA, axB, contacts);
+        // Edge against edge: the nearest points of the two supporting edges.
+        Vector3 sa = Support(a, axA, -n), sb = Support(b, axB, n);
+        int ia = (bestKind - 6) / 3, ib = (bestKind - 6) % 3;
+        float ua = Vector3.Dot(sa - a.p0, axA[ia]), ub = Vector3.Dot(sb - b.p0, axB[ib]);
+        Geometry.ClosestSegmentSegment(sa - axA[ia] * (ua + a.half[ia]), sa - axA[ia] * (ua - a.half[ia]),
+            sb - axB[ib] * (ub + b.half[ib]), sb - axB[ib] * (ub - b.half[ib]), out Vector3 ca, out Vector3 cb);
+        contacts[0] = new ContactPair { normal = n, depth = Depth(a, b, n, axA, axB), point = (ca + cb) * 0.5f };
+        return 1;
+    }
+
+    /// <summary>
+    /// Face contact: the face of the other box that looks most against the normal, clipped to the
+    /// sides of the reference face; its corners under the reference face are the contact patch.
+    /// </summary>
+    static int ClipFaces(in WorldShape a, in WorldShape b, Vector3 n, int kind, ReadOnlySpan<Vector3> axA, ReadOnlySpan<Vector3> axB, Span<ContactPair> contacts)
+    {
+        bool referenceIsA = kind < 3;
+        WorldShape reference = referenceIsA ? a : b, incident = referenceIsA ? b : a;
+        ReadOnlySpan<Vector3> axR = referenceIsA ? axA : axB, axI = referenceIsA ? axB : axA;
+        Vector3 outward = referenceIsA ? -n : n;
+        int ri = kind % 3;
+        float side = Vector3.Dot(axR[ri], outward) >= 0f ? 1f : -1f;
+        Vector3 faceCenter = reference.p0 + axR[ri] * (side * reference.half[ri]);
+
+        int ij = 0;
+        float most = -1f;
+        for (int j = 0; j < 3; j++)
+        {
+            float d = MathF.Abs(Vector3.Dot(axI[j], outward));
+            if (d > most) { most = d; ij = j; }
+        }
+        float incSide = Vector3.Dot(axI[ij], outward) > 0f ? -1f : 1f;
+        Vector3 incCenter = incident.p0 + axI[ij] * (incSide * incident.half[ij]);
+        int iu = (ij + 1) % 3, iv = (ij + 2) % 3;
+        Vector3 u = axI[iu] * incident.half[iu], v = axI[iv] * incident.half[iv];
+        Span<Vector3> poly = stackalloc Vector3[16];
+        Span<Vector3> scratch = stackalloc Vector3[16];
+        poly[0] = incCenter + u + v; poly[1] = incCenter - u + v; poly[2] = incCenter - u - v; poly[3] = incCenter + u - v;
+        int count = 4;
+        for (int k = 1; k <= 2; k++)
+        {
+            int axis = (ri + k) % 3;
+            Vector3 e = axR[axis];
+            float limit = reference.half[axis], center = Vector3.Dot(e, reference.p0);
+            count = ClipPlane(poly, count, e, center + limit, scratch);
+            scratch[..count].CopyTo(poly);
+            count = ClipPlane(poly, count, -e, -(center - limit), scratch);
+            scratch[..count].CopyTo(poly);
+        }
+        int written = 0;
+        for (int i = 0; i < count && written < contacts.Length; i++)
+        {
+            float separation = Vector3.Dot(outward, poly[i] - faceCenter);
+            if (separation > 0.005f) continue;
+            contacts[written++] = new ContactPair { normal = n, depth = MathF.Max(0f, -separation), point = poly[i] };
+        }
+        if (written == 0)
+            contacts[written++] = new ContactPair { normal = n, depth = Depth(a, b, n, axA, axB), point = Support(incident, axI, -outward) };
+        return written;
+    }
+
+    /// <summary>Keeps the part of a polygon where dot(normal, x) is at most the offset.</summary>
+    static int ClipPlane(ReadOnlySpan<Vector3> poly, int count, Vector3 normal, float offset, Span<Vector3> output)
+    {
+        int n = 0;
+        if (count == 0) return 0;
+        Vector3 prev = poly[count - 1];
+        float dPrev = Vector3.Dot(normal, prev) - offset;
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 cur = poly[i];
+            float d = Vector3.Dot(normal, cur) - offset;
+            if (d <= 0f)
+            {
+                if (dPrev > 0f && n < output.Length) output[n++] = prev + (cur - prev) * (dPrev / (dPrev - d));
+                if (n < output.Length) output[n++] = cur;
+            }
+            else if (dPrev <= 0f && n < output.Length) output[n++] = prev + (cur - prev) * (dPrev / (dPrev - d));
+            prev = cur;
+            dPrev = d;
+        }
+        return n;
+    }
+
+    static float Project(Vector3 half, ReadOnlySpan<Vector3> axes, Vector3 l)
+        => half.X * MathF.Abs(Vector3.Dot(l, axes[0])) + half.Y * MathF.Abs(Vector3.Dot(l, axes[1])) + half.Z * MathF.Abs(Vector3.Dot(l, axes[2]));
+
+    static float Depth(in WorldShape a, in WorldShape b, Vector3 n, ReadOnlySpan<Vector3> axA, ReadOnlySpan<Vector3> axB)
+        => Project(a.half, axA, n) + Project(b.half, axB, n) - MathF.Abs(Vector3.Dot(n, a.p0 - b.p0));
+
+    static Vector3 Support(in WorldShape box, ReadOnlySpan<Vector3> axes, Vector3 dir)
+    {
+        Vector3 p = box.p0;
+        for (int i = 0; i < 3; i++) p += axes[i] * (Vector3.Dot(axes[i], dir) >= 0f ? box.half[i] : -box.half[i]);
+        return p;
+    }
+}

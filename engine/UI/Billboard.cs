@@ -1,0 +1,32 @@
+namespace Engine;
+
+/// <summary>Turns its object to the rendering camera's rotation every frame, so a world-space panel or label faces the viewer.</summary>
+public sealed class Billboard : Behaviour
+{
+    static readonly List<Billboard> active = new();
+
+    static Billboard() => GameLoop.Resetting += active.Clear;
+
+    /// <summary>The camera to face (the main camera when unset).</summary>
+    public Camera? targetCamera;
+
+    protected internal override void OnAttached() => UISystem.Ensure();
+
+    protected internal override void OnActiveChanged(bool isActive)
+    {
+        if (isActive) { if (!active.Contains(this)) active.Add(this); }
+        else active.Remove(this);
+    }
+
+    protected internal override void OnDetached() => active.Remove(this);
+
+    /// <summary>Faces every active billboard to its camera (run by the layout pass).</summary>
+    internal static void FaceCameras()
+    {
+        foreach (Billboard b in active.ToArray())
+        {
+            Camera? cam = b.targetCamera is not null && b.targetCamera ? b.targetCamera : Camera.main;
+            if (cam is not null && !b.destroyed) b.transform.rotation = cam.transform.rotation;
+        }
+    }
+}

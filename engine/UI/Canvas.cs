@@ -1,0 +1,118 @@
+namespace Engine;
+
+/// <summary>
+/// The root of a tree of interface elements. A screen-space canvas covers the window: its rectangle
+/// is the window in canvas units and its scale maps them to pixels, so world corners of every
+/// element are screen pixels. A world-space canvas is an object in the scene, sized and placed by the game.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    static readonly List<Canvas> canvases = new();
+    static int nextOrder;
+
+    static Canvas() => GameLoop.Resetting += () => { canvases.Clear(); nextOrder = 0; };
+
+    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    /// <summary>Canvases draw in ascending order; the highest is on top and receives the pointer first.</summary>
+    public int sortingOrder;
+    /// <summary>A nested canvas with this set draws and takes the pointer by its own sorting order.</summary>
+    public bool overrideSorting;
+    /// <summary>The camera that sees a world-space canvas (the main camera when unset).</summary>
+    public Camera? worldCamera;
+    public float planeDistance = 100f;
+
+    int creationOrder;
+
+    /// <summary>Screen pixels per canvas unit of a screen-space canvas.</summary>
+    public float scaleFactor { get; private set; } = 1f;
+
+    public bool isRootCanvas => transform.parent is null || transform.parent.gameObject.GetComponentInParent<Canvas>(true) is null;
+
+    /// <summary>The outermost canvas this one sits in (itself when it is a root).</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            Canvas top = this;
+            for (Transform? t = transform.parent; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is { } c) top = c;
+            return top;
+        }
+    }
+
+    /// <summary>True when this canvas draws as its own layer (a root, or a nested canvas that overrides sorting).</summary>
+    internal bool isLayer => isRootCanvas || overrideSorting;
+
+    /// <summary>The camera used to project a world-space canvas.</summary>
+    internal Camera? eventCamera => renderMode == RenderMode.WorldSpace ? (worldCamera is not null && worldCamera ? worldCamera : Camera.main) : null;
+
+    public RectTransform rectTransform => (RectTransform)transform;
+
+    protected internal override void OnAttached()
+    {
+        if (transform is not RectTransform) gameObject.AddComponent<RectTransform>();
+        creationOrder = nextOrder++;
+        if (!canvases.Contains(this)) canvases.Add(this);
+        UISystem.Ensure();
+        UpdateRootRect();
+    }
+
+    protected internal override void OnDetached() => canvases.Remove(this);
+
+    /// <summary>Sizes a root screen-space canvas to the window.</summary>
+    internal void UpdateRootRect()
+    {
+        if (renderMode == RenderMode.WorldSpace || !isRootCanvas || destroyed) return;
+        var scaler = gameObject.GetComponent<CanvasScaler>();
+        float scale = scaler is not null && scaler.enabled ? scaler.ComputeScale() : 1f;
+        if (scale <= 0f || float.IsNaN(scale)) scale = 1f;
+        scaleFactor = scale;
+        var rt = rectTransform;
+        var screen = new Vector2(Screen.width, Screen.height);
+        if (rt.anchorMin != Vector2.Zero) rt.anchorMin = Vector2.Zero;
+        if (rt.anchorMax != Vector2.Zero) rt.anchorMax = Vector2.Zero;
+        if (rt.pivot != new Vector2(0.5f, 0.5f)) rt.pivot = new Vector2(0.5f, 0.5f);
+        Vector2 size = screen / scale;
+        if (rt.sizeDelta != size) rt.sizeDelta = size;
+        if (rt.anchoredPosition != screen * 0.5f) rt.anchoredPosition = screen * 0.5f;
+        var s = new Vector3(scale, scale, 1f);
+        if (rt.localScale != s) rt.localScale = s;
+        if (rt.localRotation != Quaternion.Identity) rt.localRotation = Quaternion.Identity;
+    }
+
+    /// <summary>Every live canvas, in creation order.</summary>
+    public static IReadOnlyList<Canvas> allCanvases => canvases;
+
+    /// <summary>The canvases that draw as layers, in drawing order: world-space ones far to near, then screen-space ones by sorting order.</summary>
+    public static List<Canvas> GetDrawOrder()
+    {
+        var layers = new List<Canvas>();
+        foreach (Canvas c in canvases)
+            if (c.isActiveAndEnabled && c.isLayer) layers.Add(c);
+        layers.Sort(CompareDrawOrder);
+        return layers;
+    }
+
+    static int CompareDrawOrder(Canvas a, Canvas b)
+    {
+        bool aw = a.rootCanvas.renderMode == RenderMode.WorldSpace, bw = b.rootCanvas.renderMode == RenderMode.WorldSpace;
+        if (aw != bw) return aw ? -1 : 1;
+        if (aw)
+        {
+            Camera? cam = a.rootCanvas.eventCamera;
+            if (cam is not null)
+            {
+                float da = Vector3.DistanceSquared(cam.transform.position, a.transform.position);
+                float db = Vector3.DistanceSquared(cam.transform.position, b.transform.position);
+                if (da != db) return db.CompareTo(da);
+            }
+        }
+        int bySort = a.SortKey.CompareTo(b.SortKey);
+        return bySort != 0 ? bySort : a.creationOrder.CompareTo(b.creationOrder);
+    }
+
+    int SortKey => isRootCanvas || overrideSorting ? sortingOrder : rootCanvas.sortingOrder;
+
+    /// <summary>Resolves every rectangle and layout group now, instead of at the end of the frame.</summary>
+    public static void ForceUpdateCanvases() => UILayout.Rebuild();
+}

@@ -1,0 +1,32 @@
+namespace Engine;
+
+/// <summary>Fades and switches off a whole subtree: alpha multiplies down through nested groups, and either flag off wins.</summary>
+public sealed class CanvasGroup : Behaviour
+{
+    [SerializeField] float alphaValue = 1f;
+    /// <summary>Whether the selectables below respond.</summary>
+    public bool interactable = true;
+    /// <summary>Whether the graphics below catch the pointer.</summary>
+    public bool blocksRaycasts = true;
+    /// <summary>Starts a fresh group here instead of combining with the groups above.</summary>
+    public bool ignoreParentGroups;
+
+    public float alpha
+    {
+        get => alphaValue;
+        set => alphaValue = Mathf.Clamp01(value);
+    }
+
+    /// <summary>Whether the selectables of an object respond, after every group above it.</summary>
+    public static bool AllowsInteraction(GameObject go)
+    {
+        for (Transform? t = go.transform; t is not null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g is null || !g.enabled) continue;
+            if (!g.interactable) return false;
+            if (g.ignoreParentGroups) return true;
+        }
+        return true;
+    }
+}

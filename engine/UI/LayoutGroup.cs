@@ -1,0 +1,66 @@
+namespace Engine;
+
+/// <summary>
+/// Base of the layout groups: places the active children of its object (in sibling order, skipping
+/// inactive ones and those that ignore layout) inside its rectangle less the padding, and reports
+/// the size that arrangement needs, so fitters and parent groups can use it.
+/// </summary>
+public abstract class LayoutGroup : Behaviour, ILayoutController, ILayoutElement
+{
+    public RectOffset padding = new();
+    public TextAnchor childAlignment = TextAnchor.UpperLeft;
+
+    public RectTransform rectTransform => (RectTransform)transform;
+
+    /// <summary>The children that take part, in sibling order.</summary>
+    protected List<RectTransform> LayoutChildren()
+    {
+        var list = new List<RectTransform>();
+        foreach (Transform t in transform.Children)
+            if (t is RectTransform rt && !rt.destroyed && rt.gameObject.activeSelf && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
+        return list;
+    }
+
+    public abstract void SetLayout();
+
+    /// <summary>Min, preferred and flexible size of the arrangement on an axis.</summary>
+    protected abstract (float min, float preferred, float flexible) Calculate(int axis);
+
+    /// <summary>Where content of a size starts on an axis, measured from the left or top edge, after alignment.</summary>
+    protected float StartOffset(int axis, float contentSize)
+    {
+        Vector2 size = rectTransform.rect.size;
+        float available = UIMath.At(size, axis) - (axis == 0 ? padding.horizontal : padding.vertical);
+        (float h, float v) = TextLayout.Fractions(childAlignment);
+        float fraction = axis == 0 ? h : v;
+        return (axis == 0 ? padding.left : padding.top) + (available - contentSize) * fraction;
+    }
+
+    /// <summary>The alignment fraction on an axis (0 left/top, 1 right/bottom).</summary>
+    protected float AlignmentOnAxis(int axis)
+    {
+        (float h, float v) = TextLayout.Fractions(childAlignment);
+        return axis == 0 ? h : v;
+    }
+
+    /// <summary>Places a child's edge at a distance from the left (x) or top (y) edge, optionally sizing it.</summary>
+    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float? size = null)
+    {
+        float s = size ?? UIMath.At(child.rect.size, axis);
+        child.SetInsetAndSizeFromParentEdge(axis == 0 ? RectTransform.Edge.Left : RectTransform.Edge.Top, pos, s);
+    }
+
+    public float minWidth => Calculate(0).min;
+    public float preferredWidth => Calculate(0).preferred;
+    public float flexibleWidth => Calculate(0).flexible;
+    public float minHeight => Calculate(1).min;
+    public float preferredHeight => Calculate(1).preferred;
+    public float flexibleHeight => Calculate(1).flexible;
+    public int layoutPriority => 0;
+
+    protected internal override void OnAttached()
+    {
+        if (transform is not RectTransform) gameObject.AddComponent<RectTransform>();
+        UISystem.Ensure();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum PointerButton { Left, Right, Middle }

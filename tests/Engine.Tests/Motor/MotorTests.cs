@@ -1,0 +1,412 @@
+namespace Engine.Tests;
+
+public class MotorTests : IDisposable
+{
+    readonly GameHarness harness = new();
+    public void Dispose() => harness.Dispose();
+
+    /// <summary>A plain walker: a fixed ground velocity, gravity in the air, and a jump on request.</summary>
+    sealed class Walker : Script, ICharacterController
+    {
+        public KinematicCharacterMotor motor = null!;
+        public Vector3 move;
+        public float verticalSpeed;
+        public bool jumpRequested, collide = true;
+        public int landings, groundedSteps, airSteps;
+        public readonly List<Collider> movementHits = new();
+        public readonly List<string> triggers = new();
+
+        public override void Awake()
+        {
+            motor = GetComponent<KinematicCharacterMotor>()!;
+            motor.CharacterController = this;
+        }
+
+        public void UpdateRotation(ref Quaternion currentRotation, float deltaTime)
+        {
+            if (move.LengthSquared() > 0.01f) currentRotation = Quaternion.LookRotation(new Vector3(move.X, 0f, move.Z));
+        }
+
+        public void UpdateVelocity(ref Vector3 currentVelocity, float deltaTime)
+        {
+            if (motor.GroundingStatus.IsStableOnGround) verticalSpeed = 0f;
+            else verticalSpeed -= 75f * deltaTime;
+            if (jumpRequested)
+            {
+                jumpRequested = false;
+                verticalSpeed = 20f;
+                motor.ForceUnground();
+            }
+            currentVelocity = move + Vector3.UnitY * verticalSpeed;
+        }
+
+        public void BeforeCharacterUpdate(float deltaTime) { }
+        public void PostGroundingUpdate(float deltaTime) { }
+
+        public void AfterCharacterUpdate(float deltaTime)
+        {
+            if (motor.GroundingStatus.IsStableOnGround) groundedSteps++; else airSteps++;
+            if (motor.GroundingStatus.IsStableOnGround && !motor.LastGroundingStatus.IsStableOnGround) landings++;
+        }
+
+        public bool IsColliderValidForCollisions(Collider coll) => collide;
+        public void OnGroundHit(Collider hitCollider, Vector3 hitNormal, Vector3 hitPoint, ref HitStabilityReport hitStabilityReport) { }
+        public void OnMovementHit(Collider hitCollider, Vector3 hitNormal, Vector3 hitPoint, ref HitStabilityReport hitStabilityReport) => movementHits.Add(hitCollider);
+        public void ProcessHitStabilityReport(Collider hitCollider, Vector3 hitNormal, Vector3 hitPoint, Vector3 atCharacterPosition, Quaternion atCharacterRotation, ref HitStabilityReport hitStabilityReport) { }
+        public void OnDiscreteCollisionDetected(Collider hitCollider) { }
+        public override void OnTriggerEnter(Collider other) => triggers.Add("Enter:" + other.name);
+        public override void OnTriggerExit(Collider other) => triggers.Add("Exit:" + other.name);
+    }
+
+    static Walker Character(Vector3 feet)
+    {
+        var go = new GameObject("hero");
+        go.transform.position = feet;
+        go.AddComponent<KinematicCharacterMotor>();
+        return go.AddComponent<Walker>();
+    }
+
+    static BoxCollider Block(string name, Vector3 center, Vector3 size, float tiltZ = 0f)
+    {
+        var go = new GameObject(name);
+        go.transform.position = center;
+        go.transform.rotation = Quaternion.Euler(0f, 0f, tiltZ);
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        return box;
+    }
+
+    static void Floor() => Block("floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
+
+    [Fact]
+    public void StandsOnTheFloorAndFallsWhereThereIsNone()
+    {
+        Floor();
+        Walker standing = Character(new Vector3(0f, 0.3f, 0f));
+        Walker falling = Character(new Vector3(150f, 0f, 0f));
+        harness.Seconds(1f);
+        Assert.True(standing.motor.GroundingStatus.IsStableOnGround);
+        Assert.Equal(KinematicCharacterMotor.CollisionOffset, standing.motor.TransientPosition.Y, 3);
+        Assert.False(falling.motor.GroundingStatus.FoundAnyGround);
+        Assert.True(falling.motor.TransientPosition.Y < -20f);
+    }
+
+    [Fact]
+    public void AWallStopsTheCharacterAndItSlidesAlongIt()
+    {
+        Floor();
+        BoxCollider wall = Block("wall", new Vector3(3f, 2f, 0f), new Vector3(1f, 4f, 40f));
+        Walker straight = Character(Vector3.Zero);
+        straight.move = new Vector3(5f, 0f, 0f);
+        Walker slanted = Character(new Vector3(0f, 0f, -10f));
+        slanted.move = new Vector3(5f, 0f, 5f);
+        harness.Seconds(2f);
+
+        float face = 2.5f - 0.5f;
+        Assert.InRange(straight.motor.TransientPosition.X, face - 0.05f, face);
+        Assert.Equal(0f, straight.motor.TransientPosition.Z, 3);
+        Assert.True(straight.motor.GroundingStatus.IsStableOnGround, "a wall never lifts the character");
+        Assert.Equal(KinematicCharacterMotor.CollisionOffset, straight.motor.TransientPosition.Y, 2);
+        Assert.Contains(wall, straight.movementHits);
+
+        Assert.InRange(slanted.motor.TransientPosition.X, face - 0.05f, face);
+        Assert.True(slanted.motor.TransientPosition.Z > -2f, "sliding keeps the part of the move along the wall");
+    }
+
+    public static TheoryData<float, bool> Steps => new()
+    {
+        // step height, climbed (the motor's step height is 0.5)
+        { 0.2f, true },
+        { 0.45f, true },
+        { 0.8f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void StepsUpToTheStepHeightAreClimbed(float height, bool climbed)
+    {
+        Floor();
+        Block("step", new Vector3(5f, height * 0.5f, 0f), new Vector3(4f, height, 4f));
+        Walker w = Character(Vector3.Zero);
+        w.move = new Vector3(4f, 0f, 0f);
+        harness.Seconds(1.5f);
+        Vector3 p = w.motor.TransientPosition;
+        if (climbed)
+        {
+            Assert.True(p.X > 3.5f, $"walked onto the step, at {p}");
+            Assert.Equal(height + KinematicCharacterMotor.CollisionOffset, p.Y, 1);
+            Assert.True(w.motor.GroundingStatus.IsStableOnGround);
+        }
+        else
+        {
+            Assert.True(p.X < 2.6f, $"stopped at the riser, at {p}");
+            Assert.True(p.Y < 0.05f);
+        }
+    }
+
+    [Fact]
+    public void WithStepHandlingOffEvenALowStepBlocks()
+    {
+        Floor();
+        Block("step", new Vector3(5f, 0.1f, 0f), new Vector3(4f, 0.2f, 4f));
+        Walker w = Character(Vector3.Zero);
+        w.motor.StepHandling = StepHandlingMethod.None;
+        w.move = new Vector3(4f, 0f, 0f);
+        harness.Seconds(1.5f);
+        Assert.True(w.motor.TransientPosition.X < 2.6f);
+    }
+
+    public static TheoryData<float, bool> Slopes => new()
+    {
+        // ramp angle in degrees, climbable (the motor's limit is 60)
+        { 20f, true },
+        { 45f, true },
+        { 70f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Slopes))]
+    public void WalksUpRampsUnderTheSlopeLimitOnly(float angle, bool climbable)
+    {
+        Floor();
+        // A long board tilted about z, rising towards +x from its foot at x = 2.
+        float length = 20f, rad = angle * Mathf.Deg2Rad;
+        var center = new Vector3(2f + MathF.Cos(rad) * length * 0.5f, MathF.Sin(rad) * length * 0.5f - MathF.Cos(rad) * 0.5f, 0f);
+        Block("ramp", center, new Vector3(length, 1f, 6f), angle);
+        Walker w = Character(Vector3.Zero);
+        w.move = new Vector3(5f, 0f, 0f);
+        harness.Seconds(2f);
+        Vector3 p = w.motor.TransientPosition;
+        if (climbable)
+        {
+            Assert.True(p.Y > 1f, $"climbed to {p}");
+            Assert.True(w.motor.GroundingStatus.IsStableOnGround);
+            // Walking into the slope keeps the pace along it.
+            Assert.InRange(Vector3.Distance(p, new Vector3(2f, 0f, 0f)) + 0f, 6f, 10.5f);
+        }
+        else Assert.True(p.Y < 1f, $"held at the foot, at {p}");
+    }
+
+    [Fact]
+    public void WalkingDownASlopeStaysOnTheGroundAllTheWay()
+    {
+        Block("hill", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), -25f);
+        Walker w = Character(new Vector3(-10f, 10f * MathF.Tan(25f * Mathf.Deg2Rad) + 0.1f, 0f));
+        harness.Seconds(1f);
+        Assert.True(w.motor.GroundingStatus.IsStableOnGround);
+        w.groundedSteps = w.airSteps = 0;
+        w.move = new Vector3(8f, 0f, 0f);
+        harness.Seconds(2f);
+        Assert.Equal(0, w.airSteps);
+        Assert.True(w.motor.TransientPosition.X > 4f);
+    }
+
+    [Fact]
+    public void AJumpLeavesTheGroundAndLandsOnce()
+    {
+        Floor();
+        Walker w = Character(Vector3.Zero);
+        harness.Seconds(0.5f);
+        w.landings = 0;
+        w.jumpRequested = true;
+        float peak = 0f;
+        bool leftGround = false;
+        for (int i = 0; i < 90; i++)
+        {
+            harness.Frame();
+            peak = MathF.Max(peak, w.motor.TransientPosition.Y);
+            if (!w.motor.GroundingStatus.IsStableOnGround) leftGround = true;
+        }
+        Assert.True(leftGround);
+        Assert.Equal(20f * 20f / (2f * 75f), peak, 0);
+        Assert.Equal(1, w.landings);
+        Assert.True(w.motor.GroundingStatus.IsStableOnGround);
+        Assert.Equal(KinematicCharacterMotor.CollisionOffset, w.motor.TransientPosition.Y, 2);
+    }
+
+    [Fact]
+    public void WithCollisionsRefusedTheCharacterFallsThroughTheFloor()
+    {
+        Floor();
+        Walker w = Character(Vector3.Zero);
+        harness.Seconds(0.3f);
+        w.collide = false;
+        harness.Seconds(0.5f);
+        Assert.True(w.motor.TransientPosition.Y < -1f);
+    }
+
+    [Fact]
+    public void WalksOverATerrainFollowingItsHeight()
+    {
+        var go = new GameObject("terrain");
+        var terrain = go.AddComponent<TerrainCollider>();
+        terrain.origin = new Vector3(-20f, 0f, -20f);
+        terrain.cellSize = 2f;
+        var heights = new float[21 * 21];
+        for (int z = 0; z < 21; z++)
+            for (int x = 0; x < 21; x++)
+                heights[z * 21 + x] = MathF.Sin(x * 0.4f) * 0.8f;
+        terrain.SetHeights(21, 21, heights);
+        Walker w = Character(new Vector3(-15f, 3f, 0f));
+        w.move = new Vector3(6f, 0f, 0f);
+        harness.Seconds(4f);
+        Vector3 p = w.motor.TransientPosition;
+        Assert.True(p.X > 5f, $"walked on to {p}");
+        float ground = terrain.SampleHeight(p);
+        Assert.InRange(p.Y - ground, -0.05f, 0.3f);
+    }
+
+    [Fact]
+    public void ACharacterWalkingThroughATriggerEntersAndLeavesIt()
+    {
+        Floor();
+        BoxCollider gate = Block("gate", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 4f));
+        gate.isTrigger = true;
+        Walker w = Character(Vector3.Zero);
+        w.move = new Vector3(4f, 0f, 0f);
+        harness.Seconds(1f);
+        Assert.Equal(new[] { "Enter:gate" }, w.triggers);
+        harness.Seconds(1f);
+        Assert.Equal(new[] { "Enter:gate", "Exit:gate" }, w.triggers);
+    }
+
+    /// <summary>A deck sliding along x and turning about y at a steady rate.</summary>
+    sealed class Deck : Script, IMoverController
+    {
+        public Vector3 velocity;
+        public float turnRate;
+        public override void Awake() => GetComponent<PhysicsMover>()!.MoverController = this;
+
+        public void UpdateMovement(out Vector3 goalPosition, out Quaternion goalRotation, float deltaTime)
+        {
+            goalPosition = transform.position + velocity * deltaTime;
+            goalRotation = Quaternion.Euler(0f, turnRate * deltaTime, 0f) * transform.rotation;
+        }
+    }
+
+    static Deck Platform(Vector3 center)
+    {
+        var go = new GameObject("deck");
+        go.transform.position = center;
+        go.AddComponent<BoxCollider>().size = new Vector3(10f, 1f, 10f);
+        go.AddComponent<PhysicsMover>();
+        return go.AddComponent<Deck>();
+    }
+
+    [Fact]
+    public void AMoverCarriesTheCharacterStandingOnIt()
+    {
+        Deck deck = Platform(new Vector3(0f, -0.5f, 0f));
+        Walker w = Character(new Vector3(2f, 0f, 0f));
+        harness.Seconds(0.5f);
+        Vector3 start = w.motor.TransientPosition;
+        deck.velocity = new Vector3(0f, 0f, 3f);
+        harness.Seconds(2f);
+        Vector3 moved = w.motor.TransientPosition - start;
+        Assert.Equal(6f, moved.Z, 0);
+        Assert.Equal(0f, moved.X, 1);
+        Assert.True(w.motor.GroundingStatus.IsStableOnGround);
+        Assert.Same(deck.GetComponent<Rigidbody>(), w.motor.AttachedRigidbody);
+        Assert.Equal(3f, w.motor.Velocity.Z, 1);
+    }
+
+    [Fact]
+    public void ATurningMoverSwingsTheCharacterRoundAndTurnsItToo()
+    {
+        Deck deck = Platform(new Vector3(0f, -0.5f, 0f));
+        Walker w = Character(new Vector3(3f, 0f, 0f));
+        harness.Seconds(0.5f);
+        deck.turnRate = 45f;
+        harness.Seconds(2f);
+        Vector3 p = w.motor.TransientPosition;
+        // A quarter turn about y takes +x round to -z.
+        Assert.Equal(0f, p.X, 0);
+        Assert.Equal(-3f, p.Z, 0);
+        Assert.Equal(90f, w.motor.TransientRotation.eulerAngles.Y, 0);
+    }
+
+    [Fact]
+    public void PlacementAndUngrounding()
+    {
+        Floor();
+        Walker w = Character(Vector3.Zero);
+        harness.Seconds(0.3f);
+        w.motor.SetPositionAndRotation(new Vector3(10f, 0f, 10f), Quaternion.Euler(0f, 90f, 0f));
+        Assert.Equal(new Vector3(10f, 0f, 10f), w.transform.position);
+        Assert.Equal(new Vector3(10f, 0f, 10f), w.motor.TransientPosition);
+        harness.Frames(2);
+        Assert.Equal(10f, w.motor.TransientPosition.X, 3);
+
+        w.motor.ForceUnground(0.1f);
+        harness.Frame();
+        harness.Frame();
+        Assert.False(w.motor.GroundingStatus.IsStableOnGround);
+        harness.Seconds(0.3f);
+        Assert.True(w.motor.GroundingStatus.IsStableOnGround);
+
+        Assert.Equal(Vector3.Normalize(new Vector3(1f, 1f, 0f)).Y, w.motor.GetDirectionTangentToSurface(Vector3.UnitX, Vector3.Normalize(new Vector3(-1f, 1f, 0f))).Y, 3);
+    }
+
+    [Fact]
+    public void DisabledMotorsAreNotSimulatedAndRegistrationFollowsEnabling()
+    {
+        Floor();
+        Walker w = Character(new Vector3(0f, 5f, 0f));
+        harness.Frame();
+        Assert.Contains(w.motor, KinematicCharacterSystem.CharacterMotors);
+        w.motor.enabled = false;
+        Assert.DoesNotContain(w.motor, KinematicCharacterSystem.CharacterMotors);
+        harness.Seconds(0.5f);
+        Assert.Equal(5f, w.transform.position.Y, 3);
+        w.motor.enabled = true;
+        harness.Seconds(1f);
+        Assert.True(w.motor.GroundingStatus.IsStableOnGround);
+    }
+
+    [Fact]
+    public void MovingTheTransformDirectlyTeleportsTheCharacter()
+    {
+        Floor();
+        Walker w = Character(Vector3.Zero);
+        harness.Seconds(0.3f);
+        w.transform.position = new Vector3(7f, 3f, 0f);
+        harness.Frames(2);
+        Assert.Equal(7f, w.motor.TransientPosition.X, 3);
+        Assert.True(w.motor.TransientPosition.Y > 2.5f, "it starts falling from where it was put");
+    }
+
+    [Fact]
+    public void TheDrawnPoseTrailsTheSimulationBetweenSteps()
+    {
+        Floor();
+        Walker w = Character(Vector3.Zero);
+        w.move = new Vector3(6f, 0f, 0f);
+        bool between = false;
+        for (int i = 0; i < 30; i++)
+        {
+            harness.Frame();
+            float x = w.transform.position.X;
+            if (x < w.motor.TransientPosition.X - 1e-4f && x > w.motor.InitialSimulationPosition.X - 1e-4f) between = true;
+        }
+        Assert.True(between);
+        KinematicCharacterSystem.Interpolation = false;
+        harness.Frame();
+        Assert.Equal(w.motor.TransientPosition, w.transform.position);
+    }
+
+    [Fact]
+    public void WalkingIntoALooseBodyPushesItAlong()
+    {
+        Floor();
+        var crate = new GameObject("crate");
+        crate.transform.position = new Vector3(2f, 0.5f, 0f);
+        crate.AddComponent<BoxCollider>();
+        var body = crate.AddComponent<Rigidbody>();
+        Walker w = Character(Vector3.Zero);
+        w.move = new Vector3(3f, 0f, 0f);
+        harness.Seconds(2f);
+        Assert.True(body.position.X > 4f, $"crate at {body.position}");
+        Assert.True(w.motor.TransientPosition.X > 3f);
+        Assert.True(body.position.X - w.motor.TransientPosition.X > 0.9f, "the crate stays ahead of the character, not inside it");
+    }
+}

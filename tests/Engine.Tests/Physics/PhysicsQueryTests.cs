@@ -1,0 +1,233 @@
+namespace Engine.Tests;
+
+public class PhysicsQueryTests : IDisposable
+{
+    readonly GameHarness harness = new();
+    public void Dispose() => harness.Dispose();
+
+    static GameObject Shape(string kind, Vector3 position, int layer = 0, bool trigger = false)
+    {
+        var go = new GameObject(kind) { layer = layer };
+        go.transform.position = position;
+        Collider c = kind switch
+        {
+            "sphere" => go.AddComponent<SphereCollider>(),
+            "capsule" => go.AddComponent<CapsuleCollider>(),
+            "box" => go.AddComponent<BoxCollider>(),
+            _ => Terrain(go),
+        };
+        c.isTrigger = trigger;
+        return go;
+    }
+
+    static TerrainCollider Terrain(GameObject go)
+    {
+        var t = go.AddComponent<TerrainCollider>();
+        t.origin = new Vector3(-5f, 0f, -5f);
+        t.SetHeights(11, 11, new float[121]);
+        return t;
+    }
+
+    // A unit shape straight ahead of the origin along +z, whose near surface sits at z = 4.5
+    // (the terrain is the floor under the ray instead, hit from above).
+    public static TheoryData<string, float> NearSurface => new()
+    {
+        { "sphere", 4.5f },
+        { "capsule", 4.5f },
+        { "box", 4.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(NearSurface))]
+    public void RaysAndCastsStopAtTheNearSurface(string kind, float surface)
+    {
+        Shape(kind, new Vector3(0f, 0f, 5f));
+        Physics.SyncTransforms();
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit ray, 100f));
+        Assert.Equal(surface, ray.distance, 3);
+        Assert.Equal(-Vector3.UnitZ, ray.normal);
+        Assert.Equal(kind, ray.collider.name);
+
+        Assert.True(Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out RaycastHit ball, 100f));
+        Assert.Equal(surface - 0.5f, ball.distance, 2);
+        Assert.Equal(surface, ball.point.Z, 2);
+
+        Assert.True(Physics.CapsuleCast(new Vector3(0f, -0.2f, 0f), new Vector3(0f, 0.2f, 0f), 0.25f, Vector3.UnitZ, out RaycastHit pill, 100f));
+        Assert.Equal(surface - 0.25f, pill.distance, 2);
+
+        Assert.True(Physics.Linecast(Vector3.Zero, new Vector3(0f, 0f, 10f)));
+        Assert.False(Physics.Linecast(Vector3.Zero, new Vector3(0f, 0f, 4f)));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 4f));
+    }
+
+    [Fact]
+    public void TerrainIsHitFromAboveWithItsSlopeNormal()
+    {
+        GameObject go = Shape("terrain", Vector3.Zero);
+        var terrain = go.GetComponent<TerrainCollider>()!;
+        var heights = new float[121];
+        for (int z = 0; z < 11; z++)
+            for (int x = 0; x < 11; x++)
+                heights[z * 11 + x] = x * 0.5f; // rises half a unit per unit along x
+        terrain.SetHeights(11, 11, heights);
+        Physics.SyncTransforms();
+        // Asking about the terrain at another pose must not move the real one.
+        Physics.ClosestPoint(Vector3.zero, terrain, new Vector3(100f, 0f, 0f), Quaternion.Identity);
+
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.down, out RaycastHit hit));
+        Assert.Equal(2.5f, hit.point.Y, 3);
+        Assert.Equal(Vector3.Normalize(new Vector3(-0.5f, 1f, 0f)).X, hit.normal.X, 3);
+        Assert.Equal(2.5f, terrain.SampleHeight(new Vector3(0f, 0f, 3f)), 3);
+        Assert.False(Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.up, 50f), "terrain is solid from below, not a ceiling");
+
+        // A ball coming down on the slope touches it a little uphill of its centre.
+        Assert.True(Physics.SphereCast(new Vector3(-4f, 10f, 0f), 0.5f, Vector3.down, out RaycastHit ball));
+        Assert.True(ball.point.X > -4f);
+        Assert.Equal(0.5f + (ball.point.X + 4f) * 0.5f, ball.point.Y, 3);
+        Assert.Equal(ball.normal.X, hit.normal.X, 3);
+    }
+
+    public static TheoryData<int, QueryTriggerInteraction, bool, bool> MaskCases => new()
+    {
+        // layer of the target, trigger handling, target is a trigger, expect a hit
+        { 0, QueryTriggerInteraction.UseGlobal, false, true },
+        { 8, QueryTriggerInteraction.UseGlobal, false, false },
+        { 2, QueryTriggerInteraction.UseGlobal, false, false },
+        { 0, QueryTriggerInteraction.UseGlobal, true, true },
+        { 0, QueryTriggerInteraction.Ignore, true, false },
+        { 0, QueryTriggerInteraction.Collide, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MaskCases))]
+    public void MasksAndTriggerHandlingPickWhatQueriesSee(int layer, QueryTriggerInteraction q, bool trigger, bool expected)
+    {
+        Shape("box", new Vector3(0f, 0f, 5f), layer, trigger);
+        Physics.SyncTransforms();
+        int mask = Physics.DefaultRaycastLayers & ~(1 << 8);
+        Assert.Equal(expected, Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, mask, q));
+        Assert.Equal(expected, Physics.SphereCast(new Ray(Vector3.Zero, Vector3.UnitZ), 0.3f, 100f, mask, q));
+        Assert.Equal(expected, Physics.CheckSphere(new Vector3(0f, 0f, 4.2f), 0.5f, mask, q));
+    }
+
+    [Fact]
+    public void NearestOfSeveralWinsAndAllReturnsEveryOneInOrder()
+    {
+        Shape("box", new Vector3(0f, 0f, 30f));
+        Shape("sphere", new Vector3(0f, 0f, 10f));
+        Shape("capsule", new Vector3(0f, 0f, 20f));
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
+        Assert.Equal("sphere", hit.collider.name);
+        Assert.Equal(new[] { "sphere", "capsule", "box" }, Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ).Select(h => h.collider.name));
+        Assert.Equal(2, Physics.SphereCastAll(Vector3.Zero, 0.5f, Vector3.UnitZ, 25f).Length);
+    }
+
+    [Fact]
+    public void OverlapsFindShapesByTheirTrueOutlineNotTheirBounds()
+    {
+        GameObject box = Shape("box", Vector3.Zero);
+        box.transform.rotation = Quaternion.Euler(0f, 45f, 0f);
+        Shape("sphere", new Vector3(3f, 0f, 0f));
+        Physics.SyncTransforms();
+        // The corner of the bounds of a turned box is empty space.
+        Assert.Empty(Physics.OverlapSphere(new Vector3(0.6f, 0f, 0.6f), 0.1f));
+        Assert.Single(Physics.OverlapSphere(new Vector3(0.6f, 0f, 0f), 0.1f));
+        Assert.Equal(2, Physics.OverlapCapsule(new Vector3(-1f, 0f, 0f), new Vector3(3f, 0f, 0f), 0.2f).Length);
+        Assert.Single(Physics.OverlapBox(new Vector3(3f, 0f, 0f), new Vector3(0.6f), Quaternion.Identity));
+    }
+
+    public static TheoryData<string, Vector3, Vector3, float> PenetrationCases => new()
+    {
+        // a unit sphere at the given position against a shape at the origin: push direction and depth
+        { "sphere", new Vector3(0.8f, 0f, 0f), Vector3.UnitX, 0.2f },
+        { "box", new Vector3(0f, 0.9f, 0f), Vector3.UnitY, 0.1f },
+        { "box", new Vector3(0f, 0.2f, 0f), Vector3.UnitY, 0.8f },
+        { "capsule", new Vector3(0f, 0f, -0.7f), -Vector3.UnitZ, 0.3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PenetrationCases))]
+    public void ComputePenetrationGivesTheShortestWayOut(string kind, Vector3 at, Vector3 direction, float depth)
+    {
+        var ball = new GameObject("ball").AddComponent<SphereCollider>();
+        Collider other = Shape(kind, Vector3.Zero).GetComponent<Collider>()!;
+        Assert.True(Physics.ComputePenetration(ball, at, Quaternion.Identity, other, Vector3.Zero, Quaternion.Identity, out Vector3 dir, out float dist));
+        Assert.Equal(direction.X, dir.X, 3);
+        Assert.Equal(direction.Y, dir.Y, 3);
+        Assert.Equal(direction.Z, dir.Z, 3);
+        Assert.Equal(depth, dist, 3);
+        Assert.False(Physics.ComputePenetration(ball, at + direction * 2f, Quaternion.Identity, other, Vector3.Zero, Quaternion.Identity, out _, out _));
+    }
+
+    [Fact]
+    public void ScaleAndChildPlacementShapeTheCollider()
+    {
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(0f, 0f, 10f);
+        parent.transform.localScale = new Vector3(4f, 4f, 4f);
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform, false);
+        child.transform.localPosition = new Vector3(0f, 0f, -1f);
+        child.AddComponent<SphereCollider>().radius = 0.5f;
+        Physics.SyncTransforms();
+        // Centre at z = 6, radius 2.
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
+        Assert.Equal(4f, hit.distance, 3);
+        Assert.Equal(new Vector3(2f), child.GetComponent<SphereCollider>()!.bounds.extents);
+    }
+
+    [Fact]
+    public void LayerNamesAndMasks()
+    {
+        LayerMask.SetLayerName(9, "Monster");
+        Assert.Equal(9, LayerMask.NameToLayer("Monster"));
+        Assert.Equal("Water", LayerMask.LayerToName(4));
+        Assert.Equal(-1, LayerMask.NameToLayer("Nope"));
+        Assert.Equal((1 << 9) | (1 << 4), LayerMask.GetMask("Monster", "Water", "Nope"));
+        LayerMask mask = 1 << 9;
+        Assert.True(mask.Contains(9));
+        int raw = mask;
+        Assert.Equal(512, raw);
+    }
+
+    [Fact]
+    public void DisabledOrDeactivatedCollidersLeaveTheWorld()
+    {
+        GameObject go = Shape("box", new Vector3(0f, 0f, 5f));
+        var c = go.GetComponent<Collider>()!;
+        Physics.SyncTransforms();
+        c.enabled = false;
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        c.enabled = true;
+        go.SetActive(false);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        go.SetActive(true);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Object.DestroyImmediate(go);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+    }
+
+    public static TheoryData<string, Vector3, Vector3> ClosestPoints => new()
+    {
+        // a unit shape at the origin (the terrain a flat floor at y = 0), a query point, the nearest point of the shape
+        { "sphere", new Vector3(0f, 3f, 0f), new Vector3(0f, 0.5f, 0f) },
+        { "sphere", new Vector3(0.1f, 0f, 0f), new Vector3(0.1f, 0f, 0f) },
+        { "box", new Vector3(2f, 2f, 0f), new Vector3(0.5f, 0.5f, 0f) },
+        { "capsule", new Vector3(3f, 0.2f, 0f), new Vector3(0.5f, 0.2f, 0f) },
+        { "capsule", new Vector3(0f, 5f, 0f), new Vector3(0f, 1f, 0f) },
+        { "terrain", new Vector3(1f, 4f, 2f), new Vector3(1f, 0f, 2f) },
+        { "terrain", new Vector3(1f, -1f, 2f), new Vector3(1f, -1f, 2f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosestPoints))]
+    public void ClosestPointIsOnTheSurfaceOrThePointItselfInside(string kind, Vector3 query, Vector3 expected)
+    {
+        Collider c = Shape(kind, Vector3.Zero).GetComponent<Collider>()!;
+        Vector3 p = c.ClosestPoint(query);
+        Assert.True(Vector3.Distance(p, expected) < 1e-3f, $"{p} for {expected}");
+        Assert.True(Vector3.Distance(Physics.ClosestPoint(query + Vector3.UnitX * 10f, c, Vector3.UnitX * 10f, Quaternion.Identity), expected + Vector3.UnitX * 10f) < 1e-3f);
+    }
+}
