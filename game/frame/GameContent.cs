@@ -4,7 +4,8 @@ namespace Kelvane;
 
 /// <summary>
 /// Puts the game's content into the engine's resources at boot: a creature template
-/// "Monsters/Monster" + id for every species of the roster. The host calls <see cref="Register"/>
+/// "Monsters/Monster" + id for every species of the roster, the creature icons
+/// "MonstersIcons/MonsterIcon" + number, and the tool and world icons. The host calls <see cref="Register"/>
 /// once, after the SDK has registered its own content (which serves the text sheets).
 /// </summary>
 public static class GameContent
@@ -17,6 +18,8 @@ public static class GameContent
     {
         List<RosterEntry> roster = MonsterRoster.ReadFile(Path.Combine(contentFolder, RosterFile));
         RegisterMonsters(roster);
+        Resources.AddLoader(new MonsterIconLoader(roster));
+        GameIcons.Register();
         return roster;
     }
 

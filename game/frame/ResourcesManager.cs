@@ -10,6 +10,14 @@ namespace Kelvane;
 [ExecutionOrder(-1)]
 public class ResourcesManager : QZBehaviour
 {
+    /// <summary>A tool's icon, found by the tool's name.</summary>
+    [Serializable]
+    public class ToolSprite
+    {
+        public string toolName = "";
+        public Sprite? sTool;
+    }
+
     public const string PATH_MAP = "Maps/";
     public const string PATH_MONSTERS = "Monsters/";
     /// <summary>Path of the creature icons, followed by the icon number.</summary>
@@ -81,6 +89,10 @@ public class ResourcesManager : QZBehaviour
     {
         "Forest", "Beach", "Snow", "Lava", "Heaven", "Jungle", "Desert", "Flower", "Marshes", "Antic", "Deep",
     };
+    /// <summary>World icons by world number minus 1.</summary>
+    public List<Sprite> worldsIcons = new();
+    /// <summary>Tool icons by tool name.</summary>
+    public List<ToolSprite> toolSprites = new();
     /// <summary>Maxima of the collection screen's stat bars.</summary>
     public float maxMonsterHealth, maxMonsterForce, maxMonsterAttackSpeed, maxMonsterMoveSpeed;
 
@@ -168,6 +180,30 @@ public class ResourcesManager : QZBehaviour
 
     public bool IsMonsterIdValid(int testedId) => testedId >= 1 && testedId <= numberMonsters;
 
+    /// <summary>
+    /// The icon of a creature. The two faction creatures wear the player's faction: 142 shows
+    /// icons 237 to 240 and 143 icons 241 to 244, for factions 1 to 4.
+    /// </summary>
+    public Sprite? GetMonsterSprite(int MonID)
+    {
+        int icon = MonID;
+        int faction = DATAMANAGER != null ? DATAMANAGER.GetFactionID() : 0;
+        if (faction >= 1 && faction <= 4)
+        {
+            if (MonID == 142) icon = 236 + faction;
+            else if (MonID == 143) icon = 240 + faction;
+        }
+        return Resources.Load<Sprite>(PATH_MONSTER_ICONS + icon.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The icon of the first tool entry of that name, or null.</summary>
+    public Sprite? GetToolSprite(string toolName)
+    {
+        foreach (ToolSprite entry in toolSprites)
+            if (entry.toolName == toolName) return entry.sTool;
+        return null;
+    }
+
     // ---- Worlds ----
 
     /// <summary>
@@ -216,6 +252,12 @@ public class ResourcesManager : QZBehaviour
         if (mapIDToName.Length == 0) FillMapNameArray();
         if (AllWorldLists().All(l => l.Count == 0)) FillMonstersInWorldLists();
         if (maxMonsterHealth <= 0f && monsterPrefabs.Count > 0) UpdateMaxMonsterStats();
+        if (toolSprites.Count == 0)
+            foreach (Sprite icon in Resources.LoadAll<Sprite>(GameIcons.ToolsFolder))
+                toolSprites.Add(new ToolSprite { toolName = icon.name, sTool = icon });
+        if (worldsIcons.Count == 0)
+            for (int world = 1; Resources.Load<Sprite>(GameIcons.WorldsPath + world.ToString(CultureInfo.InvariantCulture)) is Sprite icon; world++)
+                worldsIcons.Add(icon);
     }
 
     /// <summary>Fills the template list for ids 1 to the creature count, counting the templates first when the count is unset.</summary>
@@ -308,5 +350,5 @@ public class ResourcesManager : QZBehaviour
         return asset is GameObject go ? go.GetComponent<T>() : null;
     }
 
-    static Color Hex(string html) => Color.TryParseHtml(html, out Color c) ? c : Color.white;
+    static Color Hex(string html) => GameIcons.Hex(html);
 }

@@ -12,7 +12,7 @@ public class CreatureContentTests : IDisposable
     {
         GameContent.Register(PlayerDataScene.ContentFolder);
         PlayerDataScene.MapTemplate("MapHub");
-    });
+    }, sdk: false);
 
     static bool FromTheGame(LogEntry e) => e.Level != LogLevel.Info && e.Message.StartsWith('[')
         && !e.Message.StartsWith("[Loomkit", StringComparison.Ordinal);
@@ -145,7 +145,7 @@ public class CreatureContentTests : IDisposable
     [InlineData("1\tA\tfirst\nx\tB\tsecond\n3\tC\tthird\n", 2, new[] { "A", "A", "C", "C", "C" }, 1)]
     public void TheSheetIsReadByLinePositionSkippingBlankAndBrokenLines(string sheet, int records, string[] namesFor0To4, int complaints)
     {
-        scene = new PlayerDataScene(configure: s => s.data.monsterDataSheet = new TextAsset("sheet", sheet));
+        scene = new PlayerDataScene(configure: s => s.data.monsterDataSheet = new TextAsset("sheet", sheet), sdk: false);
         DataManager data = scene.data;
 
         Assert.Equal(namesFor0To4, Enumerable.Range(0, 5).Select(id => data.GetMonsterData(id).name));

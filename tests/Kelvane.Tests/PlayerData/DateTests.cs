@@ -5,7 +5,7 @@ namespace Kelvane.Tests;
 
 public class DateTests : IDisposable
 {
-    readonly PlayerDataScene scene = new();
+    readonly PlayerDataScene scene = new(sdk: false);
     readonly CultureInfo previous = CultureInfo.CurrentCulture;
     DataManager data => scene.data;
 

@@ -24,12 +24,16 @@ public sealed class PlayerDataScene : IDisposable
 
     /// <param name="content">Registers templates before the scene's creation steps run.</param>
     /// <param name="configure">Adjusts the scene's objects before their creation steps run.</param>
-    public PlayerDataScene(Action? content = null, Action<PlayerDataScene>? configure = null)
+    /// <param name="sdk">Boots the SDK root first, for tests that read analytics or milestones.</param>
+    public PlayerDataScene(Action? content = null, Action<PlayerDataScene>? configure = null, bool sdk = true)
     {
         Application.SetDataFolder(dataFolder);
         LoomkitContent.Register(ContentFolder);
-        QZBootstrapper.ExecuteQZManager();
-        harness.Frame();
+        if (sdk)
+        {
+            QZBootstrapper.ExecuteQZManager();
+            harness.Frame();
+        }
         content?.Invoke();
         harness.LoadScene("PlayerData", () => Build(configure));
     }

@@ -24,7 +24,7 @@ public class ResourcesManagerTests : IDisposable
             PlayerDataScene.MapTemplate("MapArena", mapID: 4, arena: true);
             PlayerDataScene.MapTemplate("MapSafari", safari: true);
             before?.Invoke();
-        }, configure);
+        }, configure, sdk: false);
         return scene;
     }
 
