@@ -17,8 +17,6 @@ public static class GameHost
     const int WindowWidth = 1280, WindowHeight = 720;
     const float HeadlessFrame = 1f / 60f;
 
-    /// <summary>The scene loaded at start.</summary>
-    public static string firstScene = TestScene.Name;
 
     /// <summary>Runs a whole session; the exit code is 0 unless something failed or an error was logged.</summary>
     public static int Run(HostOptions options)
@@ -45,7 +43,7 @@ public static class GameHost
             AudioPlayer.Initialize(openDevice: !options.headless);
             Engine.Input.Ensure();
 
-            Boot();
+            Boot(options.scene);
             script?.Start();
 
             while (options.frames is null || frames < options.frames)
@@ -108,10 +106,16 @@ public static class GameHost
         return true;
     }
 
-    static void Boot()
+    static void Boot(string? scene)
     {
-        TestScene.Register();
-        Engine.SceneManager.LoadScene(firstScene);
+        if (scene == TestScene.Name)
+        {
+            TestScene.Register();
+            Engine.SceneManager.LoadScene(TestScene.Name);
+            return;
+        }
+        if (scene is not null && scene != GameBoot.SceneName) Debug.LogWarning($"[Host] no scene named {scene}; starting the game");
+        GameBoot.Boot();
     }
 
     static bool wasFocused = true, wasMinimized;

@@ -14,16 +14,19 @@ public sealed class HostOptions
     public int? seed;
     public string? dataDir;
     public bool help;
+    /// <summary>The scene to start in: the game unless "Test" (the engine's test scene) is asked for.</summary>
+    public string? scene;
 
     public const string Usage =
-        "usage: Kelvane.Desktop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR]\n" +
+        "usage: Kelvane.Desktop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--scene NAME]\n" +
         "  --headless         no window: fixed 1/60 s frames as fast as possible\n" +
         "  --frames N         stop after N frames\n" +
         "  --script FILE      play an input script (lines of 'at SECONDS VERB ARGS')\n" +
         "  --screenshot FILE  save a picture of the window at the end (PNG)\n" +
         "  --dump FILE        write the frame count, game time and scene tree as JSON at the end\n" +
         "  --seed N           seed the random generator\n" +
-        "  --data-dir DIR     keep preferences and the log in DIR instead of the usual data folder";
+        "  --data-dir DIR     keep preferences and the log in DIR instead of the usual data folder\n" +
+        "  --scene NAME       start in another scene (\"Test\": the engine's test scene)";
 
     /// <summary>Reads the arguments; a bad one gives null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -62,6 +65,7 @@ public sealed class HostOptions
                 case "--screenshot": if ((o.screenshotFile = Value()) is null) return Bad("--screenshot needs a file", out error); break;
                 case "--dump": if ((o.dumpFile = Value()) is null) return Bad("--dump needs a file", out error); break;
                 case "--data-dir": if ((o.dataDir = Value()) is null) return Bad("--data-dir needs a folder", out error); break;
+                case "--scene": if ((o.scene = Value()) is null) return Bad("--scene needs a name", out error); break;
                 default: return Bad($"unknown argument '{args[i]}'", out error);
             }
         }

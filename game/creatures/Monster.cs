@@ -61,6 +61,16 @@ public class Monster : Entity
     /// <summary>How hard the creature is to beat, for matching opponent teams to a target.</summary>
     public float GetEstimatedDifficulty() => force * GetAttackSpeedStat() + hp;
 
+    public MonsterController? monsterController;
+    /// <summary>The marker shown over a creature the player already owns.</summary>
+    public GameObject? iOwned;
+
+    /// <summary>Refreshes the owned marker from the player's collection.</summary>
+    public void CheckOwnedUI()
+    {
+        if (iOwned != null && DATAMANAGER != null) iOwned.SetActive(isEnemy && DATAMANAGER.CheckMonsterOwned(ID));
+    }
+
     public override float GetColliderRadius() => colliderRadius;
     public override float GetColliderHeight() => colliderHeight;
 }

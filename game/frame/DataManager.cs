@@ -508,7 +508,7 @@ public partial class DataManager : QZBehaviour
     public void SetGiantCount(int num) => ADataManager.SetInt(GIANT_COUNT, num);
     public void AddGiantCount() => SetGiantCount(GetGiantCount() + 1);
 
-    // ---- Start-up map and versions ----
+    // ---- What start-up reads: the map, the trainers that may call, the last version ----
 
     /// <summary>The map to load at start-up: the stored name, or the legacy map index when the name is still the first map.</summary>
     public string GetCurrentMap()
@@ -525,6 +525,12 @@ public partial class DataManager : QZBehaviour
     }
 
     public void SetCurrentMap(string mapName) => ADataManager.SetString(CURRENT_MAP_NAME, mapName);
+
+    /// <summary>The number of the trainer's team the player last beat; 0 when never beaten.</summary>
+    public int CheckTrainerBeaten(string trainerName) => ADataManager.GetInt(trainerName, 0);
+
+    /// <summary>The trainer was beaten and may phone for a rematch.</summary>
+    public bool CheckTrainerBeatenBeforeCall(string trainerName) => ADataManager.GetBool(TRAINER_BEATEN + trainerName, false);
 
     public string GetLastLaunchGameVersion() => ADataManager.GetString(LASTLAUNCHVERSION, "0.0.0");
     public void SetLastLaunchGameVersion(string version) => ADataManager.SetString(LASTLAUNCHVERSION, version);

@@ -1,22 +1,189 @@
+using Kelvane.Loomkit;
+
 namespace Kelvane;
 
-/// <summary>The game's state machine; sets its handle at creation.</summary>
+/// <summary>
+/// The game's flow: the state (Home, Playing, Lose, Win) with its menu switching, the live map and
+/// the map swap, the start-up of the game side, and a few shared services.
+/// </summary>
 [ExecutionOrder(-2)]
 public class Game : QZBehaviour
 {
+    public enum States { None = 0, Home = 1, Playing = 2, Lose = 3, Win = 4 }
+
+    /// <summary>The event raised on every change of state, with the new state.</summary>
+    public sealed class StateEvent
+    {
+        readonly GameEvent<States> listeners = new();
+        public void AddListener(Action<States> listener, Object? owner = null) => listeners.AddListener(listener, owner);
+        public void RemoveListener(Action<States> listener) => listeners.RemoveListener(listener);
+        public void RemoveAllListeners() => listeners.RemoveAllListeners();
+        public void Invoke(States state) => listeners.Invoke(state);
+        public int listenerCount => listeners.listenerCount;
+    }
+
+    States _state = States.None;
+    public StateEvent onStateChange = new();
     /// <summary>Raised after every crystal gain; the HUD refreshes its counter.</summary>
     public GameEvent onCrystalCollected = new();
+    public MenuHome menuHome = null!;
     public MenuGame menuGame = null!;
+    public MenuLose menuLose = null!;
+    public MenuWin menuWin = null!;
+    public MenuSave menuSave = null!;
+    public MenuCapture menuCapture = null!;
+    public VersusScreen versusScreen = null!;
+    public LightingManager lightingManager = null!;
+    public MonsterPassManager monsterPassManager = null!;
     public QuestsMenu questMenu = null!;
+    public MonsterPreviewArea monsterPreviewArea = null!;
+    public MenuSettings menuSettings = null!;
+    public NpcPreviewArea npcPreviewArea = null!;
+    /// <summary>The map ambience last started, so a map doesn't restart the same music.</summary>
+    public AudioClip? lastAmbiancePlay;
+    /// <summary>The entry point at which the next loaded map places the player.</summary>
+    public int doorID;
+    /// <summary>How many cave maps ("MapCave-1" up to this) the cave portals choose from.</summary>
+    public int cavesNb = 1;
+    /// <summary>The live map, a child of this object.</summary>
+    public Map? map;
+    public List<Map> arenaMapPool = new();
+    public int evolutionCrystalPrice = 51;
+    /// <summary>A map's trainer-call roll succeeds one time in this many.</summary>
+    public int probabilityCall = 30;
+    public Trainer? trainerToCall;
+    public int currentScoreTempleArena = -1;
+    public SaveDatas saveDatas = null!;
+    public bool isDebug;
+    public BPostProcess bPostProcess = null!;
     public int[] monstersUnlockedSteps = { 25, 50, 75, 100, 150 };
     public int[] monstersCapturedSteps = { 30, 60, 90, 120, 150 };
     public int[] chestsOpenedSteps = { 25, 50, 75, 100 };
     public int[] toolUsedSteps = { 15, 30, 45, 60, 75 };
 
+    /// <summary>The current state; setting it announces the change, then switches the menus.</summary>
+    public States state
+    {
+        get => _state;
+        set => SetState(value);
+    }
+
     public override void Awake()
     {
         base.Awake();
         game = this;
+    }
+
+    /// <summary>Start-up of the game side, after every creation step of the scene.</summary>
+    public override void Start()
+    {
+        if (isDebug && saveDatas != null) ForceDebugSession(saveDatas.Save());
+        ChooseTrainerToCall(DATAMANAGER.GetLastLaunchGameVersion() != Application.version);
+        state = States.Home;
+        if (versusScreen != null) versusScreen.gameObject.SetActive(false);
+        DATAMANAGER.SetCollectionScore();
+        if (monsterPassManager != null) monsterPassManager.Init();
+        // Stamped late on purpose: every start-up reader must still see the previous run's time.
+        InvokeCallback(0.5f, () => DATAMANAGER.SetLastPlayDateTime(NowDateTime()));
+        if (bPostProcess != null) bPostProcess.EnablePostPro(DATAMANAGER.GetPostProcess());
+    }
+
+    void SetState(States value)
+    {
+        if (value == _state)
+        {
+            if (value == States.Home && RESOURCESMANAGER != null && RESOURCESMANAGER.forceMap != null)
+                Debug.Log("[Game] already Home: the requested map loads at the next Home");
+            return;
+        }
+        _state = value;
+        onStateChange.Invoke(value);
+        switch (value)
+        {
+            case States.Home:
+                HideAllMenus();
+                if (menuHome != null) menuHome.Display();
+                Reset();
+                break;
+            case States.Playing:
+                if (DATAMANAGER.GetLevel() < 3) return;
+                SetTeamActionBarActive(true);
+                HideAllMenus();
+                if (menuGame != null) menuGame.Display();
+                break;
+            case States.Lose:
+                HideAllMenus();
+                if (menuLose != null) menuLose.Display();
+                break;
+            case States.Win:
+                HideAllMenus();
+                if (menuWin != null) menuWin.Display();
+                break;
+        }
+    }
+
+    void SetTeamActionBarActive(bool active)
+    {
+        if (menuGame == null || menuGame.teamActionButtons.Length == 0 || menuGame.teamActionButtons[0] == null) return;
+        Transform? bar = menuGame.teamActionButtons[0].transform.parent;
+        if (bar != null) bar.gameObject.SetActive(active);
+    }
+
+    /// <summary>The map is cleared: accepted only while playing.</summary>
+    public void Win()
+    {
+        if (_state != States.Playing) return;
+        state = States.Win;
+        if (map != null && map.isArenaMap) SetTeamActionBarActive(false);
+    }
+
+    /// <summary>The player is down: accepted while playing or just after a win.</summary>
+    public void Lose()
+    {
+        if (_state != States.Playing && _state != States.Win) return;
+        state = States.Lose;
+        SoundManager? sound = QZMANAGER != null ? QZMANAGER.soundManager : null;
+        if (sound != null)
+        {
+            sound.PlayEffect("DeathWoman", 1f, Random.Range(1f, 1.2f));
+            sound.PlayEffect("PunchImpact" + Random.Range(1, 6), 1f, Random.Range(0.8f, 1.2f));
+        }
+    }
+
+    /// <summary>Travels to a map: reset the team's capsules, then force the map and go Home and Playing.</summary>
+    public void GoToMap(string mapName)
+    {
+        if (!mapName.StartsWith("Map", StringComparison.Ordinal)) mapName = "Map" + mapName;
+        RESOURCESMANAGER.forceMap = RESOURCESMANAGER.GetMap(mapName);
+        if (_state == States.Home) Debug.Log($"[Game] GoToMap({mapName}) while already Home: the map swaps at the next Home");
+        state = States.Home;
+        state = States.Playing;
+    }
+
+    /// <summary>Shows an interstitial unless the map is ad-free; the callback always runs.</summary>
+    public bool ShowInterstitial(Action callback)
+    {
+        if (map != null && map.noInterAdsOnMap)
+        {
+            callback();
+            return true;
+        }
+        AdsManager? ads = QZMANAGER != null ? QZMANAGER.adsManager : null;
+        if (ads == null)
+        {
+            callback();
+            return false;
+        }
+        return ads.ShowInterstitial(callback, -1f, false);
+    }
+
+    /// <summary>"v" + app version + "  sdk" + SDK version, and the A/B sample in brackets when there is one.</summary>
+    public string GetGameVersion()
+    {
+        string text = "v" + Application.version + "  sdk" + QZConfig.VERSION;
+        string sample = QZMANAGER != null && QZMANAGER.abTestingManager != null ? QZMANAGER.abTestingManager.GetSampleName() : "";
+        if (!string.IsNullOrEmpty(sample)) text += " (" + sample + ")";
+        return text;
     }
 
     /// <summary>The current UTC time, used for every stored game date.</summary>
@@ -34,4 +201,78 @@ public class Game : QZBehaviour
     public void TrySendEventMonsterCaptured(int value) => TrySendEvent(monstersCapturedSteps, "monsters_captured", value);
     public void TrySendEventChestOpened(int value) => TrySendEvent(chestsOpenedSteps, "chests_opened", value);
     public void TrySendEventToolUsed(int value) => TrySendEvent(toolUsedSteps, "tools_used", value);
+
+    public void HideAllMenus()
+    {
+        if (menuHome != null) menuHome.Hide();
+        if (menuLose != null) menuLose.Hide();
+        if (menuWin != null) menuWin.Hide();
+        if (menuSave != null) menuSave.Hide();
+    }
+
+    /// <summary>The map swap: the new map in, popups out, bookkeeping, the old map unloaded at the end of the frame.</summary>
+    public void Reset()
+    {
+        Map? previous = map;
+        Map? template = RESOURCESMANAGER.GetMap();
+        if (template == null)
+        {
+            Debug.LogError("[Game] no map template to load");
+            return;
+        }
+        map = Instantiate(template, transform);
+        map.name = template.name;
+        ClosePopups();
+        OnMapLoaded(map);
+        RESOURCESMANAGER.UnloadMap(previous);
+    }
+
+    void ClosePopups()
+    {
+        if (menuGame == null || menuGame.popupBackground == null) return;
+        foreach (Transform popup in menuGame.popupBackground.transform.Children.ToArray()) Destroy(popup.gameObject);
+    }
+
+    /// <summary>Per-load bookkeeping: egg chance, teleport icon, player physics, the map-loaded count.</summary>
+    public void OnMapLoaded(Map newMap)
+    {
+        int chance = Math.Min(DATAMANAGER.GetChanceToGetEgg() - 1, 90);
+        DATAMANAGER.SetChanceToGetEgg(chance < 1 ? 1 : chance);
+        // No teleport return is pending until the battle actions remember one.
+        if (menuGame != null) menuGame.SetTeleportIcon(newMap.name, false);
+        if (QZMANAGER != null && QZMANAGER.analyticsManager != null) QZMANAGER.analyticsManager.AddCustomEvent(5);
+    }
+
+    /// <summary>Picks the trainer that may phone the player this run.</summary>
+    void ChooseTrainerToCall(bool versionChanged)
+    {
+        var candidates = new List<Trainer>();
+        foreach (Trainer t in RESOURCESMANAGER.trainers)
+        {
+            if (t == null) continue;
+            bool eligible = versionChanged
+                ? DATAMANAGER.CheckTrainerBeaten(t.trainerName) >= 1
+                : DATAMANAGER.CheckTrainerBeatenBeforeCall(t.trainerName);
+            if (eligible) candidates.Add(t);
+        }
+        if (candidates.Count > 0) trainerToCall = candidates[Random.Range(0, candidates.Count)];
+    }
+
+    /// <summary>Writes a long text to the log in pieces the log accepts.</summary>
+    void ForceDebugSession(string session)
+    {
+        const int limit = 3980;
+        var message = new System.Text.StringBuilder();
+        foreach (string line in session.Split('\n'))
+        {
+            if (message.Length > 0 && message.Length + line.Length > limit)
+            {
+                Debug.Log(message.ToString());
+                message.Clear();
+            }
+            if (message.Length > 0) message.Append('\n');
+            message.Append(line);
+        }
+        if (message.Length > 0) Debug.Log(message.ToString());
+    }
 }

@@ -95,6 +95,8 @@ public class ResourcesManager : QZBehaviour
     public List<ToolSprite> toolSprites = new();
     /// <summary>Maxima of the collection screen's stat bars.</summary>
     public float maxMonsterHealth, maxMonsterForce, maxMonsterAttackSpeed, maxMonsterMoveSpeed;
+    /// <summary>Every map's name and progress totals, which the stored map progress is rebuilt from.</summary>
+    public AllMapsDatas allMapsDatas = new();
 
     public override void Awake()
     {

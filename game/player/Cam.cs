@@ -4,6 +4,9 @@ namespace Kelvane;
 [ExecutionOrder(-1)]
 public class Cam : QZBehaviour
 {
+    /// <summary>The rendering camera, whose forward orients movement and throws.</summary>
+    public Camera qzCamera = null!;
+
     public override void Awake()
     {
         base.Awake();

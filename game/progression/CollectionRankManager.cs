@@ -1,14 +1,12 @@
 namespace Kelvane;
 
-/// <summary>The collection leaderboard; reached through its static instance, which may be absent.</summary>
+/// <summary>The collection leaderboard.</summary>
 public class CollectionRankManager : QZBehaviour
 {
-    public static CollectionRankManager instance = null!;
+    public const string STATISTIC = "GV4Collection";
 
-    static CollectionRankManager() => GameLoop.Resetting += () => instance = null!;
-
-    /// <summary>The collection score last posted for the player.</summary>
-    public int playerScore = -1;
+    /// <summary>The scene's instance, when there is one.</summary>
+    public static CollectionRankManager? instance;
 
     public override void Awake()
     {
@@ -16,10 +14,9 @@ public class CollectionRankManager : QZBehaviour
         instance = this;
     }
 
-    /// <summary>Posts the player's collection score to the leaderboard.</summary>
+    /// <summary>Posts the collection score to the leaderboard statistic.</summary>
     public void UpdatePlayerLB()
     {
-        if (DATAMANAGER == null) return;
-        playerScore = DATAMANAGER.GetCollectionScore();
+        if (PlayfabManager.Instance != null) PlayfabManager.Instance.UpdatePlayerStatistic(STATISTIC, DATAMANAGER.GetCollectionScore());
     }
 }

@@ -4,32 +4,36 @@ namespace Kelvane;
 [ExecutionOrder(-7)]
 public class FactionManager : Singleton<FactionManager>
 {
-    /// <summary>One faction: its id (0 none, 1 blue, 2 red, 3 yellow, 4 green), colours and creature.</summary>
+    /// <summary>One faction's record.</summary>
     [Serializable]
     public class Faction
     {
         public int id;
+        public string factionName = "";
+        public int factionScore;
+        public int factionRank;
         public Color factionColor = Color.white;
         public Color factionColorDark = Color.gray;
-        /// <summary>The faction's creature, whose icon faction elements show.</summary>
-        public int factionMonsterID;
+        /// <summary>The creature whose icon stands for the faction.</summary>
+        public int factionMonsterID = 142;
+        public GameEvent onAddedPoints = new();
     }
 
-    public List<Faction> factions = new()
-    {
-        new Faction { id = 0, factionColor = new Color(0.85f, 0.85f, 0.85f), factionColorDark = new Color(0.45f, 0.45f, 0.45f) },
-        new Faction { id = 1, factionColor = new Color(0.24f, 0.52f, 0.95f), factionColorDark = new Color(0.1f, 0.24f, 0.55f) },
-        new Faction { id = 2, factionColor = new Color(0.93f, 0.27f, 0.25f), factionColorDark = new Color(0.55f, 0.1f, 0.1f) },
-        new Faction { id = 3, factionColor = new Color(0.98f, 0.8f, 0.2f), factionColorDark = new Color(0.6f, 0.45f, 0.05f) },
-        new Faction { id = 4, factionColor = new Color(0.3f, 0.78f, 0.35f), factionColorDark = new Color(0.1f, 0.42f, 0.15f) },
-    };
+    public static readonly string LEADERBOARD_NAME = "GV4Faction";
+    public static readonly string LEADERBOARD_MEMBERCOUNT_NAME = "GV4FactionMemberCount";
 
-    /// <summary>The faction with that id; -1 means the player's own. An unknown id is logged and gives null.</summary>
+    public Faction noFaction = new() { id = 0, factionName = "None", factionColor = new Color(0.8f, 0.8f, 0.8f), factionColorDark = new Color(0.45f, 0.45f, 0.45f) };
+    public Faction blueFaction = new() { id = 1, factionName = "Blue", factionColor = new Color(0.23f, 0.52f, 0.96f), factionColorDark = new Color(0.1f, 0.25f, 0.55f) };
+    public Faction redFaction = new() { id = 2, factionName = "Red", factionColor = new Color(0.93f, 0.27f, 0.25f), factionColorDark = new Color(0.55f, 0.1f, 0.1f) };
+    public Faction yellowFaction = new() { id = 3, factionName = "Yellow", factionColor = new Color(0.98f, 0.8f, 0.2f), factionColorDark = new Color(0.62f, 0.45f, 0.05f) };
+    public Faction greenFaction = new() { id = 4, factionName = "Green", factionColor = new Color(0.3f, 0.78f, 0.36f), factionColorDark = new Color(0.1f, 0.42f, 0.15f) };
+
+    /// <summary>The faction with that id; -1 means the player's own. Any other id is logged and gives null.</summary>
     public Faction? GetFaction(int forceID)
     {
-        int id = forceID == -1 && DATAMANAGER != null ? DATAMANAGER.GetFactionID() : forceID;
-        foreach (Faction faction in factions)
-            if (faction.id == id) return faction;
+        int id = forceID == -1 ? DATAMANAGER.GetFactionID() : forceID;
+        foreach (Faction f in new[] { noFaction, blueFaction, redFaction, yellowFaction, greenFaction })
+            if (f.id == id) return f;
         Debug.LogError("Faction id not found");
         return null;
     }

@@ -1,19 +1,22 @@
 namespace Kelvane;
 
 /// <summary>The quest board window.</summary>
-public class QuestsMenu : QZBehaviour
+public class QuestsMenu : AMenu
 {
-    /// <summary>The refresh-token balance as shown: "x" and the count.</summary>
-    public string refreshBalanceText = "";
-    /// <summary>Shown instead of the count while refreshes are unlimited.</summary>
+    /// <summary>The refresh-token balance text.</summary>
+    public Text? refreshBalanceText;
+    /// <summary>Shown instead of the balance when refreshes are unlimited.</summary>
     public GameObject? unlimitedIcon;
 
-    /// <summary>Shows the refresh-token balance, or the unlimited icon.</summary>
+    /// <summary>Shows the refresh-token balance as "x" and the count, or the unlimited icon.</summary>
     public void UpdateRefreshBalanceDisplay()
     {
-        if (DATAMANAGER == null) return;
-        bool unlimited = DATAMANAGER.HasRefreshTokenInfinite();
-        refreshBalanceText = unlimited ? "" : "x" + DATAMANAGER.GetRefreshToken().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (unlimitedIcon != null) unlimitedIcon.SetActive(unlimited);
+        bool infinite = DATAMANAGER.HasRefreshTokenInfinite();
+        if (unlimitedIcon != null) unlimitedIcon.SetActive(infinite);
+        if (refreshBalanceText != null)
+        {
+            refreshBalanceText.gameObject.SetActive(!infinite);
+            refreshBalanceText.text = "x" + DATAMANAGER.GetRefreshToken();
+        }
     }
 }

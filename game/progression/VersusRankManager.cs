@@ -1,17 +1,16 @@
 namespace Kelvane;
 
-/// <summary>The versus leaderboard and arena run; reached through its static instance, which may be absent.</summary>
+/// <summary>The versus leaderboard and the public player data it shows.</summary>
 [ExecutionOrder(-1)]
 public class VersusRankManager : QZBehaviour
 {
-    public static VersusRankManager instance = null!;
+    public const string STATISTIC = "GV4Versus";
 
-    static VersusRankManager() => GameLoop.Resetting += () => instance = null!;
+    /// <summary>The scene's instance, when there is one.</summary>
+    public static VersusRankManager? instance;
 
-    /// <summary>Arena battles won in a row in the current run.</summary>
+    /// <summary>Arena battles won in a row in the current arena run.</summary>
     public int successiveWins;
-    /// <summary>The trophy count last posted for the player.</summary>
-    public int playerTrophies = -1;
 
     public override void Awake()
     {
@@ -19,10 +18,22 @@ public class VersusRankManager : QZBehaviour
         instance = this;
     }
 
-    /// <summary>Posts the player's trophy count to the versus leaderboard.</summary>
+    /// <summary>Posts the trophy count to the versus leaderboard statistic.</summary>
     public void UpdatePlayerLBVersus()
     {
-        if (DATAMANAGER == null) return;
-        playerTrophies = DATAMANAGER.GetTrophyCount();
+        if (PlayfabManager.Instance != null) PlayfabManager.Instance.UpdatePlayerStatistic(STATISTIC, DATAMANAGER.GetTrophyCount());
+    }
+
+    /// <summary>Sends the asked parts of the public player data, when at least one was asked for.</summary>
+    public void UpdatePlayerUserData(bool skin, bool bestScore, bool monsters, bool friendCode, bool factionID)
+    {
+        var data = new Dictionary<string, string>();
+        if (skin) data["Skin"] = DATAMANAGER.GetCurrentSkinString();
+        if (bestScore) data["VersusBestScore"] = DATAMANAGER.GetVersusBestScore().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (monsters) data["VersusTeam"] = Json.Serialize(DATAMANAGER.GetVersusBestTeam());
+        if (friendCode) data["FriendCode"] = DATAMANAGER.GetFriendCode();
+        if (factionID) data["FactionID"] = DATAMANAGER.GetFactionID().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (data.Count == 0 || PlayfabManager.Instance == null) return;
+        PlayfabManager.Instance.UpdateUserData(data, true);
     }
 }

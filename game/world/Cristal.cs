@@ -1,6 +1,6 @@
 namespace Kelvane;
 
-/// <summary>A crystal pickup dropped by chests, creatures, trainers and harvest spots.</summary>
+/// <summary>A crystal pickup.</summary>
 public class Cristal : QZBehaviour
 {
 }

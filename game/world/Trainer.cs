@@ -5,4 +5,30 @@ public class Trainer : QZBehaviour
 {
     /// <summary>The key under which the trainer's beaten team and rematch flag are stored.</summary>
     public string trainerName = "";
+    /// <summary>The trainer's creatures in the current fight.</summary>
+    public List<Monster> monstersInGame = new();
+    /// <summary>True while the player is fighting this trainer.</summary>
+    public bool isFighting;
+
+    /// <summary>Takes a creature out of the fight; the fight is won when none is left.</summary>
+    public void RemoveMonster(Monster mon)
+    {
+        monstersInGame.Remove(mon);
+        if (monstersInGame.Count == 0 && isFighting) WinFight();
+    }
+
+    /// <summary>Readies a creature for the fight as one of the trainer's team.</summary>
+    public void SetMonster(Monster newMon, int teamId)
+    {
+        newMon.isTrainerMonster = true;
+        newMon.isEnemy = true;
+        newMon.isWild = false;
+        if (!monstersInGame.Contains(newMon)) monstersInGame.Add(newMon);
+    }
+
+    /// <summary>The player beat the trainer's team.</summary>
+    public void WinFight()
+    {
+        isFighting = false;
+    }
 }

@@ -8,4 +8,7 @@ public class ABTestingManager : BaseManager
     {
         if (QZMANAGER != null) QZMANAGER.abTestingManager = this;
     }
+
+    /// <summary>The name of the sample this install was drawn into; empty while no test is running.</summary>
+    public string GetSampleName() => "";
 }

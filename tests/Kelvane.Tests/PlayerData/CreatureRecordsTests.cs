@@ -177,17 +177,15 @@ public class CreatureRecordsTests : IDisposable
     }
 
     [Fact]
-    public void TheScoreIsComputedOnFirstDemandAndPostedWhenStored()
+    public void TheScoreIsComputedOnFirstDemandAndOnlyRecomputedWhenAsked()
     {
         data.UnlockMonster(4, true);
-        ADataManager.DeleteKey("LBCOLLECSCORE");
-        CollectionRankManager board = new GameObject("CollectionRankManager").AddComponent<CollectionRankManager>();
+        new GameObject("CollectionRankManager").AddComponent<CollectionRankManager>();
         Assert.Equal(15, data.GetCollectionScore());
-        Assert.Equal(15, board.playerScore);
         data.OwnedMonster(4, true, false);
         Assert.Equal(15, data.GetCollectionScore());
         data.OwnedMonster(4, true, true);
-        Assert.Equal(30, board.playerScore);
+        Assert.Equal(30, data.GetCollectionScore());
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public class DataManagerTests : IDisposable
         Assert.Equal(15, data.GetCristal());
         Assert.Equal(5, data.GetCristalAllTime());
         Assert.Equal(1, events);
-        Assert.Equal(15, scene.hud.displayedCristal);
+        Assert.Equal("15", scene.hud.tNumberCrystal!.text);
         Assert.True(scene.crystalHint.activeSelf);
     }
 
@@ -108,9 +108,11 @@ public class DataManagerTests : IDisposable
     public void RefreshTokensRefreshTheQuestBoard()
     {
         data.AddRefreshToken(3);
-        Assert.Equal("x3", scene.questMenu.refreshBalanceText);
+        Assert.Equal("x3", scene.questMenu.refreshBalanceText!.text);
         data.RemoveRefreshToken(5);
-        Assert.Equal("x-2", scene.questMenu.refreshBalanceText);
+        Assert.Equal("x-2", scene.questMenu.refreshBalanceText.text);
+        data.SetRefreshTokenInfinite(true);
+        Assert.False(scene.questMenu.refreshBalanceText.gameObject.activeSelf);
     }
 
     public static TheoryData<string, Action<DataManager, int>, Action<DataManager>, int, string> Counters => new()
@@ -197,13 +199,12 @@ public class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void TrophiesArePostedWhenTheLeaderboardExists()
+    public void TrophiesAreStoredWithOrWithoutTheLeaderboard()
     {
         data.SetTrophies(4);
-        VersusRankManager board = new GameObject("VersusRankManager").AddComponent<VersusRankManager>();
+        new GameObject("VersusRankManager").AddComponent<VersusRankManager>();
         data.AddTrophies(3);
         Assert.Equal(7, data.GetTrophyCount());
-        Assert.Equal(7, board.playerTrophies);
     }
 
     [Fact]

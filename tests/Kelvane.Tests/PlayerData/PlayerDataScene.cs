@@ -50,7 +50,9 @@ public sealed class PlayerDataScene : IDisposable
         crystalHint = Child(hud.gameObject, "crystalHint");
         hud.notifMonsters = notifMonsters;
         hud.notifInventory = notifInventory;
-        hud.crystalCTA.Add(crystalHint);
+        hud.crystalCTAElements.Add(crystalHint);
+        hud.tNumberCrystal = Label(hud.gameObject, "tNumberCrystal");
+        questMenu.refreshBalanceText = Label(questMenu.gameObject, "refreshBalanceText");
         game.menuGame = hud;
         game.questMenu = questMenu;
         var playerObject = new GameObject("Player");
@@ -60,6 +62,13 @@ public sealed class PlayerDataScene : IDisposable
         for (int slot = 0; slot < TeamManager.TEAM_SIZE; slot++)
             team.capsules[slot] = new GameObject("Capsule " + slot).AddComponent<Capsule>();
         configure?.Invoke(this);
+    }
+
+    static Text Label(GameObject parent, string name)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.transform.SetParent(parent.transform, false);
+        return go.AddComponent<Text>();
     }
 
     static GameObject Child(GameObject parent, string name)

@@ -1,0 +1,23 @@
+namespace Kelvane;
+
+/// <summary>Puts the HUD and the menus into the game scene and hands them to the game, as the scene file's references would.</summary>
+public static class GameSceneUi
+{
+    public static GameUi Build(Game game)
+    {
+        GameUi ui = GameUiLayout.Build();
+        game.menuHome = ui.menuHome;
+        game.menuGame = ui.menuGame;
+        game.menuLose = ui.menuLose;
+        game.menuWin = ui.menuWin;
+        game.menuSave = ui.menuSave;
+        game.menuCapture = ui.menuCapture;
+        game.versusScreen = ui.versusScreen;
+        game.monsterPreviewArea = ui.monsterPreviewArea;
+        game.menuSettings = ui.menuSettings;
+        game.npcPreviewArea = ui.npcPreviewArea;
+        game.bPostProcess = ui.bPostProcess;
+        game.questMenu = QuestsMenuLayout.Build(ui.canvas.transform);
+        return ui;
+    }
+}

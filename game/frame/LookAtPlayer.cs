@@ -1,0 +1,12 @@
+namespace Kelvane;
+
+/// <summary>A billboard: copies the game camera's rotation every frame so it faces the camera plane.</summary>
+public class LookAtPlayer : QZBehaviour
+{
+    public override void Update()
+    {
+        // The rig's rendering camera is the main camera.
+        Camera? gameCamera = Camera.main;
+        if (gameCamera != null) transform.eulerAngles = gameCamera.transform.eulerAngles;
+    }
+}

@@ -1,0 +1,34 @@
+namespace Kelvane;
+
+/// <summary>
+/// The screen area whose drags steer the camera. It lies under every other HUD control, so a
+/// touch that starts on a button never reaches it.
+/// </summary>
+public class CameraSwipeArea : QZBehaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    /// <summary>This frame's drag as fractions of the screen's width and height; zero after each frame.</summary>
+    public Vector2 input;
+    /// <summary>A finger is down on the area.</summary>
+    public bool isInputHeld;
+    /// <summary>The game time of the last release.</summary>
+    public float timeSinceLastInput;
+
+    // Starts as if a finger had just been lifted, so the camera settles at once.
+    public override void Start() => Release();
+
+    public void OnPointerDown(PointerEventData eventData) => isInputHeld = true;
+
+    public void OnDrag(PointerEventData eventData)
+        => input = new Vector2(eventData.delta.X / MathF.Max(1f, Screen.width), eventData.delta.Y / MathF.Max(1f, Screen.height));
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    // Cleared late so every reader this frame has seen the drag.
+    public override void LateUpdate() => input = Vector2.Zero;
+
+    void Release()
+    {
+        isInputHeld = false;
+        timeSinceLastInput = Time.time;
+    }
+}

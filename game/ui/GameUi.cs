@@ -1,0 +1,16 @@
+namespace Kelvane;
+
+/// <summary>Every menu the interface builder made, for the scene builder to hand to Game.</summary>
+public sealed record GameUi(
+    Canvas canvas,
+    MenuHome menuHome,
+    MenuGame menuGame,
+    MenuLose menuLose,
+    MenuWin menuWin,
+    MenuSave menuSave,
+    MenuCapture menuCapture,
+    VersusScreen versusScreen,
+    MonsterPreviewArea monsterPreviewArea,
+    MenuSettings menuSettings,
+    NpcPreviewArea npcPreviewArea,
+    BPostProcess bPostProcess);

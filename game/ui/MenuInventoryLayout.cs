@@ -1,0 +1,18 @@
+namespace Kelvane;
+
+/// <summary>Builds the inventory window with its cosmetics tab and its egg tab.</summary>
+public static class MenuInventoryLayout
+{
+    public static MenuInventory Build(Transform parent)
+    {
+        RectTransform window = LayoutKit.Window(parent, "menuInventory", "Inventory", new Vector2(1400, 820), out Button close);
+        var menu = window.gameObject.AddComponent<MenuInventory>();
+        menu.bClose = close;
+        RectTransform clothes = LayoutKit.Rect(window, "menuClothes", LayoutKit.Center, new Vector2(1300, 600), new Vector2(0, -40));
+        menu.menuClothes = clothes.gameObject.AddComponent<MenuClothes>();
+        RectTransform eggs = LayoutKit.Rect(window, "menuEgg", LayoutKit.Center, new Vector2(1300, 600), new Vector2(0, -40));
+        menu.menuEgg = eggs.gameObject.AddComponent<MenuEgg>();
+        eggs.gameObject.SetActive(false);
+        return menu;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Kelvane;
+
+/// <summary>The rideable boat.</summary>
+public class ShipRideable : QZBehaviour
+{
+}
