@@ -20,7 +20,7 @@ public sealed class PlayerDataScene : IDisposable
     public TeamManager team = null!;
     public GameObject notifMonsters = null!, notifInventory = null!, crystalHint = null!;
 
-    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+    public static string ContentFolder => GameTestHarness.ContentFolder;
 
     /// <param name="content">Registers templates before the scene's creation steps run.</param>
     /// <param name="configure">Adjusts the scene's objects before their creation steps run.</param>
