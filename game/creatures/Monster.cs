@@ -44,8 +44,22 @@ public class Monster : Entity
     public float colliderRadius = 1f;
     public float colliderHeight = 5f;
 
+    /// <summary>Capture mode is on this creature; it attacks faster meanwhile.</summary>
+    public bool isBeingCaptured;
     public bool isBoss, isEnemy, isWild, isTrainerMonster, isIgnoredBecauseTrainerBattle;
     public bool invincible, canTakeDamage, isShiny;
+
+    /// <summary>
+    /// Hits per second of the basic attack: hits per attack over the attack delay, 0 for a creature
+    /// that never attacks. Bodies have no animator yet, so every attack is one hit.
+    /// </summary>
+    public float GetAttackSpeedStat() => attackDelay <= 0f ? 0f : 1f / attackDelay;
+
+    /// <summary>Seconds between two basic attacks; a creature being captured fights back faster.</summary>
+    public float GetAttackDelay() => isBeingCaptured ? attackDelay / 1.5f : attackDelay;
+
+    /// <summary>How hard the creature is to beat, for matching opponent teams to a target.</summary>
+    public float GetEstimatedDifficulty() => force * GetAttackSpeedStat() + hp;
 
     public MonsterController? monsterController;
     /// <summary>The marker shown over a creature the player already owns.</summary>
@@ -54,7 +68,7 @@ public class Monster : Entity
     /// <summary>Refreshes the owned marker from the player's collection.</summary>
     public void CheckOwnedUI()
     {
-        if (iOwned != null && DATAMANAGER != null) iOwned.SetActive(isEnemy && DATAMANAGER.IsMonsterOwned(ID));
+        if (iOwned != null && DATAMANAGER != null) iOwned.SetActive(isEnemy && DATAMANAGER.CheckMonsterOwned(ID));
     }
 
     public override float GetColliderRadius() => colliderRadius;

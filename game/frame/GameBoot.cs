@@ -17,6 +17,7 @@ public static class GameBoot
         // The game's own loaders come first: the SDK's loader reads any other content file as plain text.
         Resources.AddLoader(new MapLoader(contentFolder));
         LoomkitContent.Register(contentFolder);
+        GameContent.Register(contentFolder);
         SceneManager.Register(SceneName, GameScene.Build);
     }
 

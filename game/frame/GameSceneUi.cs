@@ -3,7 +3,7 @@ namespace Kelvane;
 /// <summary>Puts the HUD and the menus into the game scene and hands them to the game, as the scene file's references would.</summary>
 public static class GameSceneUi
 {
-    public static void Build(Game game)
+    public static GameUi Build(Game game)
     {
         GameUi ui = GameUiLayout.Build();
         game.menuHome = ui.menuHome;
@@ -18,5 +18,6 @@ public static class GameSceneUi
         game.npcPreviewArea = ui.npcPreviewArea;
         game.bPostProcess = ui.bPostProcess;
         game.questMenu = QuestsMenuLayout.Build(ui.canvas.transform);
+        return ui;
     }
 }

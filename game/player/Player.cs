@@ -4,6 +4,9 @@ namespace Kelvane;
 [ExecutionOrder(-1)]
 public class Player : QZBehaviour
 {
+    /// <summary>The player's three team slots.</summary>
+    public TeamManager teamManager = null!;
+
     public override void Awake()
     {
         base.Awake();

@@ -18,19 +18,8 @@ internal sealed class GameUiFixture : IDisposable
         {
             new GameObject("DataManager").AddComponent<DataManager>();
             new GameObject("ResourcesManager").AddComponent<ResourcesManager>();
-            ui = GameUiLayout.Build();
             game = new GameObject("Game").AddComponent<Game>();
-            game.menuHome = ui.menuHome;
-            game.menuGame = ui.menuGame;
-            game.menuLose = ui.menuLose;
-            game.menuWin = ui.menuWin;
-            game.menuSave = ui.menuSave;
-            game.menuCapture = ui.menuCapture;
-            game.versusScreen = ui.versusScreen;
-            game.monsterPreviewArea = ui.monsterPreviewArea;
-            game.menuSettings = ui.menuSettings;
-            game.npcPreviewArea = ui.npcPreviewArea;
-            game.bPostProcess = ui.bPostProcess;
+            ui = GameSceneUi.Build(game);
         });
     }
 

@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Kelvane;
+
+/// <summary>
+/// Puts the game's content into the engine's resources at boot: a creature template
+/// "Monsters/Monster" + id for every species of the roster, the creature icons
+/// "MonstersIcons/MonsterIcon" + number, and the tool and world icons. The host calls <see cref="Register"/>
+/// once, after the SDK has registered its own content (which serves the text sheets).
+/// </summary>
+public static class GameContent
+{
+    /// <summary>The roster's file inside the content folder.</summary>
+    public const string RosterFile = "Monsters/Roster.json";
+
+    /// <summary>Registers the game's loaders and templates from the content folder; returns the species registered.</summary>
+    public static IReadOnlyList<RosterEntry> Register(string contentFolder)
+    {
+        List<RosterEntry> roster = MonsterRoster.ReadFile(Path.Combine(contentFolder, RosterFile));
+        RegisterMonsters(roster);
+        Resources.AddLoader(new MonsterIconLoader(roster));
+        GameIcons.Register();
+        return roster;
+    }
+
+    /// <summary>Builds one template per species and registers it under "Monsters/Monster" + id.</summary>
+    public static void RegisterMonsters(IReadOnlyList<RosterEntry> roster)
+    {
+        var templates = new Dictionary<int, Monster>();
+        foreach (RosterEntry entry in roster) templates[entry.id] = BuildTemplate(entry);
+        // Evolutions point at other templates, so they are linked once all exist.
+        foreach (RosterEntry entry in roster)
+        {
+            if (entry.evolvesTo == 0) continue;
+            if (entry.evolvesTo != entry.id && templates.TryGetValue(entry.evolvesTo, out Monster? next))
+                templates[entry.id].monsterEvolution = next;
+            else
+                Debug.LogError($"[GameContent] creature {entry.id} evolves into {entry.evolvesTo}, which is not in the roster; it is left a final form");
+        }
+        foreach (var (id, template) in templates)
+            Resources.Register(ResourcesManager.PATH_MONSTERS + "Monster" + id.ToString(CultureInfo.InvariantCulture), template.gameObject);
+    }
+
+    static Monster BuildTemplate(RosterEntry entry)
+    {
+        Monster mon = null!;
+        Templates.Create("Monster" + entry.id.ToString(CultureInfo.InvariantCulture), go =>
+        {
+            mon = go.AddComponent<Monster>();
+            mon.ID = entry.id;
+            mon.monsterName = entry.name;
+            mon.isBaby = entry.baby;
+            mon.isFlying = entry.flying;
+            mon.isMountable = entry.mountable;
+            mon.isInApp = entry.isInApp;
+            mon.isGuild = entry.isGuild;
+            mon.firstWorldAppearance = entry.firstWorld;
+            mon.needToolToFind = entry.tool.Length > 0;
+            mon.toolToUseName = entry.tool;
+            mon.hp = entry.hp;
+            mon.force = entry.force;
+            mon.attackDelay = entry.attackDelay;
+            mon.range = entry.range;
+            mon.speed = entry.speed;
+            mon.capturePoints = entry.capturePoints;
+            mon.armor = entry.armor;
+            mon.giantSizeMultiplier = entry.giantSizeMultiplier;
+            mon.captureOnDie = entry.captureOnDie;
+            mon.notCapturable = entry.notCapturable;
+            mon.mountUnzoomMultiplier = entry.mountUnzoomMultiplier;
+            mon.colliderRadius = entry.colliderRadius;
+            mon.colliderHeight = entry.colliderHeight;
+        });
+        return mon;
+    }
+}
