@@ -71,6 +71,9 @@ public class Monster : Entity
         if (iOwned != null && DATAMANAGER != null) iOwned.SetActive(isEnemy && DATAMANAGER.CheckMonsterOwned(ID));
     }
 
+    /// <summary>True when the player owns this species and it has a next form.</summary>
+    public bool CanEvolve() => monsterEvolution != null && DATAMANAGER != null && DATAMANAGER.CheckMonsterOwned(ID);
+
     public override float GetColliderRadius() => colliderRadius;
     public override float GetColliderHeight() => colliderHeight;
 }

@@ -254,6 +254,8 @@ public partial class DataManager : QZBehaviour
 
     public void AddToolUsed() => SetToolUsed(GetToolUsed() + 1);
 
+    public string GetLoseMapName() => ADataManager.GetString(LOSE_MAP, "MapHub");
+    public void SetLoseMap(string mapName) => ADataManager.SetString(LOSE_MAP, mapName);
     public int GetLoseCount() => ADataManager.GetInt(LOSE_COUNT, 0);
     public void SetLoseCount(int count) => ADataManager.SetInt(LOSE_COUNT, count);
     public void IncrementLoseCount() => SetLoseCount(GetLoseCount() + 1);

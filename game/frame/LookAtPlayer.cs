@@ -5,8 +5,7 @@ public class LookAtPlayer : QZBehaviour
 {
     public override void Update()
     {
-        // The rig's rendering camera is the main camera.
-        Camera? gameCamera = Camera.main;
+        Camera? gameCamera = CAM != null && CAM.qzCamera != null ? CAM.qzCamera : Camera.main;
         if (gameCamera != null) transform.eulerAngles = gameCamera.transform.eulerAngles;
     }
 }

@@ -22,7 +22,7 @@ public class CapturePopup : AMenu
     /// <summary>Pops the popup up for a creature.</summary>
     public void Show(int monsterID)
     {
-        Monster? template = MonsterRules.Template(monsterID);
+        Monster? template = RESOURCESMANAGER.IsMonsterIdValid(monsterID) ? RESOURCESMANAGER.GetMonster(monsterID) : null;
         if (template == null)
         {
             Debug.LogWarning($"[CapturePopup] no creature {monsterID}");

@@ -30,7 +30,7 @@ public class MenuCaptureChoice : AMenu
     public void Show(int monsterID, float newForceModifier, float newVitalityModifier, bool newShiny,
         float previousStr, float previousVit, bool previousShiny)
     {
-        Monster? template = MonsterRules.Template(monsterID);
+        Monster? template = RESOURCESMANAGER.IsMonsterIdValid(monsterID) ? RESOURCESMANAGER.GetMonster(monsterID) : null;
         if (template == null)
         {
             Debug.LogWarning($"[MenuCaptureChoice] no creature {monsterID}");

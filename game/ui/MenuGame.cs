@@ -154,7 +154,7 @@ public class MenuGame : AMenu
             bHub.interactable = true;
         }
         if (iconTeleportRewarded != null) iconTeleportRewarded.gameObject.SetActive(false);
-        if (iconHubOrBiome != null) iconHubOrBiome.sprite = GetWorldIcon(WorldWordOf(mapName));
+        if (iconHubOrBiome != null) iconHubOrBiome.sprite = GetWorldIcon(RESOURCESMANAGER.GetWorldNameFromMapName(mapName));
     }
 
     /// <summary>The icon of a world word ("Forest", "Desert" ...); any other text gives the hub icon. Case matters.</summary>
@@ -162,15 +162,6 @@ public class MenuGame : AMenu
     {
         int index = Array.IndexOf(WorldWords, worldName);
         return BiomeSprite(index > 0 ? index : HUB_ICON);
-    }
-
-    // "MapDesert-1" -> "Desert": the word between the "Map" prefix and the first dash or digit.
-    static string WorldWordOf(string mapName)
-    {
-        if (!mapName.StartsWith("Map", StringComparison.Ordinal)) return "";
-        int end = 3;
-        while (end < mapName.Length && char.IsLetter(mapName[end])) end++;
-        return mapName[3..end];
     }
 
     Sprite? BiomeSprite(int index) => index >= 0 && index < spriteBiome.Length ? spriteBiome[index] : null;

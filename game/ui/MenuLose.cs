@@ -36,7 +36,9 @@ public class MenuLose : AMenu
     void RecordDefeat()
     {
         Map? map = GAME.map;
-        int defeats = DefeatRecord.Add(map != null ? map.name : "");
+        DATAMANAGER.SetLoseMap(map != null ? map.name : "");
+        DATAMANAGER.IncrementLoseCount();
+        int defeats = DATAMANAGER.GetLoseCount();
         if (map != null && map.isTempleArenaMap)
         {
             GAME.doorID = 2;
@@ -44,7 +46,7 @@ public class MenuLose : AMenu
             // On Game, so it outlives this menu, which the map change has just hidden.
             GAME.InvokeCallback(0.5f, () => GAME.menuGame.OpenWindow(TEMPLE_REWARDS_WINDOW));
         }
-        if (defeats == PARADISE_DEFEAT && !DefeatRecord.IsUnlocked(140) && !DefeatRecord.IsUnlocked(141))
+        if (defeats == PARADISE_DEFEAT && !DATAMANAGER.CheckMonsterUnlock(140) && !DATAMANAGER.CheckMonsterUnlock(141))
         {
             if (paradiseMap != null) RESOURCESMANAGER.forceMap = paradiseMap;
             else Debug.LogWarning("[MenuLose] no paradise map is set");

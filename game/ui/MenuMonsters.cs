@@ -37,7 +37,7 @@ public class MenuMonsters : AMenu
     /// <summary>Shows a creature's details; an id without a template changes nothing.</summary>
     public void SelectMonster(int ID)
     {
-        Monster? template = MonsterRules.Template(ID);
+        Monster? template = RESOURCESMANAGER.IsMonsterIdValid(ID) ? RESOURCESMANAGER.GetMonster(ID) : null;
         if (template == null) return;
         selectedMonsterID = ID;
         if (tMonsterName != null) tMonsterName.text = template.monsterName;
@@ -48,13 +48,13 @@ public class MenuMonsters : AMenu
             if (template.isBaby) price /= 2;
             tEvolvePrice.text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        if (lockedMark != null) lockedMark.SetActive(!DefeatRecord.IsUnlocked(ID));
+        if (lockedMark != null) lockedMark.SetActive(!DATAMANAGER.CheckMonsterUnlock(ID));
     }
 
     /// <summary>The collection opens on this creature next time; an id without a template changes nothing.</summary>
     public void SetSuggestedMonsterForNextDexOpening(int suggestion)
     {
-        if (MonsterRules.Template(suggestion) == null) return;
+        if (!RESOURCESMANAGER.IsMonsterIdValid(suggestion)) return;
         _suggestedMonsterID = suggestion;
     }
 }

@@ -37,7 +37,7 @@ public class MonHUD : QZBehaviour
             _evolveBound = true;
         }
         SetVisual();
-        if (bEvolve != null) bEvolve.gameObject.SetActive(MonsterRules.CanEvolve(mon));
+        if (bEvolve != null) bEvolve.gameObject.SetActive(mon.CanEvolve());
         // The template's health stands for the live maximum.
         if (hpBar != null) hpBar.SetMaxHP(forceHalf ? mon.hp / 2f : mon.hp);
     }

@@ -16,7 +16,7 @@ public class MonsterPreviewArea : QZBehaviour
     public void PlayEvolveAnim(Monster monster)
     {
         Clear();
-        if (monster == null || !MonsterRules.CanEvolve(monster)) return;
+        if (monster == null || !monster.CanEvolve()) return;
         Transform stage = previewPivot != null ? previewPivot : transform;
         shownMonster = Instantiate(monster, stage);
         // The copy is scenery: nothing of it should play as a live creature.

@@ -228,13 +228,19 @@ public class HudTests
     public void TheCollectionButtonOpensTheCollectionOnItsSuggestedCreature()
     {
         using GameUiFixture f = Playing();
-        Resources.Register("Monsters/Monster5", Templates.Create("Monster5", go =>
+        ResourcesManager registry = QZBehaviour.RESOURCESMANAGER;
+        for (int id = 1; id <= 5; id++)
         {
-            var m = go.AddComponent<Monster>();
-            m.ID = 5;
-            m.monsterName = "Sproutle";
-            m.isBaby = true;
-        }));
+            int species = id;
+            registry.monsterPrefabs.Add(Templates.Create("Monster" + id, go =>
+            {
+                var m = go.AddComponent<Monster>();
+                m.ID = species;
+                m.monsterName = species == 5 ? "Sproutle" : "Creature" + species;
+                m.isBaby = species == 5;
+            }).GetComponent<Monster>()!);
+        }
+        registry.numberMonsters = 5;
         MenuMonsters collection = f.ui.menuGame.menuMonsters!;
         collection.SetSuggestedMonsterForNextDexOpening(99);
         collection.SetSuggestedMonsterForNextDexOpening(5);

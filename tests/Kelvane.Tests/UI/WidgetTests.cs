@@ -72,6 +72,7 @@ public class WidgetTests : IDisposable
     [InlineData(false, true, false)]
     public void TheEvolveButtonShowsForAnOwnedCreatureWithANextForm(bool owned, bool evolves, bool shown)
     {
+        new GameObject("data").AddComponent<DataManager>();
         ADataManager.SetBool("OwnedMonster7", owned);
         MonHUD panel = MonHUDLayout.Build(Canvas(), "teamHUD0", Vector2.Zero);
         panel.SetMonster(Creature(7, evolves), false);
