@@ -224,7 +224,7 @@ public class MenuGame : AMenu
     /// <summary>Shows the crystal balance with a pulse of its icon, and the upgrade hint while it applies.</summary>
     public void UpdateCrystalDisplay()
     {
-        int balance = ADataManager.GetInt("Cristal");
+        int balance = DATAMANAGER.GetCristal();
         if (tNumberCrystal != null) tNumberCrystal.text = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (iCrystalInventory != null)
         {
@@ -233,7 +233,7 @@ public class MenuGame : AMenu
             icon.localScale = Vector3.One;
             icon.TweenScale(2f, 0.2f).SetLoops(2, LoopType.Yoyo);
         }
-        ShowCrystalCTA(!ADataManager.GetBool("CRYSTAL_TUTORIAL") && balance > 0);
+        ShowCrystalCTA(!DATAMANAGER.IsCrystalTutorialDone() && balance > 0);
     }
 
     /// <summary>Shows or hides every object of the crystal call-to-action.</summary>
