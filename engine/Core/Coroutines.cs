@@ -106,6 +106,7 @@ internal static class Coroutines
     /// <summary>Resumes every routine that is waiting on this point and whose wait is over.</summary>
     public static void Resume(ResumePoint point)
     {
+        if (running.Count == 0) return;
         snapshot.Clear();
         snapshot.AddRange(running);
         int frame = Time.frameCount;

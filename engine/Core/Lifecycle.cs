@@ -168,7 +168,7 @@ internal static class Lifecycle
     /// <summary>Destroys what is due at the end of the frame; destruction steps may queue more, which go too.</summary>
     public static void ProcessDestroys()
     {
-        for (int guard = 0; guard < 16; guard++)
+        for (int guard = 0; guard < 16 && pendingDestroy.Count > 0; guard++)
         {
             float now = Time.time;
             var due = pendingDestroy.Where(p => p.due <= now).ToList();

@@ -23,7 +23,8 @@ public interface IResourceLoader
 public static class Resources
 {
     static readonly Dictionary<string, Object> registered = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Object> loaded = new(StringComparer.Ordinal);
+    // A path may hold assets of several kinds (a map template and its file read as text): one list a path.
+    static readonly Dictionary<string, List<Object>> loaded = new(StringComparer.Ordinal);
     static readonly List<IResourceLoader> loaders = new();
 
     static Resources() => GameLoop.Resetting += Reset;
@@ -41,13 +42,14 @@ public static class Resources
 
     static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
 
-    public static T? Load<T>(string path) where T : Object => Load(path) as T;
-
-    public static Object? Load(string path)
+    /// <summary>The asset of the type at a path; loaders are asked in order until one gives that type.</summary>
+    public static T? Load<T>(string path) where T : Object
     {
         string key = Normalize(path);
-        if (registered.TryGetValue(key, out Object? asset) && asset) return asset;
-        if (loaded.TryGetValue(key, out asset) && asset) return asset;
+        if (registered.TryGetValue(key, out Object? asset) && asset && asset is T registeredAsset) return registeredAsset;
+        if (loaded.TryGetValue(key, out List<Object>? cached))
+            foreach (Object o in cached)
+                if (o && o is T match) return match;
         foreach (IResourceLoader loader in loaders)
         {
             Object? found;
@@ -59,11 +61,15 @@ public static class Resources
             }
             if (found is null) continue;
             if (string.IsNullOrEmpty(found.name)) found.name = key[(key.LastIndexOf('/') + 1)..];
-            loaded[key] = found;
-            return found;
+            if (!loaded.TryGetValue(key, out cached)) loaded[key] = cached = new List<Object>();
+            if (!cached.Any(c => c.GetType() == found.GetType())) cached.Add(found);
+            if (found is T typed) return typed;
         }
         return null;
     }
+
+    /// <summary>The first asset of any kind at a path.</summary>
+    public static Object? Load(string path) => Load<Object>(path);
 
     /// <summary>Everything of the type directly inside a folder, in path order.</summary>
     public static T[] LoadAll<T>(string folder) where T : Object
@@ -74,7 +80,7 @@ public static class Resources
             if (IsDirectlyInside(p, prefix)) paths.Add(p);
         foreach (IResourceLoader loader in loaders)
             foreach (string p in loader.List(prefix)) paths.Add(Normalize(p));
-        return paths.Select(Load).OfType<T>().ToArray();
+        return paths.Select(Load<T>).OfType<T>().ToArray();
     }
 
     static bool IsDirectlyInside(string path, string folder)

@@ -14,7 +14,6 @@ public static class GameBoot
     /// <summary>Registers the loaders and the SDK; call once per process (or after a reset), before <see cref="LoadGame"/>.</summary>
     public static void Register(string contentFolder)
     {
-        // The game's own loaders come first: the SDK's loader reads any other content file as plain text.
         Resources.AddLoader(new MapLoader(contentFolder));
         LoomkitContent.Register(contentFolder);
         GameContent.Register(contentFolder);

@@ -129,4 +129,28 @@ public class StorageTests : IDisposable
         Resources.UnloadUnusedAssets();
         Assert.Equal("registered", Resources.Load<TextAsset>("Maps/C")!.text);
     }
+
+    sealed class TextEverywhere : IResourceLoader
+    {
+        public Object? Load(string path) => new TextAsset("", "{}");
+        public IEnumerable<string> List(string folder) => Array.Empty<string>();
+    }
+
+    sealed class MapsOnly : IResourceLoader
+    {
+        public Object? Load(string path) => path == "Maps/Hub" ? Templates.Create("", _ => { }) : null;
+        public IEnumerable<string> List(string folder) => Array.Empty<string>();
+    }
+
+    [Fact]
+    public void ALoadAsksLoadersUntilOneGivesTheAskedKind()
+    {
+        Resources.AddLoader(new TextEverywhere());
+        Resources.AddLoader(new MapsOnly());
+        Assert.NotNull(Resources.Load<TextAsset>("Maps/Hub"));
+        GameObject? map = Resources.Load<GameObject>("Maps/Hub");
+        Assert.NotNull(map);
+        Assert.Same(map, Resources.Load<GameObject>("Maps/Hub"));
+        Assert.Null(Resources.Load<GameObject>("Maps/Nowhere"));
+    }
 }
