@@ -69,6 +69,21 @@ public class DataManagerTests : IDisposable
         Assert.True(scene.crystalHint.activeSelf);
     }
 
+    [Fact]
+    public void ACrystalGainRedrawsTheHudCounterOnce()
+    {
+        data.SetCristal(10);
+        // Heard ahead of the HUD, so it runs after the gain's own redraw and before any the HUD
+        // would add on hearing the gain; a second redraw would write over the mark.
+        scene.game.onCrystalCollected.AddListener(() => scene.hud.tNumberCrystal!.text = "drawn once");
+        scene.harness.Frame();
+
+        data.AddCristal(5);
+
+        Assert.Equal(15, data.GetCristal());
+        Assert.Equal("drawn once", scene.hud.tNumberCrystal!.text);
+    }
+
     [Theory]
     [InlineData(9, 10, 9, 0)]
     [InlineData(10, 10, 0, 10)]
