@@ -214,12 +214,22 @@ public class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void TrophiesAreStoredWithOrWithoutTheLeaderboard()
+    public void TrophiesAreStoredWithOrWithoutTheLeaderboardAndPostedOnlyWithIt()
     {
+        var backend = new GameObject("PlayfabManager").AddComponent<PlayfabManager>();
+        backend.isLoggedIn = true;
+        var posts = new List<string>();
+        // The post reads the stored count as it goes, so the count seen here is the one posted.
+        backend.onStatisticUpdated.AddListener(statistic => posts.Add(statistic + "=" + data.GetTrophyCount()));
+
         data.SetTrophies(4);
+        Assert.Equal(4, data.GetTrophyCount());
+        Assert.Empty(posts);
+
         new GameObject("VersusRankManager").AddComponent<VersusRankManager>();
         data.AddTrophies(3);
         Assert.Equal(7, data.GetTrophyCount());
+        Assert.Equal(new[] { VersusRankManager.STATISTIC + "=7" }, posts);
     }
 
     [Fact]
