@@ -67,6 +67,13 @@ internal static class Lifecycle
             if (s.enabledCalled) Disable(s);
             return;
         }
+        // A script removed while waking (a duplicate singleton, say) goes no further; its object's
+        // later scripts don't wake at all. Its disable and destruction steps still run.
+        if (DestroyQueued(s))
+        {
+            if (!s.enabled && s.enabledCalled) Disable(s);
+            return;
+        }
         if (!s.awakened)
         {
             if (suspendDepth > 0)
@@ -76,7 +83,7 @@ internal static class Lifecycle
             }
             s.awakened = true;
             Call(s, static x => x.Awake());
-            if (s.destroyed || !go.activeInHierarchy) return;
+            if (s.destroyed || !go.activeInHierarchy || DestroyQueued(s)) return;
         }
         if (s.enabled && !s.enabledCalled)
         {
@@ -90,6 +97,14 @@ internal static class Lifecycle
             }
         }
         else if (!s.enabled && s.enabledCalled) Disable(s);
+    }
+
+    static bool DestroyQueued(Script s)
+    {
+        if (s.destroyQueued) return true;
+        for (Transform? t = s.owner!.transform; t is not null; t = t.parent)
+            if (t.gameObject.destroyQueued) return true;
+        return false;
     }
 
     static void Disable(Script s)
@@ -162,6 +177,7 @@ internal static class Lifecycle
 
     public static void ScheduleDestroy(Object obj, float delay)
     {
+        if (delay <= 0f) obj.destroyQueued = true;
         pendingDestroy.Add((obj, Time.time + Math.Max(0f, delay)));
     }
 

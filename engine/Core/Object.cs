@@ -11,6 +11,8 @@ public abstract class Object
     readonly int instanceId = nextInstanceId++;
     string objectName = "";
     internal bool destroyed;
+    // Asked to go at the end of this frame: still alive, but it takes no new lifecycle steps.
+    internal bool destroyQueued;
 
     public virtual string name
     {

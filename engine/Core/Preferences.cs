@@ -31,7 +31,7 @@ public static class Preferences
         dirty = false;
     }
 
-    /// <summary>Opens the store in a folder. A file that can't be read is kept aside as prefs.json.corrupt and the store starts empty.</summary>
+    /// <summary>Opens the store in a folder. A file that can't be read is moved aside as prefs.json.corrupt and the store starts empty.</summary>
     public static void UseFolder(string folder)
     {
         Clear();
@@ -49,11 +49,22 @@ public static class Preferences
         if (!TryParse(text))
         {
             Clear();
-            string aside = filePath + ".corrupt";
-            try { File.Copy(filePath, aside, overwrite: true); }
-            catch (IOException e) { Debug.LogWarning($"[Preferences] can't keep the corrupt file aside: {e.Message}"); }
-            Debug.LogWarning($"[Preferences] {FileName} is corrupt; kept aside as {FileName}.corrupt and starting empty");
+            MoveCorruptFileAside(filePath);
         }
+    }
+
+    // Moved, not copied: a corrupt file left in place would be read, warned about and set aside
+    // again on every start until something happened to save.
+    static void MoveCorruptFileAside(string path)
+    {
+        string aside = path + ".corrupt";
+        try { File.Move(path, aside, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"[Preferences] {FileName} is corrupt and can't be moved aside ({e.Message}); starting empty");
+            return;
+        }
+        Debug.LogWarning($"[Preferences] {FileName} is corrupt; moved aside as {FileName}.corrupt and starting empty");
     }
 
     static bool TryParse(string text)

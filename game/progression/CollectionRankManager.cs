@@ -8,6 +8,8 @@ public class CollectionRankManager : QZBehaviour
     /// <summary>The scene's instance, when there is one.</summary>
     public static CollectionRankManager? instance;
 
+    static CollectionRankManager() => GameLoop.Resetting += () => instance = null;
+
     public override void Awake()
     {
         base.Awake();

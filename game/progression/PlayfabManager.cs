@@ -16,7 +16,7 @@ public class PlayfabManager : Singleton<PlayfabManager>
     }
 
     /// <summary>True once the device login succeeded.</summary>
-    public bool isLoggedIn { get; private set; }
+    public bool isLoggedIn { get; internal set; }
 
     /// <summary>Raised after a statistic update the backend accepted.</summary>
     public GameEvent<string> onStatisticUpdated = new();

@@ -9,6 +9,8 @@ public class VersusRankManager : QZBehaviour
     /// <summary>The scene's instance, when there is one.</summary>
     public static VersusRankManager? instance;
 
+    static VersusRankManager() => GameLoop.Resetting += () => instance = null;
+
     /// <summary>Arena battles won in a row in the current arena run.</summary>
     public int successiveWins;
 

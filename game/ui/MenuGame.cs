@@ -68,6 +68,8 @@ public class MenuGame : AMenu
     /// <summary>True while every team creature is down.</summary>
     public bool AllMonsterPlayerDead;
 
+    int? shownCristal;
+
     static readonly string[] WorldWords =
         { "", "Forest", "Beach", "Snow", "Lava", "Heaven", "Jungle", "Desert", "Cave", "Dark", "Flower", "Marshes", "Antic", "Deep" };
 
@@ -82,7 +84,7 @@ public class MenuGame : AMenu
         if (bMonsters != null && menuMonsters != null) bMonsters.onClick.AddListener(() => menuMonsters.ShowMenu(true), this);
         if (bInventory != null && menuInventory != null) bInventory.onClick.AddListener(OpenMenuInventory, this);
         if (bSetting != null) bSetting.onClick.AddListener(() => { if (GAME != null && GAME.menuSettings != null) GAME.menuSettings.Display(); }, this);
-        if (GAME != null) GAME.onCrystalCollected.AddListener(UpdateCrystalDisplay, this);
+        if (GAME != null) GAME.onCrystalCollected.AddListener(OnCrystalCollected, this);
         SetTeleportIcon(GAME != null && GAME.map != null ? GAME.map.name : "", false);
         if (warningText != null && warningText.transform.parent != null) warningText.transform.parent.gameObject.SetActive(false);
         if (notifMonsters != null) notifMonsters.SetActive(false);
@@ -225,6 +227,7 @@ public class MenuGame : AMenu
     public void UpdateCrystalDisplay()
     {
         int balance = DATAMANAGER.GetCristal();
+        shownCristal = balance;
         if (tNumberCrystal != null) tNumberCrystal.text = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (iCrystalInventory != null)
         {
@@ -234,6 +237,13 @@ public class MenuGame : AMenu
             icon.TweenScale(2f, 0.2f).SetLoops(2, LoopType.Yoyo);
         }
         ShowCrystalCTA(!DATAMANAGER.IsCrystalTutorialDone() && balance > 0);
+    }
+
+    // A gain stores the balance through the setter that already redrew the counter; the gain event
+    // only redraws what that missed, so one gain pulses the icon once.
+    void OnCrystalCollected()
+    {
+        if (shownCristal != DATAMANAGER.GetCristal()) UpdateCrystalDisplay();
     }
 
     /// <summary>Shows or hides every object of the crystal call-to-action.</summary>

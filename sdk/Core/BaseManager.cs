@@ -9,7 +9,14 @@ public abstract class BaseManager : Script
     /// <summary>The root manager, set by the root manager's creation step; how SDK classes reach their siblings.</summary>
     public static QZManager QZMANAGER = null!;
 
-    static BaseManager() => GameLoop.Resetting += () => QZMANAGER = null!;
+    /// <summary>The cross-promotion box, set by the box's creation step.</summary>
+    public static Ads CROSSPROMO = null!;
+
+    static BaseManager() => GameLoop.Resetting += () =>
+    {
+        QZMANAGER = null!;
+        CROSSPROMO = null!;
+    };
 
     /// <summary>True once the application has started quitting.</summary>
     public bool isQuitting;
@@ -18,6 +25,12 @@ public abstract class BaseManager : Script
     {
         get => QZMANAGER;
         set => QZMANAGER = value;
+    }
+
+    public Ads crossPromo
+    {
+        get => CROSSPROMO;
+        set => CROSSPROMO = value;
     }
 
     public override void OnApplicationQuit() => isQuitting = true;

@@ -46,13 +46,17 @@ public static class ADataManager
 
     /// <summary>
     /// Reads a JSON value; an absent key reads as the given text ("{}": an empty dictionary or a
-    /// record of defaults). Stored text that does not parse is logged and read as that default too.
+    /// record of defaults), a stored null as null. Stored text that does not parse is logged and
+    /// read as that default too.
     /// </summary>
     public static T GetObject<T>(string key, string value = "{}")
     {
         string stored = GetString(key, value);
+        // A null that was written reads back as null, not as a fresh empty value the caller never stored.
+        bool storedNull = stored.Trim() == "null";
+        if (storedNull && default(T) is null) return default!;
         if (Json.TryDeserialize(stored, out T? parsed)) return parsed!;
-        if (stored.Trim() != "null" && stored != value)
+        if (!storedNull && stored != value)
             Debug.LogError($"[ADataManager] the value stored under {key} is not valid JSON for {typeof(T).Name}; using the default");
         return Json.TryDeserialize(value, out T? fallback) ? fallback! : default!;
     }

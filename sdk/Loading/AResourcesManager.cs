@@ -48,6 +48,9 @@ public static class AResourcesManager
     /// <summary>Releases assets nothing holds any more.</summary>
     public static void UnloadUnusedAssets() => Resources.UnloadUnusedAssets();
 
+    /// <summary>A development check of how many assets a path holds; it checks nothing on this platform.</summary>
+    public static void DebugCheckNbResources(string path, int nb) { }
+
     /// <summary>A trace of the loader, written only under the resource-load log category.</summary>
     public static void DebugLog(object message)
     {

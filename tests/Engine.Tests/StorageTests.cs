@@ -27,19 +27,27 @@ public class StorageTests : IDisposable
     }
 
     [Fact]
-    public void ACorruptStoreIsKeptAsideAndTheStoreStartsEmpty()
+    public void ACorruptStoreIsMovedAsideOnceAndTheStoreStartsEmpty()
     {
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, "prefs.json");
-        File.WriteAllText(path, "{\"int\":{\"Cristal1\":12");
+        const string corrupt = "{\"int\":{\"Cristal1\":12";
+        File.WriteAllText(path, corrupt);
         Preferences.UseFolder(folder);
         Assert.False(Preferences.HasKey("Cristal1"));
-        Assert.True(File.Exists(path + ".corrupt"));
         Assert.True(harness.Logged("[Preferences]", LogLevel.Warning));
+
+        Debug.ClearEntries();
+        Preferences.UseFolder(folder);
+        Assert.False(harness.Logged("[Preferences]", LogLevel.Warning));
+        Assert.Empty(Preferences.Keys);
+        Assert.Equal(corrupt, File.ReadAllText(path + ".corrupt"));
+
         Preferences.SetInt("Cristal1", 5);
         Preferences.Save();
         Preferences.UseFolder(folder);
         Assert.Equal(5, Preferences.GetInt("Cristal1"));
+        Assert.Equal(corrupt, File.ReadAllText(path + ".corrupt"));
     }
 
     [Fact]

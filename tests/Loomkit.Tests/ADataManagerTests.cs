@@ -1,4 +1,5 @@
 using Kelvane;
+using Kelvane.Loomkit;
 
 namespace Loomkit.Tests;
 
@@ -39,6 +40,8 @@ public class ADataManagerTests : IDisposable
         { "dictionary round trip", () => ADataManager.SetObject("X", new Dictionary<string, double> { ["a"] = 0.5 }), () => ADataManager.GetObject<Dictionary<string, double>>("X")["a"], 0.5 },
         { "corrupt JSON reads as the default", () => ADataManager.SetString("X", "{not json"), () => ADataManager.GetObject<Dictionary<string, int>>("X").Count, 0 },
         { "corrupt array reads empty", () => ADataManager.SetString("X", "[1,"), () => ADataManager.GetArray<int>("X").Length, 0 },
+        { "stored null record reads as null", () => ADataManager.SetObject<ObjectJson<int>?>("X", null), () => ADataManager.GetObject<ObjectJson<int>>("X") is null, true },
+        { "stored null dictionary reads as null", () => ADataManager.SetString("X", "null"), () => ADataManager.GetObject<Dictionary<string, int>>("X") is null, true },
     };
 
     [Theory]

@@ -62,6 +62,17 @@ public class AResourcesManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheResourceCountCheckIsSilentEvenWhileTracing()
+    {
+        using var run = new SdkRun(folders);
+        run.manager.qzConfig.activeLogs = QZConfig.QZLogCategories.LKResourceLoad;
+        int logged = run.harness.Log.Count;
+        AResourcesManager.DebugCheckNbResources("Sheets/Page", 4);
+        AResourcesManager.DebugCheckNbResources("Sheets/Absent", 1);
+        Assert.Equal(logged, run.harness.Log.Count);
+    }
+
+    [Fact]
     public void SoundDefinitionsAreLeftToTheSoundLibrary()
     {
         using var run = new SdkRun(folders);

@@ -50,6 +50,27 @@ public class QZManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheCrossPromotionBoxRegistersItselfAndParksItsButtonOffScreen()
+    {
+        using var run = new SdkRun(folders);
+        Assert.Null(run.manager.crossPromo);
+
+        var boxObject = new GameObject("CrossPromo", typeof(RectTransform));
+        boxObject.SetActive(false);
+        var buttonObject = new GameObject("Button", typeof(RectTransform));
+        buttonObject.transform.SetParent(boxObject.transform, false);
+        var button = (RectTransform)buttonObject.transform;
+        button.anchoredPosition = new Vector2(120f, 40f);
+        Ads box = boxObject.AddComponent<Ads>();
+        box.button = button;
+        boxObject.SetActive(true);
+
+        Assert.Same(box, BaseManager.CROSSPROMO);
+        Assert.Same(box, run.manager.crossPromo);
+        Assert.Equal(new Vector2(120f - 10000f, 40f), button.anchoredPosition);
+    }
+
+    [Fact]
     public void LaunchCountIsOneDuringTheFirstRunOnly()
     {
         using (var run = new SdkRun(folders, persistent: true))

@@ -239,14 +239,20 @@ public class CreatureRecordsTests : IDisposable
         Assert.Equal(new int?[] { 3, null, 4 }, data.GetTeam().Select(m => m?.ID));
     }
 
-    [Fact]
-    public void ASlotHoldingAnUnknownCreatureLoadsEmpty()
+    // Reading the nearest template instead would hand the player the roster's last creature, which
+    // the next team save would then keep.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(300)]
+    public void ASlotHoldingAnUnknownCreatureLoadsEmpty(int unknown)
     {
         ADataManager.SetInt("Monster0", 2);
-        ADataManager.SetInt("Monster1", 300);
+        ADataManager.SetInt("Monster1", unknown);
+        ADataManager.SetInt("Monster2", 5);
         data.LoadTeam();
-        Assert.Equal(new int?[] { 2, null, null }, scene.team.teamMembers.Select(m => m?.ID));
-        Assert.Contains(scene.harness.Log, e => e.Message.Contains("unknown creature 300", StringComparison.Ordinal));
+        Assert.Equal(new int?[] { 2, null, 5 }, scene.team.teamMembers.Select(m => m?.ID));
+        Assert.Equal(new int?[] { 2, null, 5 }, data.GetTeam().Select(m => m?.ID));
+        Assert.Contains(scene.harness.Log, e => e.Message.Contains($"unknown creature {unknown}", StringComparison.Ordinal) && e.Level == LogLevel.Warning);
     }
 
     [Fact]

@@ -69,6 +69,21 @@ public class DataManagerTests : IDisposable
         Assert.True(scene.crystalHint.activeSelf);
     }
 
+    [Fact]
+    public void ACrystalGainRedrawsTheHudCounterOnce()
+    {
+        data.SetCristal(10);
+        // Heard ahead of the HUD, so it runs after the gain's own redraw and before any the HUD
+        // would add on hearing the gain; a second redraw would write over the mark.
+        scene.game.onCrystalCollected.AddListener(() => scene.hud.tNumberCrystal!.text = "drawn once");
+        scene.harness.Frame();
+
+        data.AddCristal(5);
+
+        Assert.Equal(15, data.GetCristal());
+        Assert.Equal("drawn once", scene.hud.tNumberCrystal!.text);
+    }
+
     [Theory]
     [InlineData(9, 10, 9, 0)]
     [InlineData(10, 10, 0, 10)]
@@ -199,12 +214,22 @@ public class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void TrophiesAreStoredWithOrWithoutTheLeaderboard()
+    public void TrophiesAreStoredWithOrWithoutTheLeaderboardAndPostedOnlyWithIt()
     {
+        var backend = new GameObject("PlayfabManager").AddComponent<PlayfabManager>();
+        backend.isLoggedIn = true;
+        var posts = new List<string>();
+        // The post reads the stored count as it goes, so the count seen here is the one posted.
+        backend.onStatisticUpdated.AddListener(statistic => posts.Add(statistic + "=" + data.GetTrophyCount()));
+
         data.SetTrophies(4);
+        Assert.Equal(4, data.GetTrophyCount());
+        Assert.Empty(posts);
+
         new GameObject("VersusRankManager").AddComponent<VersusRankManager>();
         data.AddTrophies(3);
         Assert.Equal(7, data.GetTrophyCount());
+        Assert.Equal(new[] { VersusRankManager.STATISTIC + "=7" }, posts);
     }
 
     [Fact]
