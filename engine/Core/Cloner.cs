@@ -16,26 +16,53 @@ public sealed class CloneMap
 
     /// <summary>
     /// A delegate bound to the copies: a method on a copied object is rebound to the copy, and a
-    /// lambda's captured objects inside the hierarchy are swapped for their copies.
+    /// lambda's captured objects inside the hierarchy are swapped for their copies, through every
+    /// closure it reaches (a lambda in a loop points to the closure of the method around it).
     /// </summary>
     public Delegate? RemapDelegate(Delegate? d)
     {
         if (d is null) return null;
+        Delegate[] calls = d.GetInvocationList();
+        if (calls.Length > 1) return Delegate.Combine(Array.ConvertAll(calls, c => RemapDelegate(c)!));
         object? target = d.Target;
         if (target is null) return d;
         if (target is Object o)
             return objects.TryGetValue(o, out Object? copy) ? Delegate.CreateDelegate(d.GetType(), copy, d.Method) : d;
-        if (!target.GetType().IsDefined(typeof(CompilerGeneratedAttribute), false)) return d;
-        // A closure: copy it when it captured anything inside the hierarchy.
-        FieldInfo[] fields = target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        if (!fields.Any(f => f.GetValue(target) is Object captured && objects.ContainsKey(captured))) return d;
-        object closure = RuntimeHelpers.GetUninitializedObject(target.GetType());
-        foreach (FieldInfo f in fields)
+        object closure = RemapClosure(target, 0);
+        return ReferenceEquals(closure, target) ? d : Delegate.CreateDelegate(d.GetType(), closure, d.Method);
+    }
+
+    // A closure is copied only when it, or a closure it reaches, captured something inside the
+    // hierarchy; the rest stay shared with the template, captured locals and all. Two lambdas of
+    // one scope share their closure, and so do their copies.
+    object RemapClosure(object closure, int depth)
+    {
+        if (plain.TryGetValue(closure, out object? done)) return done;
+        if (TypeInfoCache.Closure(closure.GetType()) is not { } info || depth > 16) return closure;
+        object?[]? remapped = null;
+        for (int i = 0; i < info.fields.Length; i++)
         {
-            object? value = f.GetValue(target);
-            f.SetValue(closure, value is Object captured ? Remap(captured) : value);
+            object? value = info.fields[i].GetValue(closure);
+            object? now = value switch
+            {
+                Object captured => Remap(captured),
+                null => null,
+                _ => RemapClosure(value, depth + 1),
+            };
+            if (ReferenceEquals(now, value)) continue;
+            remapped ??= new object?[info.fields.Length];
+            remapped[i] = now;
         }
-        return Delegate.CreateDelegate(d.GetType(), closure, d.Method);
+        if (remapped is null)
+        {
+            plain[closure] = closure;
+            return closure;
+        }
+        object copy = RuntimeHelpers.GetUninitializedObject(closure.GetType());
+        for (int i = 0; i < info.fields.Length; i++)
+            info.fields[i].SetValue(copy, remapped[i] ?? info.fields[i].GetValue(closure));
+        plain[closure] = copy;
+        return copy;
     }
 }
 
@@ -47,8 +74,9 @@ public interface ICloneWithMap
 
 /// <summary>
 /// Instantiate: copies a hierarchy, then copies each component's state the way a saved template
-/// would hold it (public fields and [SerializeField] ones; lists, arrays and [Serializable]
-/// classes deep, engine objects re-pointed into the copy), then wakes it in execution order.
+/// would hold it (public fields and [SerializeField] ones; lists, arrays, dictionaries, sets and
+/// [Serializable] classes deep, engine objects re-pointed into the copy), then wakes it in
+/// execution order.
 /// </summary>
 internal static class Cloner
 {
@@ -205,15 +233,89 @@ internal static class Cloner
             CopyFields(value, boxed, map, typeof(object));
             return boxed;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false))
+        // Anything but a [Serializable] class (shared data, assets described by plain classes) is shared, not copied.
+        if (!type.IsDefined(typeof(SerializableAttribute), false)) return value;
+        if (CollectionShape.Of(type) is { } shape) return shape.CopyEntries(value, map, depth);
+        object clone = type.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(type)! : RuntimeHelpers.GetUninitializedObject(type);
+        map.plain[value] = clone;
+        CopyFields(value, clone, map, typeof(object));
+        return clone;
+    }
+
+    /// <summary>
+    /// How to refill a collection that keeps its entries in private fields (dictionaries, sets,
+    /// queues, stacks, linked lists): a fresh one with the same comparer, then every entry copied
+    /// the way a field would be.
+    /// </summary>
+    sealed class CollectionShape
+    {
+        static readonly Dictionary<Type, CollectionShape?> shapes = new();
+
+        ConstructorInfo? withComparer;
+        PropertyInfo? comparer;
+        MethodInfo? add;
+        bool dictionary, reversed;
+
+        public static CollectionShape? Of(Type type)
         {
-            object copy = type.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(type)! : RuntimeHelpers.GetUninitializedObject(type);
-            map.plain[value] = copy;
-            CopyFields(value, copy, map, typeof(object));
+            if (shapes.TryGetValue(type, out CollectionShape? shape)) return shape;
+            shape = Describe(type);
+            shapes[type] = shape;
+            return shape;
+        }
+
+        static CollectionShape? Describe(Type type)
+        {
+            var shape = new CollectionShape();
+            if (typeof(IDictionary).IsAssignableFrom(type)) shape.dictionary = true;
+            else if (Generic(type, typeof(Queue<>)) is { } queue) shape.add = queue.GetMethod("Enqueue");
+            else if (Generic(type, typeof(Stack<>)) is { } stack)
+            {
+                shape.add = stack.GetMethod("Push");
+                // A stack enumerates from the top, so its entries go back in from the bottom.
+                shape.reversed = true;
+            }
+            else if (type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>)) is { } collection)
+                shape.add = collection.GetMethod(nameof(ICollection<int>.Add));
+            else return null;
+            shape.comparer = type.GetProperty("Comparer", BindingFlags.Public | BindingFlags.Instance);
+            if (shape.comparer is not null) shape.withComparer = type.GetConstructor(new[] { shape.comparer.PropertyType });
+            if (shape.withComparer is null && type.GetConstructor(Type.EmptyTypes) is null) return null;
+            return shape;
+        }
+
+        static Type? Generic(Type type, Type definition)
+        {
+            for (Type? t = type; t is not null; t = t.BaseType)
+                if (t.IsGenericType && t.GetGenericTypeDefinition() == definition) return t;
+            return null;
+        }
+
+        /// <summary>A fresh collection holding a copy of every entry, keys and values alike.</summary>
+        public object CopyEntries(object source, CloneMap map, int depth)
+        {
+            object copy = withComparer is not null
+                ? withComparer.Invoke(new[] { comparer!.GetValue(source) })
+                : Activator.CreateInstance(source.GetType())!;
+            map.plain[source] = copy;
+            if (dictionary)
+            {
+                var target = (IDictionary)copy;
+                foreach (DictionaryEntry e in (IDictionary)source)
+                    target[CopyValue(e.Key, map, depth + 1)!] = CopyValue(e.Value, map, depth + 1);
+                return copy;
+            }
+            var items = new List<object?>();
+            foreach (object? item in (IEnumerable)source) items.Add(CopyValue(item, map, depth + 1));
+            if (reversed) items.Reverse();
+            var args = new object?[1];
+            foreach (object? item in items)
+            {
+                args[0] = item;
+                add!.Invoke(copy, args);
+            }
             return copy;
         }
-        // Anything else (shared data, assets described by plain classes) is shared, not copied.
-        return value;
     }
 
     static readonly Dictionary<Type, bool> referenceCache = new();

@@ -157,9 +157,13 @@ public sealed class GameObject : Object
     /// <summary>All components, the transform first.</summary>
     public IReadOnlyList<Component> GetAllComponents() => components;
 
+    // Child searches skip what is inactive in the hierarchy; a template is searched as if it were
+    // live, its inactive children skipped by their own flags.
+    bool SearchableFrom(bool includeInactive) => includeInactive || activeInHierarchy || isTemplate;
+
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy && !isTemplate) return null;
+        if (!SearchableFrom(includeInactive)) return null;
         T? own = GetComponent<T>();
         if (own is not null) return own;
         foreach (Transform child in transformComponent.children)
@@ -175,18 +179,17 @@ public sealed class GameObject : Object
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        CollectInChildren(list, includeInactive, true);
+        if (SearchableFrom(includeInactive)) CollectInChildren(list, includeInactive);
         return list.ToArray();
     }
 
-    void CollectInChildren<T>(List<T> list, bool includeInactive, bool isStart) where T : class
+    void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (destroyed) return;
-        if (!includeInactive && !activeSelf && !(isStart && isTemplate)) return;
         foreach (Component c in components)
             if (c is T t && !c.destroyed) list.Add(t);
         foreach (Transform child in transformComponent.children)
-            child.gameObject.CollectInChildren(list, includeInactive, false);
+            if (includeInactive || child.gameObject.activeSelf) child.gameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class

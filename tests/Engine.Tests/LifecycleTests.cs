@@ -197,6 +197,35 @@ public class LifecycleTests : IDisposable
         void OnValue(int v) => seen += v;
     }
 
+    class RowSubscriber : Script
+    {
+        public int seen;
+        public void Listen(GameEvent<int> e, int rows)
+        {
+            int bonus = 1;
+            for (int i = 0; i < rows; i++)
+            {
+                int row = i;
+                e.AddListener(v => seen += v + bonus + row);
+            }
+        }
+    }
+
+    [Fact]
+    public void ListenersNestedInClosuresAreDroppedWithTheirOwner()
+    {
+        var e = new GameEvent<int>();
+        RowSubscriber gone = new GameObject("gone").AddComponent<RowSubscriber>();
+        RowSubscriber kept = new GameObject("kept").AddComponent<RowSubscriber>();
+        gone.Listen(e, 2);
+        kept.Listen(e, 2);
+        Object.DestroyImmediate(gone.gameObject);
+        e.Invoke(3);
+        Assert.Equal(0, gone.seen);
+        Assert.Equal(9, kept.seen);
+        Assert.Equal(2, e.listenerCount);
+    }
+
     [Fact]
     public void ListenersOfDestroyedOwnersAreSkippedAndDropped()
     {

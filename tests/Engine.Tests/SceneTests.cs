@@ -117,4 +117,22 @@ public class SceneTests : IDisposable
         parent.SetActive(true);
         Assert.True(child.activeInHierarchy);
     }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void QueriesBelowAnInactiveParentFindOnlyWhatIncludesInactive(bool includeInactive, int found)
+    {
+        var parent = new GameObject("parent");
+        var start = new GameObject("start");
+        start.transform.SetParent(parent.transform);
+        var child = new GameObject("child");
+        child.transform.SetParent(start.transform);
+        start.AddComponent<Tracker>();
+        child.AddComponent<Tracker>();
+        parent.SetActive(false);
+
+        Assert.Equal(found, start.GetComponentsInChildren<Tracker>(includeInactive).Length);
+        Assert.Equal(found > 0, start.GetComponentInChildren<Tracker>(includeInactive) is not null);
+    }
 }
