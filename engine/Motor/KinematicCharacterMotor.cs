@@ -260,10 +260,16 @@ public sealed class KinematicCharacterMotor : Behaviour
         FindAttachedMover();
     }
 
-    /// <summary>Second half of a step: the platform's carry, the controller's rotation and velocity, and the swept move.</summary>
-    internal void UpdatePhase2(float dt)
+    /// <summary>
+    /// Second half of a step: the platform's carry, recovery from the movers that moved into the
+    /// character, the controller's rotation and velocity, and the swept move.
+    /// </summary>
+    internal void UpdatePhase2(float dt, bool moversMoved)
     {
         CarryWithPlatform(dt);
+        // Movers took their new pose after the first recovery; one driven into the character
+        // would leave it inside until the next step, so it is pushed out before it moves.
+        if (moversMoved) ResolveOverlaps();
 
         Quaternion rotation = TransientRotation;
         if (moveRotationDirty) { rotation = moveRotationTarget; moveRotationDirty = false; }

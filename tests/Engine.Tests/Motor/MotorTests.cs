@@ -363,6 +363,32 @@ public class MotorTests : IDisposable
         Assert.Equal(3f, w.motor.Velocity.Z, 1);
     }
 
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(6f)]
+    public void AMoverDrivenIntoAStandingCharacterPushesItAndNeverEndsAStepInsideIt(float speed)
+    {
+        Floor();
+        var go = new GameObject("pusher");
+        go.transform.position = new Vector3(-2f, 1f, 0f);
+        go.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 4f);
+        go.AddComponent<PhysicsMover>();
+        Deck pusher = go.AddComponent<Deck>();
+        Walker w = Character(Vector3.Zero);
+        harness.Seconds(0.3f);
+        pusher.velocity = new Vector3(speed, 0f, 0f);
+        float deepest = 0f;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            harness.Frame();
+            float face = pusher.transform.position.X + 0.5f;
+            deepest = MathF.Max(deepest, face - (w.motor.TransientPosition.X - w.motor.CapsuleRadius));
+        }
+        Assert.True(deepest <= 1e-3f, $"the character was left {deepest} inside the mover");
+        Assert.True(w.motor.TransientPosition.X > 1.5f * speed - 2f, $"pushed along, to {w.motor.TransientPosition}");
+        Assert.True(w.motor.GroundingStatus.IsStableOnGround);
+    }
+
     [Fact]
     public void ATurningMoverSwingsTheCharacterRoundAndTurnsItToo()
     {
