@@ -284,6 +284,36 @@ public class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void AnAgentKeepsWalkingWhenItsSurfaceIsRebuiltAndReplansOnTheNewOne()
+    {
+        var source = NavMeshBuildSource.Flat(new Rect(0, 0, 40, 40));
+        source.settings = Settings();
+        source.obstacles.Add(NavMeshBuildObstacle.Box(new Vector3(20, 1, 20), new Vector3(2, 4, 24)));
+        var map = new GameObject("map").AddComponent<NavMeshSurface>();
+        map.BuildNavMesh(source);
+        NavMeshAgent agent = SpawnAgent(new Vector3(10, 0, 24), a => { a.speed = 5f; a.acceleration = 20f; });
+        var goal = new Vector3(30, 0, 24);
+        Assert.True(agent.SetDestination(goal));
+        harness.Seconds(0.5f);
+        Assert.True(agent.path.corners.Any(c => c.Z > 32f), "round the wall's end at first");
+
+        // The wall is taken down and the map rebaked: the way is now straight across.
+        source.obstacles.Clear();
+        map.BuildNavMesh(source);
+        harness.Frame();
+        Assert.True(agent.hasPath, "the agent still has somewhere to go");
+        Assert.Equal(2, agent.path.corners.Length);
+        float furthestZ = 0f;
+        Assert.True(harness.RunUntil(() =>
+        {
+            furthestZ = Math.Max(furthestZ, agent.transform.position.Z);
+            return !agent.hasPath;
+        }, 10f), "the agent arrived");
+        Assert.Equal(0f, Vector3.Distance(agent.transform.position, goal), 0.05f);
+        Assert.True(furthestZ < 28f, $"it went straight rather than round the old wall (reached z = {furthestZ})");
+    }
+
+    [Fact]
     public void AnAgentOffEverySurfaceRefusesADestinationUntilOneIsBaked()
     {
         NavMeshAgent agent = SpawnAgent(new Vector3(5, 0, 5));
