@@ -206,10 +206,10 @@ internal sealed class GridPathfinder
         int back = p - offsets[arrival];
         for (int side = -1; side <= 1; side += 2)
         {
-            int sideStep = dx != 0 ? side * stride : side;
+            // A wall beside the cell behind that ends beside this one: turn round its end.
+            int sx = dx != 0 ? 0 : side, sz = dx != 0 ? side : 0, sideStep = sx + sz * stride;
             if (!open[p + sideStep] || open[back + sideStep]) continue;
-            int sx = dx != 0 ? dx : side, sz = dx != 0 ? side : dz;
-            result |= 1 << Direction(dx != 0 ? 0 : side, dx != 0 ? side : 0) | 1 << Direction(sx, sz);
+            result |= 1 << Direction(sx, sz) | 1 << Direction(dx + sx, dz + sz);
         }
         return result;
     }
