@@ -260,10 +260,16 @@ public sealed class KinematicCharacterMotor : Behaviour
         FindAttachedMover();
     }
 
-    /// <summary>Second half of a step: the platform's carry, the controller's rotation and velocity, and the swept move.</summary>
-    internal void UpdatePhase2(float dt)
+    /// <summary>
+    /// Second half of a step: the platform's carry, recovery from the movers that moved into the
+    /// character, the controller's rotation and velocity, and the swept move.
+    /// </summary>
+    internal void UpdatePhase2(float dt, bool moversMoved)
     {
         CarryWithPlatform(dt);
+        // Movers took their new pose after the first recovery; one driven into the character
+        // would leave it inside until the next step, so it is pushed out before it moves.
+        if (moversMoved) ResolveOverlaps();
 
         Quaternion rotation = TransientRotation;
         if (moveRotationDirty) { rotation = moveRotationTarget; moveRotationDirty = false; }
@@ -430,15 +436,25 @@ public sealed class KinematicCharacterMotor : Behaviour
             {
                 // Walkable ground only beyond the edge: from above the character is perched on a ledge,
                 // which holds while its axis is close enough; met while moving, it is a step's riser.
+                // An edge with ground within a step below it on the character's side is a step, not a
+                // ledge: a wide character reaches it with its axis far out and must still stand on it.
                 report.LedgeDetected = true;
                 report.IsOnEmptySideOfLedge = true;
                 report.LedgeGroundNormal = report.OuterNormal;
-                report.IsStable = fromAbove && (!LedgeAndDenivelationHandling || fromAxis <= MaxStableDistanceFromLedge);
+                report.IsStable = fromAbove && (!LedgeAndDenivelationHandling || fromAxis <= MaxStableDistanceFromLedge
+                                                || IsStepEdge(hitPoint + lift + inward * EdgeSampleReach));
             }
             else if (report.FoundInnerNormal || report.FoundOuterNormal) report.IsStable = false;
         }
         controller?.ProcessHitStabilityReport(hitCollider, hitNormal, hitPoint, atPosition, atRotation, ref report);
         return report;
+    }
+
+    // Whether walkable ground lies within the step height below a point just off an edge.
+    bool IsStepEdge(Vector3 offEdge)
+    {
+        if (StepHandling == StepHandlingMethod.None || MaxStepHeight <= 0f) return false;
+        return RayDown(offEdge, EdgeSampleReach + MaxStepHeight + CollisionOffset, out RaycastHit below) && IsStableOnNormal(below.normal);
     }
 
     /// <summary>Moves the capsule by velocity * dt, sliding along what it meets; walls and ceilings take their share of the velocity.</summary>

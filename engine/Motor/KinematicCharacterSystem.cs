@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// Runs every registered character motor and physics mover inside the physics step, before the
 /// rigid bodies: movers say where they go, characters probe the ground, movers move, then
-/// characters move (riding the movers they stand on).
+/// characters get out of any mover that moved into them and move (riding the movers they stand on).
 /// </summary>
 public static class KinematicCharacterSystem
 {
@@ -11,6 +11,8 @@ public static class KinematicCharacterSystem
     static readonly List<PhysicsMover> movers = new();
     static readonly List<KinematicCharacterMotor> motorStep = new();
     static readonly List<PhysicsMover> moverStep = new();
+    static float stepDelta;
+    static bool moversMoved;
 
     static KinematicCharacterSystem()
     {
@@ -83,10 +85,13 @@ public static class KinematicCharacterSystem
         moverStep.Clear();
         foreach (PhysicsMover m in movers) if (m.isActiveAndEnabled) moverStep.Add(m);
 
-        foreach (PhysicsMover m in moverStep) Run(m, x => x.VelocityUpdate(deltaTime));
-        foreach (KinematicCharacterMotor m in motorStep) if (m.registered && m.isActiveAndEnabled) Run(m, x => x.UpdatePhase1(deltaTime));
-        foreach (PhysicsMover m in moverStep) Run(m, x => x.ApplyMove());
-        foreach (KinematicCharacterMotor m in motorStep) if (m.registered && m.isActiveAndEnabled) Run(m, x => x.UpdatePhase2(deltaTime));
+        // The steps are static lambdas reading the step's values from fields, so a step allocates nothing.
+        stepDelta = deltaTime;
+        moversMoved = moverStep.Count > 0;
+        foreach (PhysicsMover m in moverStep) Run(m, static x => x.VelocityUpdate(stepDelta));
+        foreach (KinematicCharacterMotor m in motorStep) if (m.registered && m.isActiveAndEnabled) Run(m, static x => x.UpdatePhase1(stepDelta));
+        foreach (PhysicsMover m in moverStep) Run(m, static x => x.ApplyMove());
+        foreach (KinematicCharacterMotor m in motorStep) if (m.registered && m.isActiveAndEnabled) Run(m, static x => x.UpdatePhase2(stepDelta, moversMoved));
     }
 
     static void Run<T>(T target, Action<T> step) where T : Component

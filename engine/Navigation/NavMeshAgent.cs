@@ -161,6 +161,7 @@ public sealed class NavMeshAgent : Behaviour
             ResetPath();
             return false;
         }
+        requestedDestination = newPath.points[^1];
         return Follow(newPath);
     }
 
@@ -255,21 +256,25 @@ public sealed class NavMeshAgent : Behaviour
         return surface is not null;
     }
 
-    // Finds the surface under the object again when surfaces came or went.
+    // Finds the surface under the agent again when surfaces came or went. A surface rebuilt under
+    // a walking agent is not a reason to stop: it plans again, on the new surface, to the same destination.
     void Footing()
     {
         if (seenVersion == NavMesh.version) return;
         seenVersion = NavMesh.version;
         if (surface is not null && NavMesh.surfaces.Contains(surface)) return;
+        bool hadSurface = surface is not null, wasFollowing = following;
         surface = null;
         ResetPath();
         if (owner is null || owner.isTemplate) return;
-        Vector3 from = transform.position - new Vector3(0f, baseOffset, 0f);
+        // An agent that doesn't move its object knows better than the object where it stands.
+        Vector3 from = hadSurface && !moveObject ? simulated : transform.position - new Vector3(0f, baseOffset, 0f);
         if (!NavMesh.Locate(from, null, areaMask, out NavMeshData? found, out int foundCell, out Vector3 point, out _)) return;
         surface = found;
         cell = foundCell;
         simulated = point;
         if (moveObject) WriteTransform();
+        if (wasFollowing && NavMesh.CalculatePath(simulated, requestedDestination, areaMask, scratch)) Follow(scratch);
     }
 
     /// <summary>One frame of movement: follow the path (or brake), stay on the surface, then move and turn the object.</summary>

@@ -11,9 +11,6 @@ internal static class NavMeshAgents
 
     public static void Remove(NavMeshAgent agent) => active.Remove(agent);
 
-    static void Step()
-    {
-        float dt = Time.deltaTime;
-        active.Run(agent => agent.Simulate(dt));
-    }
+    // A static step, so moving the agents allocates nothing each frame.
+    static void Step() => active.Run(static agent => agent.Simulate(Time.deltaTime));
 }

@@ -39,7 +39,13 @@ public sealed class NavMeshData : Object
     }
 
     /// <summary>Bakes a surface from a description of the ground and its obstacles.</summary>
-    public static NavMeshData Build(NavMeshBuildSource source) => NavMeshBaker.Build(source);
+    public static NavMeshData Build(NavMeshBuildSource source)
+    {
+        NavMeshData data = NavMeshBaker.Build(source);
+        // The search's buffers are laid out with the surface, so the first path query in play doesn't pay for them.
+        _ = data.Pathfinder;
+        return data;
+    }
 
     /// <summary>The walker size and cell size the surface was baked with.</summary>
     public NavMeshBuildSettings settings { get; }

@@ -188,6 +188,103 @@ public class NavigationTests : IDisposable
         if (fault == "cell size") Assert.Equal(0.5f, data.settings.cellSize);
     }
 
+    // A field of rolling ground strewn with seeded rocks and walls, some lying in mud (area 3).
+    static NavMeshData BakeStrewnField(int seed, bool mud)
+    {
+        var rng = new System.Random(seed);
+        var source = new NavMeshBuildSource(new Rect(0, 0, 120, 120), (x, z) => 1.5f * MathF.Sin(x * 0.07f) * MathF.Cos(z * 0.05f))
+        {
+            settings = Settings(radius: 0.5f, cell: 1f),
+        };
+        for (int i = 0; i < 60; i++)
+        {
+            var at = new Vector3(rng.NextSingle() * 120f, 0f, rng.NextSingle() * 120f);
+            NavMeshBuildObstacle o = i % 2 == 0
+                ? NavMeshBuildObstacle.Box(at, new Vector3(2f + rng.NextSingle() * 16f, 6f, 1f + rng.NextSingle() * 6f),
+                    Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * MathF.PI))
+                : NavMeshBuildObstacle.Cylinder(at, 1f + rng.NextSingle() * 4f, 6f);
+            source.obstacles.Add(o);
+            if (mud && i % 3 == 0) source.obstacles.Add(NavMeshBuildObstacle.Box(at + new Vector3(6f, 0f, 0f), new Vector3(10f, 8f, 10f)).WithArea(3));
+        }
+        return NavMesh.Bake(source);
+    }
+
+    // The plainest search there is: Dijkstra over the baked links, with the same step costs.
+    static double ReferenceCost(NavMeshData data, int start, int goal, int areaMask)
+    {
+        var best = new Dictionary<int, double> { [start] = 0 };
+        var queue = new PriorityQueue<int, double>();
+        queue.Enqueue(start, 0);
+        var done = new HashSet<int>();
+        while (queue.TryDequeue(out int c, out double cost))
+        {
+            if (!done.Add(c)) continue;
+            if (c == goal) return cost;
+            foreach ((int n, double step) in Steps(data, c, areaMask))
+            {
+                double through = cost + step;
+                if (best.TryGetValue(n, out double known) && known <= through) continue;
+                best[n] = through;
+                queue.Enqueue(n, through);
+            }
+        }
+        return double.PositiveInfinity;
+    }
+
+    static IEnumerable<(int cell, double cost)> Steps(NavMeshData data, int c, int areaMask)
+    {
+        int w = data.gridWidth, i = c % w, j = c / w;
+        for (int k = 0; k < 8; k++)
+        {
+            if ((data.links[c] & (1 << k)) == 0) continue;
+            int ni = i + NavMeshData.StepX[k], nj = j + NavMeshData.StepZ[k], n = nj * w + ni;
+            if (!data.Passable(n, areaMask) || (k >= 4 && (!data.Passable(nj * w + i, areaMask) || !data.Passable(j * w + ni, areaMask)))) continue;
+            yield return (n, (k >= 4 ? Math.Sqrt(2) : 1) * NavMesh.GetAreaCost(data.areas[n]));
+        }
+    }
+
+    static double ChainCost(NavMeshData data, IReadOnlyList<int> chain, int areaMask)
+    {
+        double sum = 0;
+        for (int s = 1; s < chain.Count; s++)
+        {
+            var step = Steps(data, chain[s - 1], areaMask).Where(x => x.cell == chain[s]).ToList();
+            Assert.True(step.Count == 1, $"cells {chain[s - 1]} and {chain[s]} of the chain are not a step the walker may take");
+            sum += step[0].cost;
+        }
+        return sum;
+    }
+
+    [Theory]
+    [InlineData(1, false, 1f, false)]
+    [InlineData(2, false, 1f, false)]
+    [InlineData(3, true, 1f, false)]   // mud at plain cost: still one cost everywhere
+    [InlineData(4, true, 4f, false)]   // dear mud
+    [InlineData(5, true, 1f, true)]    // refused mud
+    public void TheSearchFindsRoutesAsShortAsAPlainSearch(int seed, bool mud, float mudCost, bool refuseMud)
+    {
+        NavMeshData data = BakeStrewnField(seed, mud);
+        NavMesh.SetAreaCost(3, mudCost);
+        int mask = refuseMud ? ~(1 << 3) : NavMesh.AllAreas;
+        var rng = new System.Random(seed * 31);
+        int walkable = Enumerable.Range(0, data.areas.Length).Count(c => data.Passable(c, mask));
+        Assert.True(walkable > data.areas.Length / 2);
+        for (int q = 0; q < 25; q++)
+        {
+            int start, goal;
+            do start = rng.Next(data.areas.Length); while (!data.Passable(start, mask));
+            do goal = rng.Next(data.areas.Length); while (!data.Passable(goal, mask) || data.regions[goal] != data.regions[start]);
+            double reference = ReferenceCost(data, start, goal, mask);
+            bool reached = data.Pathfinder.SearchCells(start, goal, mask, out int last);
+            Assert.Equal(!double.IsPositiveInfinity(reference), reached);
+            List<int> chain = data.Pathfinder.LastCells;
+            Assert.Equal(start, chain[0]);
+            Assert.Equal(last, chain[^1]);
+            double cost = ChainCost(data, chain, mask);
+            if (reached) Assert.True(Math.Abs(cost - reference) <= 1e-4 * reference, $"query {q}: {cost} against {reference}");
+        }
+    }
+
     [Fact]
     public void RemovedSurfacesAnswerNoMore()
     {
@@ -281,6 +378,36 @@ public class NavigationTests : IDisposable
         }
         Assert.True(Vector3.Distance(body, goal) <= 0.5f, $"stopped at {body}");
         Assert.InRange(travelled, 20f, 30f);
+    }
+
+    [Fact]
+    public void AnAgentKeepsWalkingWhenItsSurfaceIsRebuiltAndReplansOnTheNewOne()
+    {
+        var source = NavMeshBuildSource.Flat(new Rect(0, 0, 40, 40));
+        source.settings = Settings();
+        source.obstacles.Add(NavMeshBuildObstacle.Box(new Vector3(20, 1, 20), new Vector3(2, 4, 24)));
+        var map = new GameObject("map").AddComponent<NavMeshSurface>();
+        map.BuildNavMesh(source);
+        NavMeshAgent agent = SpawnAgent(new Vector3(10, 0, 24), a => { a.speed = 5f; a.acceleration = 20f; });
+        var goal = new Vector3(30, 0, 24);
+        Assert.True(agent.SetDestination(goal));
+        harness.Seconds(0.5f);
+        Assert.True(agent.path.corners.Any(c => c.Z > 32f), "round the wall's end at first");
+
+        // The wall is taken down and the map rebaked: the way is now straight across.
+        source.obstacles.Clear();
+        map.BuildNavMesh(source);
+        harness.Frame();
+        Assert.True(agent.hasPath, "the agent still has somewhere to go");
+        Assert.Equal(2, agent.path.corners.Length);
+        float furthestZ = 0f;
+        Assert.True(harness.RunUntil(() =>
+        {
+            furthestZ = Math.Max(furthestZ, agent.transform.position.Z);
+            return !agent.hasPath;
+        }, 10f), "the agent arrived");
+        Assert.Equal(0f, Vector3.Distance(agent.transform.position, goal), 0.05f);
+        Assert.True(furthestZ < 28f, $"it went straight rather than round the old wall (reached z = {furthestZ})");
     }
 
     [Fact]

@@ -113,35 +113,88 @@ public class MotorTests : IDisposable
         Assert.True(slanted.motor.TransientPosition.Z > -2f, "sliding keeps the part of the move along the wall");
     }
 
-    public static TheoryData<float, bool> Steps => new()
+    static Walker Character(Vector3 feet, float radius)
     {
-        // step height, climbed (the motor's step height is 0.5)
-        { 0.2f, true },
-        { 0.45f, true },
-        { 0.8f, false },
+        Walker w = Character(feet);
+        float height = MathF.Max(2f, 2f * radius + 1f);
+        w.GetComponent<KinematicCharacterMotor>()!.SetCapsuleDimensions(radius, height, height * 0.5f);
+        return w;
+    }
+
+    public static TheoryData<float, float, float, bool> Steps => new()
+    {
+        // capsule radius, step height, riser, climbed: the step height alone decides, whatever the radius
+        { 0.5f, 0.5f, 0.2f, true },
+        { 0.5f, 0.5f, 0.45f, true },
+        { 0.5f, 0.5f, 0.5f, true },
+        { 0.5f, 0.5f, 0.8f, false },
+        { 1f, 0.5f, 0.25f, true },
+        { 1f, 0.5f, 0.5f, true },
+        { 1f, 0.5f, 0.7f, false },
+        { 3f, 1f, 0.5f, true },
+        { 3f, 1f, 1f, true },
+        { 3f, 1f, 1.3f, false },
     };
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void StepsUpToTheStepHeightAreClimbed(float height, bool climbed)
+    public void StepsUpToTheStepHeightAreClimbedWhateverTheRadius(float radius, float stepHeight, float riser, bool climbed)
     {
         Floor();
-        Block("step", new Vector3(5f, height * 0.5f, 0f), new Vector3(4f, height, 4f));
-        Walker w = Character(Vector3.Zero);
+        float face = radius + 2f;
+        Block("step", new Vector3(face + 10f, riser * 0.5f, 0f), new Vector3(20f, riser, 8f));
+        Walker w = Character(Vector3.Zero, radius);
+        w.motor.MaxStepHeight = stepHeight;
         w.move = new Vector3(4f, 0f, 0f);
-        harness.Seconds(1.5f);
+        harness.Seconds(3f);
         Vector3 p = w.motor.TransientPosition;
         if (climbed)
         {
-            Assert.True(p.X > 3.5f, $"walked onto the step, at {p}");
-            Assert.Equal(height + KinematicCharacterMotor.CollisionOffset, p.Y, 1);
+            Assert.True(p.X > face + radius, $"walked onto the step, at {p}");
+            Assert.Equal(riser + KinematicCharacterMotor.CollisionOffset, p.Y, 2);
             Assert.True(w.motor.GroundingStatus.IsStableOnGround);
         }
         else
         {
-            Assert.True(p.X < 2.6f, $"stopped at the riser, at {p}");
+            Assert.True(p.X < face, $"stopped at the riser, at {p}");
             Assert.True(p.Y < 0.05f);
+            Assert.True(w.motor.GroundingStatus.IsStableOnGround);
         }
+    }
+
+    public static TheoryData<float, bool> Ledges => new()
+    {
+        // capsule radius, ledge handling
+        { 1f, true },
+        { 1f, false },
+        { 3f, true },
+        { 3f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ledges))]
+    public void WalkingOffARealLedgeLetsGoOnceTheAxisIsPastTheLedgeDistance(float radius, bool ledgeHandling)
+    {
+        // A terrace three units up, far higher than a step, its edge at x = 0; the character walks off it slowly.
+        Floor();
+        BoxCollider terrace = Block("terrace", new Vector3(-10f, 1.5f, 0f), new Vector3(20f, 3f, 20f));
+        Walker w = Character(new Vector3(-radius - 1f, 3.2f, 0f), radius);
+        w.motor.MaxStepHeight = radius >= 3f ? 1f : 0.5f;
+        w.motor.LedgeAndDenivelationHandling = ledgeHandling;
+        harness.Seconds(0.5f);
+        Assert.True(w.motor.GroundingStatus.IsStableOnGround);
+        w.move = new Vector3(0.6f, 0f, 0f);
+        float perch = float.NegativeInfinity;
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            harness.Frame();
+            if (w.motor.GroundingStatus.IsStableOnGround && w.motor.GroundingStatus.GroundCollider == terrace)
+                perch = MathF.Max(perch, w.motor.TransientPosition.X);
+        }
+        float reach = ledgeHandling ? w.motor.MaxStableDistanceFromLedge : radius;
+        Assert.InRange(perch, reach - 0.1f, reach + 0.05f);
+        Assert.True(w.motor.GroundingStatus.IsStableOnGround, "landed on the floor below");
+        Assert.True(w.motor.TransientPosition.Y < 0.05f, $"fell off the ledge, at {w.motor.TransientPosition}");
     }
 
     [Fact]
@@ -308,6 +361,32 @@ public class MotorTests : IDisposable
         Assert.True(w.motor.GroundingStatus.IsStableOnGround);
         Assert.Same(deck.GetComponent<Rigidbody>(), w.motor.AttachedRigidbody);
         Assert.Equal(3f, w.motor.Velocity.Z, 1);
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(6f)]
+    public void AMoverDrivenIntoAStandingCharacterPushesItAndNeverEndsAStepInsideIt(float speed)
+    {
+        Floor();
+        var go = new GameObject("pusher");
+        go.transform.position = new Vector3(-2f, 1f, 0f);
+        go.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 4f);
+        go.AddComponent<PhysicsMover>();
+        Deck pusher = go.AddComponent<Deck>();
+        Walker w = Character(Vector3.Zero);
+        harness.Seconds(0.3f);
+        pusher.velocity = new Vector3(speed, 0f, 0f);
+        float deepest = 0f;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            harness.Frame();
+            float face = pusher.transform.position.X + 0.5f;
+            deepest = MathF.Max(deepest, face - (w.motor.TransientPosition.X - w.motor.CapsuleRadius));
+        }
+        Assert.True(deepest <= 1e-3f, $"the character was left {deepest} inside the mover");
+        Assert.True(w.motor.TransientPosition.X > 1.5f * speed - 2f, $"pushed along, to {w.motor.TransientPosition}");
+        Assert.True(w.motor.GroundingStatus.IsStableOnGround);
     }
 
     [Fact]
