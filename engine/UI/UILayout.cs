@@ -56,6 +56,7 @@ public static class UILayout
         queue.Clear();
         roots.Clear();
         visiting = null;
+        running = false;
         elementsLaidOut = 0;
     }
 
@@ -112,7 +113,18 @@ public static class UILayout
         }
     }
 
+    static bool running;
+
     static void RunQueue()
+    {
+        // Asked again from inside a pass (a fitter forcing a rebuild): what it queued is taken by this one.
+        if (running) return;
+        running = true;
+        try { RunPasses(); }
+        finally { running = false; }
+    }
+
+    static void RunPasses()
     {
         for (int n = 0; n < MaxPassesPerFrame && queue.Count > 0; n++)
         {
