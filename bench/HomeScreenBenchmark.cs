@@ -16,8 +16,8 @@ namespace Kelvane.Bench;
 [InvocationCount(FramesPerIteration)]
 public class HomeScreenBenchmark
 {
-    // 200 s of play an iteration.
-    const int FramesPerIteration = 12000;
+    // A quarter of an hour of play an iteration: long enough to time, short enough for float time.
+    const int FramesPerIteration = 54000;
     // Long enough for the opening fades and the SDK's stand-ins to settle.
     const float WarmUpSeconds = 5f;
 
