@@ -124,11 +124,23 @@ public class Transform : Component
 
     void MarkDirty()
     {
+        OnChanged();
+        MarkWorldDirty();
+    }
+
+    void MarkWorldDirty()
+    {
         hasChanged = true;
         if (worldDirty) return;
         worldDirty = true;
-        foreach (Transform child in children) child.MarkDirty();
+        foreach (Transform child in children) child.MarkWorldDirty();
     }
+
+    /// <summary>
+    /// Called when this transform's own values, its parent or its place among its siblings change
+    /// (not when only a parent moved): interface transforms queue their layout and hit tests here.
+    /// </summary>
+    internal virtual void OnChanged() { }
 
     void UpdateWorld()
     {
@@ -298,6 +310,7 @@ public class Transform : Component
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         hasChanged = true;
+        OnChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -5,9 +5,21 @@ public sealed class AspectRatioFitter : Behaviour, ILayoutSelfController
 {
     public enum AspectMode { None, WidthControlsHeight, HeightControlsWidth, FitInParent, EnvelopeParent }
 
-    public AspectMode aspectMode = AspectMode.None;
+    [SerializeField] AspectMode aspectModeValue = AspectMode.None;
+    [SerializeField] float aspectRatioValue = 1f;
+
+    public AspectMode aspectMode
+    {
+        get => aspectModeValue;
+        set { if (UIChanges.Assign(ref aspectModeValue, value)) UILayout.Mark(this); }
+    }
+
     /// <summary>Width divided by height.</summary>
-    public float aspectRatio = 1f;
+    public float aspectRatio
+    {
+        get => aspectRatioValue;
+        set { if (UIChanges.Assign(ref aspectRatioValue, value)) UILayout.Mark(this); }
+    }
 
     public void SetLayout()
     {
@@ -36,5 +48,12 @@ public sealed class AspectRatioFitter : Behaviour, ILayoutSelfController
         }
     }
 
-    protected internal override void OnAttached() => UISystem.Ensure();
+    protected internal override void OnAttached()
+    {
+        UISystem.Ensure();
+        UILayout.Mark(this);
+    }
+
+    protected internal override void OnActiveChanged(bool active) => UILayout.Mark(this);
+    protected internal override void OnDetached() => UILayout.Mark(this);
 }

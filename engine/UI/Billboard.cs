@@ -23,10 +23,13 @@ public sealed class Billboard : Behaviour
     /// <summary>Faces every active billboard to its camera (run by the layout pass).</summary>
     internal static void FaceCameras()
     {
-        foreach (Billboard b in active.ToArray())
+        for (int i = active.Count - 1; i >= 0; i--)
         {
+            Billboard b = active[i];
             Camera? cam = b.targetCamera is not null && b.targetCamera ? b.targetCamera : Camera.main;
-            if (cam is not null && !b.destroyed) b.transform.rotation = cam.transform.rotation;
+            if (cam is null || b.destroyed) continue;
+            Quaternion facing = cam.transform.rotation;
+            if (b.transform.rotation != facing) b.transform.rotation = facing;
         }
     }
 }

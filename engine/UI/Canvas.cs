@@ -10,16 +10,40 @@ public sealed class Canvas : Behaviour
     static readonly List<Canvas> canvases = new();
     static int nextOrder;
 
-    static Canvas() => GameLoop.Resetting += () => { canvases.Clear(); nextOrder = 0; };
+    static Canvas() => GameLoop.Resetting += () => { canvases.Clear(); nextOrder = 0; layers.Clear(); layersTree = -1; };
 
-    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
-    /// <summary>Canvases draw in ascending order; the highest is on top and receives the pointer first.</summary>
-    public int sortingOrder;
-    /// <summary>A nested canvas with this set draws and takes the pointer by its own sorting order.</summary>
-    public bool overrideSorting;
-    /// <summary>The camera that sees a world-space canvas (the main camera when unset).</summary>
-    public Camera? worldCamera;
+    [SerializeField] RenderMode renderModeValue = RenderMode.ScreenSpaceOverlay;
+    [SerializeField] int sortingOrderValue;
+    [SerializeField] bool overrideSortingValue;
+    [SerializeField] Camera? worldCameraValue;
     public float planeDistance = 100f;
+
+    public RenderMode renderMode
+    {
+        get => renderModeValue;
+        set => UIChanges.SetTree(ref renderModeValue, value);
+    }
+
+    /// <summary>Canvases draw in ascending order; the highest is on top and receives the pointer first.</summary>
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set => UIChanges.SetTree(ref sortingOrderValue, value);
+    }
+
+    /// <summary>A nested canvas with this set draws and takes the pointer by its own sorting order.</summary>
+    public bool overrideSorting
+    {
+        get => overrideSortingValue;
+        set => UIChanges.SetTree(ref overrideSortingValue, value);
+    }
+
+    /// <summary>The camera that sees a world-space canvas (the main camera when unset).</summary>
+    public Camera? worldCamera
+    {
+        get => worldCameraValue;
+        set { if (!ReferenceEquals(worldCameraValue, value)) { worldCameraValue = value; UIChanges.Tree(); } }
+    }
 
     int creationOrder;
 
@@ -55,9 +79,21 @@ public sealed class Canvas : Behaviour
         if (!canvases.Contains(this)) canvases.Add(this);
         UISystem.Ensure();
         UpdateRootRect();
+        UIChanges.Tree();
+        UILayout.Mark(rectTransform);
     }
 
-    protected internal override void OnDetached() => canvases.Remove(this);
+    protected internal override void OnActiveChanged(bool active)
+    {
+        UIChanges.Tree();
+        if (active) UILayout.Mark(rectTransform);
+    }
+
+    protected internal override void OnDetached()
+    {
+        canvases.Remove(this);
+        UIChanges.Tree();
+    }
 
     /// <summary>Sizes a root screen-space canvas to the window.</summary>
     internal void UpdateRootRect()
@@ -84,13 +120,40 @@ public sealed class Canvas : Behaviour
     public static IReadOnlyList<Canvas> allCanvases => canvases;
 
     /// <summary>The canvases that draw as layers, in drawing order: world-space ones far to near, then screen-space ones by sorting order.</summary>
-    public static List<Canvas> GetDrawOrder()
+    public static List<Canvas> GetDrawOrder() => new(Layers());
+
+    static readonly List<Canvas> layers = new();
+    static int layersTree = -1;
+    static bool layersInWorld;
+
+    /// <summary>
+    /// The drawing order, kept until the interface changes. World-space layers are sorted again on
+    /// every call: the camera moving changes their order without the interface knowing.
+    /// </summary>
+    internal static List<Canvas> Layers()
     {
-        var layers = new List<Canvas>();
+        if (layersTree == UIChanges.tree && !layersInWorld) return layers;
+        layers.Clear();
+        layersInWorld = false;
         foreach (Canvas c in canvases)
-            if (c.isActiveAndEnabled && c.isLayer) layers.Add(c);
+        {
+            if (!c.isActiveAndEnabled || !c.isLayer) continue;
+            layers.Add(c);
+            if (c.rootCanvas.renderMode == RenderMode.WorldSpace) layersInWorld = true;
+        }
         layers.Sort(CompareDrawOrder);
+        layersTree = UIChanges.tree;
         return layers;
+    }
+
+    /// <summary>
+    /// True when a world-space canvas is showing: where it lands on screen follows the camera, which
+    /// the interface does not watch, so hits and drawing are worked out again every time.
+    /// </summary>
+    internal static bool AnyWorldSpaceLayer()
+    {
+        Layers();
+        return layersInWorld;
     }
 
     static int CompareDrawOrder(Canvas a, Canvas b)

@@ -4,18 +4,34 @@ namespace Engine;
 public sealed class CanvasGroup : Behaviour
 {
     [SerializeField] float alphaValue = 1f;
+    [SerializeField] bool blocksRaycastsValue = true;
+    [SerializeField] bool ignoreParentGroupsValue;
     /// <summary>Whether the selectables below respond.</summary>
     public bool interactable = true;
+
     /// <summary>Whether the graphics below catch the pointer.</summary>
-    public bool blocksRaycasts = true;
+    public bool blocksRaycasts
+    {
+        get => blocksRaycastsValue;
+        set => UIChanges.SetTree(ref blocksRaycastsValue, value);
+    }
+
     /// <summary>Starts a fresh group here instead of combining with the groups above.</summary>
-    public bool ignoreParentGroups;
+    public bool ignoreParentGroups
+    {
+        get => ignoreParentGroupsValue;
+        set => UIChanges.SetTree(ref ignoreParentGroupsValue, value);
+    }
 
     public float alpha
     {
         get => alphaValue;
-        set => alphaValue = Mathf.Clamp01(value);
+        set => UIChanges.SetLook(ref alphaValue, Mathf.Clamp01(value));
     }
+
+    protected internal override void OnAttached() => UIChanges.Tree();
+    protected internal override void OnActiveChanged(bool active) => UIChanges.Tree();
+    protected internal override void OnDetached() => UIChanges.Tree();
 
     /// <summary>Whether the selectables of an object respond, after every group above it.</summary>
     public static bool AllowsInteraction(GameObject go)

@@ -5,8 +5,11 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 {
     public enum FitMode { Unconstrained, MinSize, PreferredSize }
 
-    public FitMode horizontalFit = FitMode.Unconstrained;
-    public FitMode verticalFit = FitMode.Unconstrained;
+    [SerializeField] FitMode horizontalFitValue = FitMode.Unconstrained;
+    [SerializeField] FitMode verticalFitValue = FitMode.Unconstrained;
+
+    public FitMode horizontalFit { get => horizontalFitValue; set { if (UIChanges.Assign(ref horizontalFitValue, value)) UILayout.Mark(this); } }
+    public FitMode verticalFit { get => verticalFitValue; set { if (UIChanges.Assign(ref verticalFitValue, value)) UILayout.Mark(this); } }
 
     public void SetLayout()
     {
@@ -23,5 +26,12 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
             rt.SetSizeWithCurrentAnchors((RectTransform.Axis)axis, size);
     }
 
-    protected internal override void OnAttached() => UISystem.Ensure();
+    protected internal override void OnAttached()
+    {
+        UISystem.Ensure();
+        UILayout.Mark(this);
+    }
+
+    protected internal override void OnActiveChanged(bool active) => UILayout.Mark(this);
+    protected internal override void OnDetached() => UILayout.Mark(this);
 }

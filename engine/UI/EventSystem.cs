@@ -16,6 +16,11 @@ public static class EventSystem
     static readonly PointerEventData pointer = new();
     static bool pressed, pressBeganOverUI;
     static readonly List<GameObject> hovered = new();
+    static readonly List<GameObject> hoverChain = new();
+    // The last pointer raycast, good while neither the point nor the interface has changed.
+    static RaycastResult lastHit;
+    static Vector2 lastHitPoint;
+    static int lastHitTree = -1;
     static GameObject? selected;
     static readonly List<ScriptedHold> holds = new();
     static readonly Dictionary<KeyCode, GameObject> keyPresses = new();
@@ -47,10 +52,20 @@ public static class EventSystem
     }
 
     /// <summary>The top-most raycast target at a screen point (invalid when there is none).</summary>
-    public static RaycastResult Raycast(Vector2 screenPoint)
+    public static RaycastResult Raycast(Vector2 screenPoint) => Raycast(screenPoint, false);
+
+    /// <summary>Pointer raycasts actually walked since the last reset (for tests and benchmarks).</summary>
+    public static int raycastCount { get; private set; }
+
+    static RaycastResult Raycast(Vector2 screenPoint, bool fresh)
     {
-        var hits = UITraversal.RaycastAll(screenPoint);
-        return hits.Count > 0 ? hits[^1] : default;
+        if (!fresh && screenPoint == lastHitPoint && lastHitTree == UIChanges.tree && !Canvas.AnyWorldSpaceLayer()) return lastHit;
+        int tree = UIChanges.tree;
+        lastHit = UITraversal.RaycastTop(screenPoint);
+        lastHitPoint = screenPoint;
+        lastHitTree = tree;
+        raycastCount++;
+        return lastHit;
     }
 
     /// <summary>Every raycast target at a screen point, top-most first.</summary>
@@ -114,7 +129,7 @@ public static class EventSystem
     static List<GameObject> ObjectsTopMostFirst()
     {
         var list = new List<GameObject>();
-        UITraversal.Visit((GameObject go, Graphic? _, in UIContext _) => list.Add(go));
+        UITraversal.CollectObjects(list);
         list.Reverse();
         return list;
     }
@@ -153,6 +168,7 @@ public static class EventSystem
 
     static void ProcessScriptedHolds()
     {
+        if (holds.Count == 0) return;
         foreach (ScriptedHold h in holds.ToArray())
         {
             h.data.holdTime += Time.unscaledDeltaTime;
@@ -167,12 +183,13 @@ public static class EventSystem
 
     static void ProcessShortcutKeys()
     {
-        foreach (var (key, target) in keyPresses.ToArray())
-        {
-            if (Input.GetKey(key)) continue;
-            keyPresses.Remove(key);
-            SendUpAndClick(target, SyntheticPointer(target));
-        }
+        if (keyPresses.Count > 0)
+            foreach (var (key, target) in keyPresses.ToArray())
+            {
+                if (Input.GetKey(key)) continue;
+                keyPresses.Remove(key);
+                SendUpAndClick(target, SyntheticPointer(target));
+            }
         if (!Input.anyKeyDown || currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true }) return;
         List<Button>? buttons = null;
         foreach (Button b in Selectable.allActive.OfType<Button>())
@@ -181,7 +198,12 @@ public static class EventSystem
             if (!b.IsInteractable()) continue;
             (buttons ??= new List<Button>()).Add(b);
         }
-        if (buttons is null) return;
+        if (buttons is not null) PressShortcutButtons(buttons);
+    }
+
+    // Apart from the check above, so the closure below is only made on a frame a shortcut is pressed.
+    static void PressShortcutButtons(List<Button> buttons)
+    {
         // Of several buttons sharing a key, the one drawn on top takes it.
         List<GameObject> order = ObjectsTopMostFirst();
         foreach (IGrouping<KeyCode, Button> byKey in buttons.GroupBy(b => b.shortcutKey))
@@ -201,7 +223,10 @@ public static class EventSystem
         pointer.position = position;
         pointer.button = PointerButton.Left;
         pointer.scrollDelta = Input.mouseScrollDelta;
-        RaycastResult hit = Raycast(position);
+        // A still pointer over a still interface is over what it was last frame; presses, releases
+        // and the wheel look again all the same, so what they reach never rests on a stale answer.
+        bool fresh = Input.GetMouseButtonDown(0) || (pressed && !Input.GetMouseButton(0)) || pointer.scrollDelta != Vector2.Zero;
+        RaycastResult hit = Raycast(position, fresh);
         pointer.pointerCurrentRaycast = hit;
         pointer.canvasScale = hit.canvas is { } c ? c.rootCanvas.scaleFactor : 1f;
         GameObject? target = hit.isValid ? hit.gameObject : null;
@@ -216,8 +241,10 @@ public static class EventSystem
 
     static void UpdateHover(GameObject? target)
     {
-        var chain = new List<GameObject>();
+        List<GameObject> chain = hoverChain;
+        chain.Clear();
         for (Transform? t = target?.transform; t is not null; t = t.parent) chain.Add(t.gameObject);
+        if (SameObjects(chain, hovered)) return;
         foreach (GameObject old in hovered.ToArray())
             if (!chain.Contains(old) && old) ExecuteEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(pointer));
         foreach (GameObject now in chain)
@@ -225,6 +252,14 @@ public static class EventSystem
         hovered.Clear();
         hovered.AddRange(chain);
         pointer.pointerEnter = target;
+    }
+
+    static bool SameObjects(List<GameObject> a, List<GameObject> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
     }
 
     static void Press(GameObject? target, RaycastResult hit)
@@ -300,6 +335,10 @@ public static class EventSystem
     {
         pressed = pressBeganOverUI = false;
         hovered.Clear();
+        hoverChain.Clear();
+        lastHit = default;
+        lastHitTree = -1;
+        raycastCount = 0;
         holds.Clear();
         keyPresses.Clear();
         selected = null;

@@ -13,6 +13,8 @@ public static class FontMetrics
         {
             current = value ?? new ApproximateFontMetrics();
             version++;
+            UIChanges.Look();
+            UILayout.MarkAll();
         }
     }
 

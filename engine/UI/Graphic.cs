@@ -7,8 +7,7 @@ namespace Engine;
 public abstract class Graphic : Behaviour, IUIUpdatable
 {
     [SerializeField] Color colorValue = Color.white;
-    /// <summary>Whether the pointer stops at this graphic and goes to its object's handlers.</summary>
-    public bool raycastTarget = true;
+    [SerializeField] bool raycastTargetValue = true;
 
     // Selectable state tints and cross-fades multiply the colour without changing it.
     internal Color tint = Color.white;
@@ -21,7 +20,14 @@ public abstract class Graphic : Behaviour, IUIUpdatable
     public Color color
     {
         get => colorValue;
-        set { colorValue = value; SetVerticesDirty(); }
+        set { if (colorValue == value) return; colorValue = value; SetVerticesDirty(); }
+    }
+
+    /// <summary>Whether the pointer stops at this graphic and goes to its object's handlers.</summary>
+    public bool raycastTarget
+    {
+        get => raycastTargetValue;
+        set => UIChanges.SetTree(ref raycastTargetValue, value);
     }
 
     public RectTransform rectTransform => (RectTransform)transform;
@@ -32,7 +38,11 @@ public abstract class Graphic : Behaviour, IUIUpdatable
     /// <summary>Bumped whenever what this graphic draws changes.</summary>
     public int version { get; private set; }
 
-    public void SetVerticesDirty() => version++;
+    public void SetVerticesDirty()
+    {
+        version++;
+        UIChanges.Look();
+    }
 
     /// <summary>The texture the triangles sample (null: plain white).</summary>
     public virtual Texture? mainTexture => null;
@@ -50,7 +60,7 @@ public abstract class Graphic : Behaviour, IUIUpdatable
         tintTarget = target;
         tintDuration = duration;
         tintElapsed = 0f;
-        if (duration <= 0f) tint = target;
+        if (duration <= 0f && tint != target) { tint = target; UIChanges.Look(); }
         UpdateAnimating();
     }
 
@@ -62,7 +72,7 @@ public abstract class Graphic : Behaviour, IUIUpdatable
         fadeDuration = duration;
         fadeElapsed = 0f;
         fadeUnscaled = ignoreTimeScale;
-        if (duration <= 0f) fadeAlpha = alpha;
+        if (duration <= 0f && fadeAlpha != alpha) { fadeAlpha = alpha; UIChanges.Look(); }
         UpdateAnimating();
     }
 
@@ -73,6 +83,7 @@ public abstract class Graphic : Behaviour, IUIUpdatable
     void IUIUpdatable.UIUpdate()
     {
         float dt = Time.unscaledDeltaTime;
+        UIChanges.Look();
         if (tint != tintTarget)
         {
             tintElapsed += dt;
@@ -90,15 +101,21 @@ public abstract class Graphic : Behaviour, IUIUpdatable
     {
         if (transform is not RectTransform) gameObject.AddComponent<RectTransform>();
         UISystem.Ensure();
+        UIChanges.Tree();
     }
 
     protected internal override void OnActiveChanged(bool active)
     {
+        UIChanges.Tree();
         if (!active) UISystem.SetUpdating(this, false);
         else UpdateAnimating();
     }
 
-    protected internal override void OnDetached() => UISystem.SetUpdating(this, false);
+    protected internal override void OnDetached()
+    {
+        UIChanges.Tree();
+        UISystem.SetUpdating(this, false);
+    }
 
     /// <summary>Adds a quad (corners from the bottom left, counter-clockwise) as two triangles.</summary>
     protected static void AddQuad(List<UIVertex> v, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color c)

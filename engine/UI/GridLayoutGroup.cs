@@ -7,13 +7,20 @@ public sealed class GridLayoutGroup : LayoutGroup
     public enum Axis { Horizontal, Vertical }
     public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
 
-    public Vector2 cellSize = new(100f, 100f);
-    public Vector2 spacing;
-    public Corner startCorner = Corner.UpperLeft;
+    [SerializeField] Vector2 cellSizeValue = new(100f, 100f);
+    [SerializeField] Vector2 spacingValue;
+    [SerializeField] Corner startCornerValue = Corner.UpperLeft;
+    [SerializeField] Axis startAxisValue = Axis.Horizontal;
+    [SerializeField] Constraint constraintValue = Constraint.Flexible;
+    [SerializeField] int constraintCountValue = 2;
+
+    public Vector2 cellSize { get => cellSizeValue; set => SetProperty(ref cellSizeValue, value); }
+    public Vector2 spacing { get => spacingValue; set => SetProperty(ref spacingValue, value); }
+    public Corner startCorner { get => startCornerValue; set => SetProperty(ref startCornerValue, value); }
     /// <summary>Fill along rows (horizontal) or columns (vertical) first.</summary>
-    public Axis startAxis = Axis.Horizontal;
-    public Constraint constraint = Constraint.Flexible;
-    public int constraintCount = 2;
+    public Axis startAxis { get => startAxisValue; set => SetProperty(ref startAxisValue, value); }
+    public Constraint constraint { get => constraintValue; set => SetProperty(ref constraintValue, value); }
+    public int constraintCount { get => constraintCountValue; set => SetProperty(ref constraintCountValue, value); }
 
     (int columns, int rows) Shape(int count)
     {

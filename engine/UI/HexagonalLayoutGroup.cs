@@ -15,13 +15,18 @@ public sealed class HexagonalLayoutGroup : LayoutGroup
         FlatTop,
     }
 
+    [SerializeField] int constraintCountValue = 5;
+    [SerializeField] float cellRadiusValue = 50f;
+    [SerializeField] Vector2 spacingValue;
+    [SerializeField] Orientation orientationValue = Orientation.PointyTop;
+
     /// <summary>Cells per row.</summary>
-    public int constraintCount = 5;
+    public int constraintCount { get => constraintCountValue; set => SetProperty(ref constraintCountValue, value); }
     /// <summary>The hexagon's circumradius in canvas units.</summary>
-    public float cellRadius = 50f;
+    public float cellRadius { get => cellRadiusValue; set => SetProperty(ref cellRadiusValue, value); }
     /// <summary>Extra room between neighbouring cells.</summary>
-    public Vector2 spacing;
-    public Orientation orientation = Orientation.PointyTop;
+    public Vector2 spacing { get => spacingValue; set => SetProperty(ref spacingValue, value); }
+    public Orientation orientation { get => orientationValue; set => SetProperty(ref orientationValue, value); }
 
     static readonly float Root3 = MathF.Sqrt(3f);
 

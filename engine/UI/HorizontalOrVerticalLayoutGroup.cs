@@ -7,13 +7,20 @@ namespace Engine;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float spacing;
-    public bool childControlWidth = true;
-    public bool childControlHeight = true;
-    public bool childForceExpandWidth = true;
-    public bool childForceExpandHeight = true;
+    [SerializeField] float spacingValue;
+    [SerializeField] bool childControlWidthValue = true;
+    [SerializeField] bool childControlHeightValue = true;
+    [SerializeField] bool childForceExpandWidthValue = true;
+    [SerializeField] bool childForceExpandHeightValue = true;
+    [SerializeField] bool reverseArrangementValue;
+
+    public float spacing { get => spacingValue; set => SetProperty(ref spacingValue, value); }
+    public bool childControlWidth { get => childControlWidthValue; set => SetProperty(ref childControlWidthValue, value); }
+    public bool childControlHeight { get => childControlHeightValue; set => SetProperty(ref childControlHeightValue, value); }
+    public bool childForceExpandWidth { get => childForceExpandWidthValue; set => SetProperty(ref childForceExpandWidthValue, value); }
+    public bool childForceExpandHeight { get => childForceExpandHeightValue; set => SetProperty(ref childForceExpandHeightValue, value); }
     /// <summary>Lay the children out from the last to the first.</summary>
-    public bool reverseArrangement;
+    public bool reverseArrangement { get => reverseArrangementValue; set => SetProperty(ref reverseArrangementValue, value); }
 
     protected abstract bool isVertical { get; }
 

@@ -16,30 +16,72 @@ public sealed class Image : Graphic, ILayoutElement
 
     [SerializeField] Sprite? spriteValue;
     [SerializeField] float fillAmountValue = 1f;
-    public Type type = Type.Simple;
-    public FillMethod fillMethod = FillMethod.Radial360;
+    [SerializeField] Type typeValue = Type.Simple;
+    [SerializeField] FillMethod fillMethodValue = FillMethod.Radial360;
+    [SerializeField] int fillOriginValue;
+    [SerializeField] bool fillClockwiseValue = true;
+    [SerializeField] bool preserveAspectValue;
+    [SerializeField] bool fillCenterValue = true;
+    [SerializeField] float pixelsPerUnitMultiplierValue = 1f;
+
+    public Type type { get => typeValue; set => SetLook(ref typeValue, value); }
+    public FillMethod fillMethod { get => fillMethodValue; set => SetLook(ref fillMethodValue, value); }
     /// <summary>Where the fill starts: an Origin… value matching the fill method.</summary>
-    public int fillOrigin;
-    public bool fillClockwise = true;
+    public int fillOrigin { get => fillOriginValue; set => SetLook(ref fillOriginValue, value); }
+    public bool fillClockwise { get => fillClockwiseValue; set => SetLook(ref fillClockwiseValue, value); }
     /// <summary>Keep the sprite's shape inside the rectangle (simple and filled images).</summary>
-    public bool preserveAspect;
+    public bool preserveAspect { get => preserveAspectValue; set => SetLook(ref preserveAspectValue, value); }
     /// <summary>Draw the middle of a sliced image.</summary>
-    public bool fillCenter = true;
+    public bool fillCenter { get => fillCenterValue; set => SetLook(ref fillCenterValue, value); }
+
     /// <summary>Scales the nine-slice borders (canvas units per sprite pixel).</summary>
-    public float pixelsPerUnitMultiplier = 1f;
+    public float pixelsPerUnitMultiplier
+    {
+        get => pixelsPerUnitMultiplierValue;
+        set
+        {
+            if (pixelsPerUnitMultiplierValue == value) return;
+            pixelsPerUnitMultiplierValue = value;
+            SetVerticesDirty();
+            PreferredSizeChanged();
+        }
+    }
 
     public Sprite? sprite
     {
         get => spriteValue;
-        set { spriteValue = value; SetVerticesDirty(); }
+        set
+        {
+            if (ReferenceEquals(spriteValue, value)) { SetVerticesDirty(); return; }
+            Vector2 before = SpriteSize();
+            spriteValue = value;
+            SetVerticesDirty();
+            if (SpriteSize() != before) PreferredSizeChanged();
+        }
     }
 
     /// <summary>How much of a filled image shows, 0..1.</summary>
     public float fillAmount
     {
         get => fillAmountValue;
-        set { fillAmountValue = Mathf.Clamp01(value); SetVerticesDirty(); }
+        set
+        {
+            value = Mathf.Clamp01(value);
+            if (fillAmountValue == value) return;
+            fillAmountValue = value;
+            SetVerticesDirty();
+        }
     }
+
+    void SetLook<T>(ref T field, T value)
+    {
+        if (UIChanges.Assign(ref field, value)) SetVerticesDirty();
+    }
+
+    Vector2 SpriteSize() => spriteValue is not null && spriteValue ? spriteValue.rect.size : Vector2.Zero;
+
+    // Layout groups and fitters read the sprite's size as the image's preferred size.
+    void PreferredSizeChanged() => UILayout.Mark(this);
 
     public override Texture? mainTexture => spriteValue is not null && spriteValue ? spriteValue.texture : null;
 

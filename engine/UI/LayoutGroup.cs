@@ -7,10 +7,28 @@ namespace Engine;
 /// </summary>
 public abstract class LayoutGroup : Behaviour, ILayoutController, ILayoutElement
 {
-    public RectOffset padding = new();
-    public TextAnchor childAlignment = TextAnchor.UpperLeft;
+    [SerializeField] RectOffset paddingValue = new();
+    [SerializeField] TextAnchor childAlignmentValue = TextAnchor.UpperLeft;
+
+    public RectOffset padding
+    {
+        get => paddingValue;
+        set => SetProperty(ref paddingValue, value ?? new RectOffset());
+    }
+
+    public TextAnchor childAlignment
+    {
+        get => childAlignmentValue;
+        set => SetProperty(ref childAlignmentValue, value);
+    }
 
     public RectTransform rectTransform => (RectTransform)transform;
+
+    /// <summary>Sets a setting and, when it changed, queues this group for the next layout pass.</summary>
+    protected void SetProperty<T>(ref T field, T value)
+    {
+        if (UIChanges.Assign(ref field, value)) UILayout.Mark(this);
+    }
 
     /// <summary>The children that take part, in sibling order.</summary>
     protected List<RectTransform> LayoutChildren()
@@ -62,5 +80,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutController, ILayoutElement
     {
         if (transform is not RectTransform) gameObject.AddComponent<RectTransform>();
         UISystem.Ensure();
+        UILayout.Mark(this);
     }
+
+    protected internal override void OnActiveChanged(bool active) => UILayout.Mark(this);
+
+    protected internal override void OnDetached() => UILayout.Mark(this);
 }

@@ -4,8 +4,14 @@ namespace Engine;
 public sealed class RawImage : Graphic
 {
     [SerializeField] Texture? textureValue;
+    [SerializeField] Rect uvRectValue = new(0, 0, 1, 1);
+
     /// <summary>The part of the texture shown, in texture coordinates from the bottom left.</summary>
-    public Rect uvRect = new(0, 0, 1, 1);
+    public Rect uvRect
+    {
+        get => uvRectValue;
+        set { if (uvRectValue == value) return; uvRectValue = value; SetVerticesDirty(); }
+    }
 
     public Texture? texture
     {

@@ -184,13 +184,52 @@ public sealed class RectTransform : Transform
         {
             cachedSize = size;
             lastPivot = pivotValue;
-            foreach (Transform child in Children)
-                if (child is RectTransform rt && !rt.destroyed) rt.Reapply();
+            for (int i = 0; i < children.Count; i++)
+                if (children[i] is RectTransform rt && !rt.destroyed) rt.Reapply();
             dimensionsChanged?.Invoke();
+            UIChanges.Tree();
+            UILayout.Mark(this);
         }
     }
 
     [SerializeField] Vector2 lastPivot = new(0.5f, 0.5f);
+
+    // ---- change tracking ----
+
+    /// <summary>Waiting in the layout queue as the root of a subtree to lay out.</summary>
+    internal bool layoutQueued;
+    /// <summary>The layout pass that last laid this element out.</summary>
+    internal int laidOutPass;
+    // The parent whose layout last counted this element: when it leaves, that parent re-flows too.
+    Transform? knownParent;
+
+    internal override void OnChanged()
+    {
+        UIChanges.Tree();
+        if (owner is null) return;
+        Transform? now = parent;
+        if (!ReferenceEquals(now, knownParent))
+        {
+            if (knownParent is RectTransform old && !old.destroyed) UILayout.Mark(old);
+            knownParent = now;
+            UILayout.Mark(this);
+            return;
+        }
+        // Moved by hand (a tween, a script): a layout group above puts it back where it belongs.
+        if (now is RectTransform p && UILayout.HasLayoutGroup(p)) UILayout.Mark(this, p);
+    }
+
+    protected internal override void OnActiveChanged(bool active)
+    {
+        UIChanges.Tree();
+        UILayout.Mark(this);
+    }
+
+    protected internal override void OnDetached()
+    {
+        UIChanges.Tree();
+        if (parent is RectTransform p && !p.destroyed) UILayout.Mark(p);
+    }
 
     internal override void OnParentChanged()
     {

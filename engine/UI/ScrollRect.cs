@@ -57,12 +57,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     Rect ContentBounds()
     {
         if (content is null || !content) return default;
-        Vector3[] corners = content.GetWorldCorners();
         RectTransform view = View;
+        Rect r = content.rect;
         Span<Vector2> local = stackalloc Vector2[4];
         for (int i = 0; i < 4; i++)
         {
-            Vector3 p = view.InverseTransformPoint(corners[i]);
+            var corner = new Vector3(i < 2 ? r.xMin : r.xMax, i is 1 or 2 ? r.yMax : r.yMin, 0f);
+            Vector3 p = view.InverseTransformPoint(content.TransformPoint(corner));
             local[i] = new Vector2(p.X, p.Y);
         }
         return UIMath.Bounds(local);

@@ -11,16 +11,25 @@ public sealed class Text : Graphic, ILayoutElement
     [SerializeField] int fontSizeValue = 14;
     [SerializeField] FontStyle fontStyleValue;
     [SerializeField] TextAnchor alignmentValue = TextAnchor.UpperLeft;
-    public bool richText = true;
-    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
-    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    [SerializeField] bool richTextValue = true;
+    [SerializeField] HorizontalWrapMode horizontalOverflowValue = HorizontalWrapMode.Wrap;
+    [SerializeField] VerticalWrapMode verticalOverflowValue = VerticalWrapMode.Truncate;
+    [SerializeField] bool resizeTextForBestFitValue;
+    [SerializeField] int resizeTextMinSizeValue = 10;
+    [SerializeField] int resizeTextMaxSizeValue = 40;
+    [SerializeField] float lineSpacingValue = 1f;
+    [SerializeField] string? fontValue;
+
+    public bool richText { get => richTextValue; set => Set(ref richTextValue, value); }
+    public HorizontalWrapMode horizontalOverflow { get => horizontalOverflowValue; set => Set(ref horizontalOverflowValue, value); }
+    public VerticalWrapMode verticalOverflow { get => verticalOverflowValue; set => Set(ref verticalOverflowValue, value); }
     /// <summary>Shrink or grow the size within the limits so the whole text fits.</summary>
-    public bool resizeTextForBestFit;
-    public int resizeTextMinSize = 10;
-    public int resizeTextMaxSize = 40;
-    public float lineSpacing = 1f;
+    public bool resizeTextForBestFit { get => resizeTextForBestFitValue; set => Set(ref resizeTextForBestFitValue, value); }
+    public int resizeTextMinSize { get => resizeTextMinSizeValue; set => Set(ref resizeTextMinSizeValue, value); }
+    public int resizeTextMaxSize { get => resizeTextMaxSizeValue; set => Set(ref resizeTextMaxSizeValue, value); }
+    public float lineSpacing { get => lineSpacingValue; set => Set(ref lineSpacingValue, value); }
     /// <summary>A font family name for the host to look up (null: the default sans-serif).</summary>
-    public string? font;
+    public string? font { get => fontValue; set => Set(ref fontValue, value); }
 
     TextLayoutResult? layout;
     int layoutKey, layoutVersion;
@@ -47,25 +56,32 @@ public sealed class Text : Graphic, ILayoutElement
     public int fontSize
     {
         get => fontSizeValue;
-        set { fontSizeValue = Math.Max(1, value); Changed(); }
+        set => Set(ref fontSizeValue, Math.Max(1, value));
     }
 
     public FontStyle fontStyle
     {
         get => fontStyleValue;
-        set { fontStyleValue = value; Changed(); }
+        set => Set(ref fontStyleValue, value);
     }
 
     public TextAnchor alignment
     {
         get => alignmentValue;
-        set { alignmentValue = value; Changed(); }
+        set => Set(ref alignmentValue, value);
     }
 
+    void Set<T>(ref T field, T value)
+    {
+        if (UIChanges.Assign(ref field, value)) Changed();
+    }
+
+    // What the text says and how it is set changes its preferred size, which layout groups and fitters read.
     void Changed()
     {
         layoutVersion++;
         SetVerticesDirty();
+        UILayout.Mark(this);
     }
 
     /// <summary>The size the text is drawn at (the best-fit result when that is on).</summary>

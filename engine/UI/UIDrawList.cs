@@ -12,6 +12,13 @@ public sealed class UIDrawList
     public readonly List<UIDrawCommand> commands = new();
 
     readonly List<UIVertex> scratch = new();
+    // The interface counters the lists were built against; -1 before the first build.
+    int builtTree = -1, builtLook = -1;
+
+    /// <summary>Lists built since the last reset, by every draw list (for tests and benchmarks).</summary>
+    public static int buildCount { get; private set; }
+
+    static UIDrawList() => GameLoop.Resetting += () => buildCount = 0;
 
     /// <summary>Builds the list for every active canvas.</summary>
     public static UIDrawList Build()
@@ -21,13 +28,28 @@ public sealed class UIDrawList
         return list;
     }
 
-    /// <summary>Clears and fills the list again (reusing its storage).</summary>
+    /// <summary>
+    /// Brings the list up to date, reusing its storage: it is filled again only when something
+    /// drawn moved, showed, hid or changed its look since the last time, or a world-space canvas is showing.
+    /// </summary>
     public void Rebuild()
     {
+        if (builtTree == UIChanges.tree && builtLook == UIChanges.look && !Canvas.AnyWorldSpaceLayer()) return;
+        // Read before building: a change made while building is then still news next time.
+        builtTree = UIChanges.tree;
+        builtLook = UIChanges.look;
         vertices.Clear();
         glyphs.Clear();
         commands.Clear();
-        UITraversal.Visit(Add);
+        var visitor = new Builder { list = this };
+        UITraversal.Visit(ref visitor);
+        buildCount++;
+    }
+
+    struct Builder : IUIVisitor
+    {
+        public UIDrawList list;
+        public readonly void Visit(GameObject go, Graphic? graphic, in UIContext context) => list.Add(go, graphic, context);
     }
 
     void Add(GameObject go, Graphic? g, in UIContext ctx)

@@ -32,7 +32,9 @@ internal static class UIMath
         float s1 = Cross(b - a, p - a), s2 = Cross(c - b, p - b), s3 = Cross(d - c, p - c), s4 = Cross(a - d, p - d);
         bool neg = s1 < 0 || s2 < 0 || s3 < 0 || s4 < 0;
         bool pos = s1 > 0 || s2 > 0 || s3 > 0 || s4 > 0;
-        return !(neg && pos);
+        // On every edge's line at once only happens for a quad with no area (shrunk to a point or a
+        // line), and nothing of it shows to be touched.
+        return pos != neg;
     }
 
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;

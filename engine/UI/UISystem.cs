@@ -13,12 +13,16 @@ internal interface IUIUpdatable
 internal static class UISystem
 {
     static readonly List<IUIUpdatable> updatables = new();
+    // A copy of the list to step through, since a step may stop or start widgets.
+    static IUIUpdatable?[] stepping = new IUIUpdatable?[16];
 
     static UISystem()
     {
         GameLoop.RegisterSystem("UI.Events", FramePhase.Input, EventSystem.Process, EventSystem.ResetState, order: -900);
         GameLoop.RegisterSystem("UI.Update", FramePhase.Update, RunUpdates, updatables.Clear, order: 500);
-        GameLoop.RegisterSystem("UI.Layout", FramePhase.LateUpdate, UILayout.Rebuild, null, order: 1000);
+        GameLoop.RegisterSystem("UI.Layout", FramePhase.LateUpdate, UILayout.Update, UILayout.ResetState, order: 1000);
+        // A fresh world: whatever was cached against the counters belongs to the old one.
+        GameLoop.Resetting += () => { UIChanges.Tree(); UIChanges.Look(); };
     }
 
     /// <summary>Makes sure the interface systems are in the loop (every canvas and widget calls it).</summary>
@@ -32,8 +36,14 @@ internal static class UISystem
 
     static void RunUpdates()
     {
-        foreach (IUIUpdatable u in updatables.ToArray())
+        int count = updatables.Count;
+        if (count == 0) return;
+        if (stepping.Length < count) stepping = new IUIUpdatable?[Math.Max(count, stepping.Length * 2)];
+        updatables.CopyTo(stepping!);
+        for (int i = 0; i < count; i++)
         {
+            IUIUpdatable u = stepping[i]!;
+            stepping[i] = null;
             try { u.UIUpdate(); }
             catch (Exception e) { Debug.LogException(e); }
         }

@@ -33,21 +33,27 @@ internal struct UIContext
     }
 }
 
+/// <summary>What a walk of the interface calls for each active object, in drawing order.</summary>
+internal interface IUIVisitor
+{
+    void Visit(GameObject go, Graphic? graphic, in UIContext context);
+}
+
 /// <summary>
 /// Walks every canvas in drawing order (layers by sort order, then the hierarchy depth-first),
 /// carrying group alpha, raycast blocking and mask clips down. Drawing and pointer hits share it,
-/// so what is on top is the same for both.
+/// so what is on top is the same for both. Visitors are structs, so a walk allocates nothing.
 /// </summary>
 internal static class UITraversal
 {
-    public delegate void Visitor(GameObject go, Graphic? graphic, in UIContext context);
-
-    public static void Visit(Visitor visit)
+    public static void Visit<T>(ref T visitor) where T : struct, IUIVisitor
     {
-        foreach (Canvas layer in Canvas.GetDrawOrder())
+        List<Canvas> layers = Canvas.Layers();
+        for (int i = 0; i < layers.Count; i++)
         {
+            Canvas layer = layers[i];
             UIContext ctx = StartContext(layer);
-            Walk(layer.gameObject, layer, ctx, visit);
+            Walk(layer.gameObject, layer, ctx, ref visitor);
         }
     }
 
@@ -64,30 +70,31 @@ internal static class UITraversal
         // A world-space canvas no camera sees is neither drawn nor hit.
         if (root.renderMode == RenderMode.WorldSpace && ctx.camera is null) { ctx.alpha = 0f; ctx.blocksRaycasts = false; }
         // A nested layer inherits the groups and masks above it.
-        var above = new List<GameObject>();
-        for (Transform? t = layer.transform.parent; t is not null; t = t.parent) above.Add(t.gameObject);
-        above.Reverse();
-        foreach (GameObject go in above)
-        {
-            ctx = ApplyGroup(go, ctx);
-            ctx = ApplyMask(go, ctx);
-        }
-        return ctx;
+        return ApplyAbove(layer.transform.parent, ctx);
     }
 
-    static void Walk(GameObject go, Canvas layer, UIContext ctx, Visitor visit)
+    // Outermost first, as a walk from the root would have met them.
+    static UIContext ApplyAbove(Transform? t, UIContext ctx)
+    {
+        if (t is null) return ctx;
+        ctx = ApplyAbove(t.parent, ctx);
+        ctx = ApplyGroup(t.gameObject, ctx);
+        return ApplyMask(t.gameObject, ctx);
+    }
+
+    static void Walk<T>(GameObject go, Canvas layer, UIContext ctx, ref T visitor) where T : struct, IUIVisitor
     {
         if (!go.activeInHierarchy) return;
         if (go != layer.gameObject && go.GetComponent<Canvas>() is { } nested && nested.enabled && nested.overrideSorting) return;
         ctx = ApplyGroup(go, ctx);
         Graphic? g = go.GetComponent<Graphic>();
-        visit(go, g is not null && g.enabled ? g : null, ctx);
+        visitor.Visit(go, g is not null && g.enabled ? g : null, ctx);
         ctx = ApplyMask(go, ctx);
         Transform t = go.transform;
         for (int i = 0; i < t.childCount; i++)
         {
             Transform child = t.GetChild(i);
-            if (!child.destroyed) Walk(child.gameObject, layer, ctx, visit);
+            if (!child.destroyed) Walk(child.gameObject, layer, ctx, ref visitor);
         }
     }
 
@@ -122,12 +129,30 @@ internal static class UITraversal
         return ctx;
     }
 
+    /// <summary>The top-most graphic that takes the pointer at a screen point (invalid when there is none).</summary>
+    public static RaycastResult RaycastTop(Vector2 point)
+    {
+        var hits = new PointerHits { point = point };
+        Visit(ref hits);
+        return hits.top;
+    }
+
     /// <summary>Every graphic that would take the pointer at a screen point, bottom-most first.</summary>
     public static List<RaycastResult> RaycastAll(Vector2 point)
     {
-        var hits = new List<RaycastResult>();
-        int depth = 0;
-        Visit((GameObject go, Graphic? g, in UIContext ctx) =>
+        var hits = new PointerHits { point = point, all = new List<RaycastResult>() };
+        Visit(ref hits);
+        return hits.all!;
+    }
+
+    struct PointerHits : IUIVisitor
+    {
+        public Vector2 point;
+        public List<RaycastResult>? all;
+        public RaycastResult top;
+        int depth;
+
+        public void Visit(GameObject go, Graphic? g, in UIContext ctx)
         {
             depth++;
             if (g is null || !g.raycastTarget || !ctx.blocksRaycasts) return;
@@ -140,8 +165,22 @@ internal static class UITraversal
                 Vector3 local = g.rectTransform.InverseTransformPoint(new Vector3(point.X, point.Y, g.rectTransform.position.Z));
                 if (!g.Raycast(new Vector2(local.X, local.Y))) return;
             }
-            hits.Add(new RaycastResult { gameObject = go, graphic = g, canvas = ctx.layer, screenPosition = point, depth = depth });
-        });
-        return hits;
+            // Later in drawing order is drawn over, so the last hit is the top-most.
+            top = new RaycastResult { gameObject = go, graphic = g, canvas = ctx.layer, screenPosition = point, depth = depth };
+            all?.Add(top);
+        }
+    }
+
+    /// <summary>Every active object, in drawing order.</summary>
+    public static void CollectObjects(List<GameObject> into)
+    {
+        var collect = new ObjectCollector { into = into };
+        Visit(ref collect);
+    }
+
+    struct ObjectCollector : IUIVisitor
+    {
+        public List<GameObject> into;
+        public readonly void Visit(GameObject go, Graphic? g, in UIContext ctx) => into.Add(go);
     }
 }

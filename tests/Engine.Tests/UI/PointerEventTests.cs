@@ -87,6 +87,25 @@ public class PointerEventTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    // A popup scaled away to nothing, or a bar at no width, must not swallow a tap on its centre.
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void AGraphicShrunkToNothingTakesNoTaps(float scale, float width)
+    {
+        using var h = new GameHarness();
+        var (back, front, point) = TwoOverlapping(h, 0, 0, true);
+        var rt = (RectTransform)front.transform;
+        rt.localScale = new Vector3(scale, scale, 1f);
+        rt.sizeDelta = new Vector2(200 * width, 200);
+        UILayout.Rebuild();
+
+        UiKit.Tap(h, point);
+
+        Assert.Empty(front.events);
+        Assert.Contains("click", back.events);
+    }
+
     [Fact]
     public void AMaskCutsOffTargetsOutsideIt()
     {

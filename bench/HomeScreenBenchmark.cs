@@ -1,0 +1,72 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Kelvane.Bench;
+
+/// <summary>
+/// One frame of the game standing still on its home screen, booted headless on the repository's
+/// content as the game tests boot it, beside one frame of an empty scene: the loop's own floor.
+/// With nothing changing, the interface should cost next to nothing and no frame should allocate.
+/// </summary>
+/// <remarks>
+/// Each iteration boots afresh and runs a fixed number of frames: game time is a float, and the
+/// millions of frames a free-running benchmark would play push it to days, where its steps round
+/// off and the fixed steps per frame are no longer those of a real session.
+/// </remarks>
+[MemoryDiagnoser]
+[InvocationCount(FramesPerIteration)]
+public class HomeScreenBenchmark
+{
+    // A quarter of an hour of play an iteration: long enough to time, short enough for float time.
+    const int FramesPerIteration = 54000;
+    // Long enough for the opening fades and the SDK's stand-ins to settle.
+    const float WarmUpSeconds = 5f;
+
+    GameHarness? harness;
+
+    [IterationSetup(Target = nameof(EmptyScene))]
+    public void SetupEmpty()
+    {
+        harness?.Dispose();
+        harness = new GameHarness();
+        harness.LoadScene("Empty", () => { });
+        harness.Seconds(WarmUpSeconds);
+    }
+
+    // A fresh store is a new player, who stays on the home screen.
+    [IterationSetup(Target = nameof(StillHomeScreen))]
+    public void SetupHome()
+    {
+        harness?.Dispose();
+        harness = new GameHarness();
+        GameBoot.Register(ContentFolder);
+        GameBoot.LoadGame();
+        harness.Seconds(WarmUpSeconds);
+        if (QZBehaviour.GAME is not { } game || !game.menuHome.IsShown)
+            throw new InvalidOperationException("the game did not reach its home screen");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => harness?.Dispose();
+
+    /// <summary>The loop with nothing in it.</summary>
+    [Benchmark(Baseline = true)]
+    public void EmptyScene() => GameLoop.Tick(1f / 60f);
+
+    /// <summary>The home screen with the pointer still and nothing moving.</summary>
+    [Benchmark]
+    public void StillHomeScreen() => GameLoop.Tick(1f / 60f);
+
+    /// <summary>The content folder at the top of the repository (the benchmark runs from a build folder below it).</summary>
+    static string ContentFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                string candidate = Path.Combine(dir.FullName, "content");
+                if (Directory.Exists(Path.Combine(candidate, "Maps"))) return candidate;
+            }
+            throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text;
+using Kelvane.Loomkit;
+
+namespace Kelvane.Tests.UI;
+
+/// <summary>The home screen left alone costs the interface nothing, and what does change still shows as a full pass would have it.</summary>
+public class StillFrameTests
+{
+    static GameTestHarness HomeScreen()
+    {
+        var h = new GameTestHarness();
+        h.Boot();
+        // The opening fades and the first layouts are over by then.
+        h.Seconds(3f);
+        Assert.True(h.Game.menuHome.IsShown);
+        return h;
+    }
+
+    static string Placement(Canvas canvas)
+    {
+        var sb = new StringBuilder();
+        foreach (RectTransform rt in canvas.GetComponentsInChildren<RectTransform>())
+            sb.Append(CultureInfo.InvariantCulture, $"{rt.name} {rt.position.X:F2},{rt.position.Y:F2} {rt.rect.width:F2}x{rt.rect.height:F2}\n");
+        return sb.ToString();
+    }
+
+    [Fact]
+    public void TheStillHomeScreenLaysOutRaycastsAndRedrawsNothing()
+    {
+        using GameTestHarness h = HomeScreen();
+        Input.SetMousePosition(new Vector2(640, 360));
+        var drawn = new UIDrawList();
+        h.Frame();
+        drawn.Rebuild();
+        int laidOut = UILayout.elementsLaidOut, raycasts = EventSystem.raycastCount, builds = UIDrawList.buildCount;
+
+        for (int i = 0; i < 60; i++)
+        {
+            h.Frame();
+            drawn.Rebuild();
+        }
+
+        Assert.Equal(laidOut, UILayout.elementsLaidOut);
+        Assert.Equal(raycasts, EventSystem.raycastCount);
+        Assert.Equal(builds, UIDrawList.buildCount);
+    }
+
+    [Fact]
+    public void ALanguageSwitchOnTheHomeScreenLaysOutAndDrawsAsAFullPassWould()
+    {
+        using GameTestHarness h = HomeScreen();
+        Canvas canvas = h.Game.menuHome.GetComponentInParent<Canvas>()!;
+        var drawn = new UIDrawList();
+        drawn.Rebuild();
+        int laidOut = UILayout.elementsLaidOut;
+
+        QZBehaviour.QZMANAGER.i18nManager.SetLanguage("DE");
+        h.Frame();
+        drawn.Rebuild();
+        string afterFrame = Placement(canvas);
+        UILayout.Rebuild();
+
+        Assert.True(UILayout.elementsLaidOut > laidOut);
+        Assert.Equal(Placement(canvas), afterFrame);
+        Assert.Equal(UIDrawList.Build().glyphs.Select(g => g.codepoint), drawn.glyphs.Select(g => g.codepoint));
+    }
+}
