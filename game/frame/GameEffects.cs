@@ -42,6 +42,8 @@ public static class GameEffects
         cristal.rb = root.AddComponent<Rigidbody>();
         cristal.rb.mass = PickupMass;
         cristal.rb.drag = 0.3f;
+        // A round stone would roll on for ever; this lets it come to rest where it lands.
+        cristal.rb.angularDrag = 4f;
         // Not a pebble: a collider this size rests on the ground where it lands.
         var physical = root.AddComponent<SphereCollider>();
         physical.radius = 0.35f;
