@@ -20,7 +20,7 @@ public partial class Monster
         // Armour only softens a hit; a hit weaker than the armour does nothing rather than heal.
         damage = MathF.Max(0f, damage - armor);
         if (skillInstance != null) skillInstance.OnTakeDamage(damage);
-        PlayEffect("PunchImpact" + Random.Range(1, 6), 1f, Random.Range(0.8f, 1.2f), transform);
+        PlayEffect("PunchImpact" + Random.Range(1, 6), 1f, Random.Range(0.8f, 1.2f), transform, GetInstanceID().ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (!canTakeDamage) return;
         bool wasAlive = hp > 0f;
         hp -= damage;
@@ -277,11 +277,12 @@ public partial class Monster
 
     static Transform? MapTransform() => GAME != null && GAME.map != null ? GAME.map.transform : null;
 
-    static void PlayEffect(string sound, float volume, float pitch, Transform? at)
+    // A sound placed on a creature is keyed by that creature, so two creatures hit at once both sound.
+    static void PlayEffect(string sound, float volume, float pitch, Transform? at, string key = "")
     {
         var sounds = QZMANAGER != null ? QZMANAGER.soundManager : null;
         if (sounds == null) return;
-        if (at != null) sounds.PlayEffect(sound, volume, pitch, at, 50f);
+        if (at != null) sounds.PlayEffect(sound, volume, pitch, at, 50f, false, key);
         else sounds.PlayEffect(sound, volume, pitch);
     }
 }
