@@ -210,7 +210,7 @@ public partial class Monster
         float share = _capturePointsBase > 0f ? capturePoints / _capturePointsBase : 0f;
         Tween shown = captureBar != null
             ? Tweens.Fill(() => captureBar.fillAmount, v => captureBar.fillAmount = v, share, BarTweenTime).SetTarget(captureBar)
-            : Tweens.DelayedCall(BarTweenTime, () => { }).SetTarget(this);
+            : Tweens.DelayedCall(BarTweenTime, () => { }).SetTarget(gameObject);
         shown.OnComplete(() =>
         {
             if (capturePoints <= 0f) Capture();
