@@ -301,18 +301,9 @@ public partial class DataManager
             Debug.LogError($"[DataManager] no creature sheet ({MONSTER_DATA_SHEET_PATH}); creatures have no names or descriptions");
             return;
         }
-        string[] lines = sheet.text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
-        for (int i = 0; i < lines.Length; i++)
-        {
-            if (string.IsNullOrWhiteSpace(lines[i])) continue;
-            string[] fields = lines[i].Split('\t');
-            if (fields.Length < 3 || !int.TryParse(fields[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
-            {
-                Debug.LogError($"[DataManager] creature sheet line {i + 1} is not \"id<TAB>name<TAB>description\"; skipped: {lines[i]}");
-                continue;
-            }
-            _monsterDataList.Add(new MonsterData(id, fields[1], fields[2]));
-        }
+        foreach (MonsterData.SheetLine line in MonsterData.ReadSheet(sheet.text, (number, text)
+                     => Debug.LogError($"[DataManager] creature sheet line {number} is not \"id<TAB>name<TAB>description\"; skipped: {text}")))
+            _monsterDataList.Add(line.record);
     }
 
     /// <summary>The sheet record of a creature, by line position clamped to the sheet.</summary>

@@ -12,11 +12,16 @@ public static class GameContent
 {
     /// <summary>The roster's file inside the content folder.</summary>
     public const string RosterFile = "Monsters/Roster.json";
+    /// <summary>The creature text sheet inside the content folder.</summary>
+    public const string SheetFile = "Monsters/MonstersDataSheet.txt";
 
     /// <summary>Registers the game's loaders and templates from the content folder; returns the species registered.</summary>
     public static IReadOnlyList<RosterEntry> Register(string contentFolder)
     {
         List<RosterEntry> roster = MonsterRoster.ReadFile(Path.Combine(contentFolder, RosterFile));
+        if (roster.Count > 0) MonsterRoster.CheckSheetFile(roster, Path.Combine(contentFolder, SheetFile));
+        GameLayers.Register();
+        GameEffects.Register();
         RegisterMonsters(roster);
         Resources.AddLoader(new MonsterIconLoader(roster));
         GameIcons.Register();
@@ -31,14 +36,33 @@ public static class GameContent
         // Evolutions point at other templates, so they are linked once all exist.
         foreach (RosterEntry entry in roster)
         {
-            if (entry.evolvesTo == 0) continue;
-            if (entry.evolvesTo != entry.id && templates.TryGetValue(entry.evolvesTo, out Monster? next))
-                templates[entry.id].monsterEvolution = next;
-            else
-                Debug.LogError($"[GameContent] creature {entry.id} evolves into {entry.evolvesTo}, which is not in the roster; it is left a final form");
+            if (entry.evolvesTo != 0)
+            {
+                if (entry.evolvesTo != entry.id && templates.TryGetValue(entry.evolvesTo, out Monster? next))
+                    templates[entry.id].monsterEvolution = next;
+                else
+                    Debug.LogError($"[GameContent] creature {entry.id} evolves into {entry.evolvesTo}, which is not in the roster; it is left a final form");
+            }
+            if (entry.evolvesByBiome.Count > 0) LinkBiomeEvolutions(templates[entry.id], entry, templates);
         }
         foreach (var (id, template) in templates)
             Resources.Register(ResourcesManager.PATH_MONSTERS + "Monster" + id.ToString(CultureInfo.InvariantCulture), template.gameObject);
+    }
+
+    // A biome without a listed form, or with one not in the roster, keeps the ordinary next form.
+    static void LinkBiomeEvolutions(Monster template, RosterEntry entry, Dictionary<int, Monster> templates)
+    {
+        using (Templates.Build())
+        {
+            MultiEvolveZone zone = template.gameObject.AddComponent<MultiEvolveZone>();
+            Array.Fill(zone.monsters, template.monsterEvolution);
+            foreach (var (biomeName, id) in entry.evolvesByBiome)
+            {
+                if (id != entry.id && templates.TryGetValue(id, out Monster? form)) zone.monsters[(int)Enum.Parse<MapBiome>(biomeName)] = form;
+                else Debug.LogError($"[GameContent] creature {entry.id} evolves into {id} on {biomeName} maps, which is not in the roster; it takes its ordinary next form there");
+            }
+            template.multiEvolveZone = zone;
+        }
     }
 
     static Monster BuildTemplate(RosterEntry entry)
@@ -70,7 +94,26 @@ public static class GameContent
             mon.mountUnzoomMultiplier = entry.mountUnzoomMultiplier;
             mon.colliderRadius = entry.colliderRadius;
             mon.colliderHeight = entry.colliderHeight;
+            SetSpeciesData(mon, entry);
         });
         return mon;
+    }
+
+    // The design data, the capsule look, the skill, the shared effects and the mover of a species.
+    static void SetSpeciesData(Monster mon, RosterEntry entry)
+    {
+        mon.stage = entry.stage;
+        mon.role = entry.role;
+        mon.isLegendary = entry.legendary;
+        mon.isBossSpecies = entry.boss;
+        mon.capsuleColor = entry.capsuleColor;
+        mon.scaleBodyCapsuled = entry.capsuleScale;
+        mon.moveBodyToBottom = entry.capsuleDrop;
+        mon.skillPrefab = SkillFamily.BuildTemplate(entry.skill);
+        mon.textDamage = GameEffects.Load<TextDamage>(GameEffects.TextDamagePath);
+        mon.fxHeal = Resources.Load<GameObject>(GameEffects.HealPath);
+        mon.monsterController = mon.gameObject.AddComponent<MonsterController>();
+        mon.gameObject.tag = "Monster";
+        mon.gameObject.layer = GameLayers.Monster;
     }
 }

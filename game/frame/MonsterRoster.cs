@@ -68,6 +68,51 @@ public static class MonsterRoster
         return Read(text, Path.GetFileName(path));
     }
 
+    /// <summary>
+    /// Checks the creature sheet against the roster: the game reads the sheet by position, so every
+    /// species needs its line, in id order, under its roster name. Each fault is an error; returns how many.
+    /// </summary>
+    public static int CheckSheet(IReadOnlyList<RosterEntry> roster, string sheetText, string sheetName)
+    {
+        int faults = 0;
+        void Fault(string message)
+        {
+            Debug.LogError($"[GameContent] {sheetName} {message}");
+            faults++;
+        }
+        List<MonsterData.SheetLine> records = MonsterData.ReadSheet(sheetText, (line, text) => Fault($"line {line} is not \"id<TAB>name<TAB>description\": {text}"));
+        var byId = new Dictionary<int, MonsterData.SheetLine>();
+        foreach (MonsterData.SheetLine record in records) byId.TryAdd(record.record.ID, record);
+        foreach (RosterEntry entry in roster)
+        {
+            if (!byId.TryGetValue(entry.id, out MonsterData.SheetLine found))
+                Fault($"has no line for creature {entry.id} ({entry.name}); it would show another creature's name and description");
+            else if (found.record.name != entry.name)
+                Fault($"line {found.line} names creature {entry.id} \"{found.record.name}\", the roster \"{entry.name}\"");
+        }
+        // One record out of place shifts every record after it, so the first one is reported.
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (records[i].record.ID == i + 1) continue;
+            Fault($"line {records[i].line} holds creature {records[i].record.ID} where creature {i + 1} belongs; the sheet must list the creatures from 1 in id order, without gaps");
+            break;
+        }
+        return faults;
+    }
+
+    /// <summary>Checks the sheet file against the roster; a sheet that can't be read is one fault.</summary>
+    public static int CheckSheetFile(IReadOnlyList<RosterEntry> roster, string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path, System.Text.Encoding.UTF8); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"[GameContent] can't read the creature sheet {path}: {e.Message}; creatures have no names or descriptions");
+            return 1;
+        }
+        return CheckSheet(roster, text, Path.GetFileName(path));
+    }
+
     sealed class FieldReader(JObject fields, string fileName, int line)
     {
         string where = $"{fileName} line {line}";
@@ -94,8 +139,11 @@ public static class MonsterRoster
             e.mountable = Bool("mountable", false, required: true);
             e.flying = Bool("flying", false, required: true);
             e.legendary = Bool("legendary", false, required: true);
+            e.skill = Skill("skill");
+            e.boss = Bool("boss", false, required: false);
             e.tool = String("tool", "", required: false);
             e.role = String("role", "", required: false);
+            e.evolvesByBiome = BiomeTargets("evolvesByBiome");
             e.size = Positive("size", e.size);
             e.hp = Positive("hp", e.hp);
             e.force = Number("force", e.force, required: true);
@@ -108,6 +156,14 @@ public static class MonsterRoster
             e.colliderHeight = Positive("colliderHeight", e.colliderHeight);
             e.giantSizeMultiplier = Number("giantSizeMultiplier", e.giantSizeMultiplier, required: false);
             e.mountUnzoomMultiplier = Number("mountUnzoomMultiplier", e.mountUnzoomMultiplier, required: false);
+            e.capsuleColor = OneColor("capsuleColor", e.capsuleColor);
+            e.capsuleScale = Number("capsuleScale", e.capsuleScale, required: false);
+            if (e.capsuleScale <= 0f)
+            {
+                Fault("capsuleScale", "must be above 0", 0.2f);
+                e.capsuleScale = 0.2f;
+            }
+            e.capsuleDrop = Number("capsuleDrop", e.capsuleDrop, required: false);
             e.captureOnDie = Bool("captureOnDie", false, required: false);
             e.notCapturable = Bool("notCapturable", false, required: false);
             e.isGuild = Bool("isGuild", false, required: false);
@@ -197,6 +253,45 @@ public static class MonsterRoster
             if (items.All(t => t.Type == JTokenType.String)) return items.Select(t => t.Value<string>() ?? "").ToArray();
             Fault(name, "must list texts", "[]");
             return System.Array.Empty<string>();
+        }
+
+        string Skill(string name)
+        {
+            string skill = String(name, "", required: true);
+            if (skill.Length == 0 || SkillFamily.IsKnown(skill)) return skill;
+            Fault(name, $"names {skill}, which is not one of the skills ({string.Join(", ", SkillFamily.Names)})", "no skill");
+            return "";
+        }
+
+        // An object of biome name to creature id; a bad biome or id costs only its own entry.
+        Dictionary<string, int> BiomeTargets(string name)
+        {
+            var targets = new Dictionary<string, int>();
+            JToken? token = Field(name, false, "{}");
+            if (token == null) return targets;
+            if (token is not JObject biomes)
+            {
+                Fault(name, "must map biome names to creature ids", "{}");
+                return targets;
+            }
+            foreach (JProperty biome in biomes.Properties())
+            {
+                if (!Enum.TryParse(biome.Name, ignoreCase: false, out MapBiome _) || int.TryParse(biome.Name, out _))
+                    Fault(name, $"names the biome {biome.Name}, which is not one of {string.Join(", ", Enum.GetNames<MapBiome>())}", "the others");
+                else if (biome.Value.Type != JTokenType.Integer)
+                    Fault(name, $"gives {biome.Value} for {biome.Name}, which is not a creature id", "the others");
+                else targets[biome.Name] = biome.Value.Value<int>();
+            }
+            return targets;
+        }
+
+        Color OneColor(string name, Color fallback)
+        {
+            JToken? token = Field(name, false, fallback);
+            if (token == null) return fallback;
+            if (token.Type == JTokenType.String && Color.TryParseHtml(token.Value<string>(), out Color c)) return c;
+            Fault(name, $"holds {token} which is not a colour like \"#A0C8F0\"", "black");
+            return fallback;
         }
 
         Color[] Colors(string name)

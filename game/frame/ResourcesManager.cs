@@ -260,6 +260,18 @@ public class ResourcesManager : QZBehaviour
         if (worldsIcons.Count == 0)
             for (int world = 1; Resources.Load<Sprite>(GameIcons.WorldsPath + world.ToString(CultureInfo.InvariantCulture)) is Sprite icon; world++)
                 worldsIcons.Add(icon);
+        FillEmptyEffects();
+    }
+
+    // The pickups and effects the creatures spawn, from the shared templates.
+    void FillEmptyEffects()
+    {
+        if (cristal == null) cristal = GameEffects.Load<Cristal>(GameEffects.CristalPath);
+        if (orbs.Length == 0 && GameEffects.Load<OrbHeal>(GameEffects.OrbHealPath) is OrbHeal orb) orbs = new[] { orb };
+        if (fxDie.Length == 0 && Resources.Load<GameObject>(GameEffects.DieEnemyPath) is GameObject enemyDeath
+            && Resources.Load<GameObject>(GameEffects.DieTeamPath) is GameObject teamDeath)
+            fxDie = new[] { enemyDeath, teamDeath };
+        if (fxShiny == null) fxShiny = Resources.Load<GameObject>(GameEffects.ShinyPath);
     }
 
     /// <summary>Fills the template list for ids 1 to the creature count, counting the templates first when the count is unset.</summary>

@@ -26,9 +26,15 @@ public sealed class RosterEntry
     public bool mountable;
     public bool flying;
     public bool legendary;
+    /// <summary>The skill the species carries, by its class name ("SkillCharge"), or "" for none.</summary>
+    public string skill = "";
+    /// <summary>Maps field this species as their giant boss.</summary>
+    public bool boss;
     /// <summary>The tool that finds it, or "" when it roams in the open.</summary>
     public string tool = "";
     public string role = "";
+    /// <summary>For a species whose next form depends on the map's biome: the next form's id by biome name.</summary>
+    public Dictionary<string, int> evolvesByBiome = new();
 
     public float hp = 25f;
     public float force = 5f;
@@ -41,6 +47,12 @@ public sealed class RosterEntry
     public float colliderHeight = 5f;
     public float giantSizeMultiplier = 3f;
     public float mountUnzoomMultiplier = 1f;
+    /// <summary>Colour of the capsule's halves.</summary>
+    public Color capsuleColor = new(0f, 0f, 0f, 1f);
+    /// <summary>Scale of the body's copy inside the capsule.</summary>
+    public float capsuleScale = 0.2f;
+    /// <summary>How far that copy sits below the capsule's centre.</summary>
+    public float capsuleDrop;
     public bool captureOnDie;
     public bool notCapturable;
     public bool isGuild;

@@ -6,6 +6,8 @@ public class Cam : QZBehaviour
 {
     /// <summary>The rendering camera, whose forward orients movement and throws.</summary>
     public Camera qzCamera = null!;
+    /// <summary>The player's follow camera.</summary>
+    public PlayerCameraController? playerCameraScript;
 
     public override void Awake()
     {

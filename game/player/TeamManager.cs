@@ -9,6 +9,10 @@ public class TeamManager : QZBehaviour
     public Monster?[] teamMembers = new Monster?[TEAM_SIZE];
     /// <summary>The capsule of each slot.</summary>
     public Capsule?[] capsules = new Capsule?[TEAM_SIZE];
+    /// <summary>The creature released from each slot's capsule, null when none.</summary>
+    public Monster?[] spawnedMonsters = new Monster?[TEAM_SIZE];
+    /// <summary>The id of the creature the player last mounted; 0 for none.</summary>
+    public int lastMountID;
 
     /// <summary>Puts the template of that id into the first empty slot; nothing when the team is full.</summary>
     public void TryAddMonsterToTeam(int monsterID)
@@ -35,5 +39,12 @@ public class TeamManager : QZBehaviour
         Capsule? capsule = capsules[slot];
         if (capsule != null) capsule.monsterPrefab = teamMembers[slot];
         if (DATAMANAGER != null) DATAMANAGER.SaveTeam();
+    }
+
+    /// <summary>Clears every released-creature entry holding a creature of mon's id.</summary>
+    public void RemoveMonsterFromSpawnedArray(Monster mon)
+    {
+        for (int slot = 0; slot < spawnedMonsters.Length; slot++)
+            if (spawnedMonsters[slot] is Monster spawned && spawned && spawned.ID == mon.ID) spawnedMonsters[slot] = null;
     }
 }

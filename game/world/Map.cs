@@ -5,8 +5,8 @@ namespace Kelvane;
 /// <summary>Biome of a map; indexes a creature's biome-dependent evolutions.</summary>
 public enum MapBiome
 {
-    Default = 0, Forest = 1, Flower = 2, Jungle = 3, Lava = 4, Heaven = 5, Dark = 6, Desert = 7,
-    Marshes = 8, Beach = 9, Snow = 10, Antic = 11, Deep = 12, Cave = 13,
+    Default = 0, Forest = 1, Beach = 2, Volcano = 3, Snow = 4, Heaven = 5, Desert = 6, Jungle = 7,
+    Swamp = 8, Flowers = 9, Water = 10, Limbo = 11, Antic = 12, Cave = 13,
 }
 
 /// <summary>

@@ -130,6 +130,64 @@ public class CreatureContentTests : IDisposable
         Assert.Contains(harness.Errors, e => e.Message.Contains("evolves into 9, which is not in the roster", StringComparison.Ordinal));
     }
 
+    // A roster of four with one fault of each kind the start-up check refuses, and a sheet that lacks creature 3.
+    static string BrokenContent()
+    {
+        string folder = Directory.CreateTempSubdirectory("kelvane-content-").FullName;
+        Directory.CreateDirectory(Path.Combine(folder, "Monsters"));
+        string roster = "[\n  " + string.Join(",\n  ",
+            Row(1, "\"evolvesTo\": 0", "\"evolvesTo\": 9"),
+            Row(2, "\"name\": \"Puff\"", "\"name\": \"Puff\", \"skill\": \"SkillSneeze\""),
+            Row(2),
+            Row(3, "\"evolvesTo\": 0", "\"evolvesTo\": 4, \"evolvesByBiome\": {\"Snow\": 7, \"Moon\": 4}"),
+            Row(4)) + "\n]\n";
+        File.WriteAllText(Path.Combine(folder, GameContent.RosterFile), roster);
+        File.WriteAllText(Path.Combine(folder, GameContent.SheetFile), "1\tPuff\tone\n2\tPuff\ttwo\n4\tPuff\tfour");
+        return folder;
+    }
+
+    [Theory]
+    [InlineData("Roster.json line 3 (creature 2): \"skill\" names SkillSneeze, which is not one of the skills")]
+    [InlineData("Roster.json line 4: creature 2 is listed twice; the later entry is skipped")]
+    [InlineData("Roster.json line 5 (creature 3): \"evolvesByBiome\" names the biome Moon")]
+    [InlineData("creature 1 evolves into 9, which is not in the roster; it is left a final form")]
+    [InlineData("creature 3 evolves into 7 on Snow maps, which is not in the roster")]
+    [InlineData("MonstersDataSheet.txt has no line for creature 3 (Puff)")]
+    [InlineData("MonstersDataSheet.txt line 3 holds creature 4 where creature 3 belongs")]
+    public void TheStartUpCheckRefusesBrokenContentWithAClearError(string message)
+    {
+        string folder = BrokenContent();
+        using var harness = new GameHarness();
+
+        GameContent.Register(folder);
+
+        Assert.Contains(harness.Errors, e => e.Message.StartsWith("[GameContent] ", StringComparison.Ordinal) && e.Message.Contains(message, StringComparison.Ordinal));
+        Monster third = ResourcesManager.GetMonsterUsingResources(3)!;
+        Assert.Same(ResourcesManager.GetMonsterUsingResources(4), third.multiEvolveZone!.GetMonsterEvolution((int)MapBiome.Snow));
+        Assert.Null(ResourcesManager.GetMonsterUsingResources(1)!.monsterEvolution);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void TheShippedRosterGivesEverySpeciesASkillAndCarriesItsDesignIntoTheTemplate()
+    {
+        List<RosterEntry> roster = MonsterRoster.ReadFile(Path.Combine(PlayerDataScene.ContentFolder, GameContent.RosterFile));
+        Assert.All(roster, e => Assert.True(SkillFamily.IsKnown(e.skill), $"creature {e.id} carries \"{e.skill}\""));
+
+        BootShipped();
+        ResourcesManager registry = scene!.registry;
+        Assert.Equal(new[] { 13, 34, 46, 65, 90, 106, 134, 138, 151, 170, 181, 203 },
+            registry.monsterPrefabs.Where(m => m.isBossSpecies).Select(m => m.ID));
+        Assert.All(registry.monsterPrefabs, m => Assert.False(m.isBoss));
+        Assert.True(registry.GetMonster(120).isLegendary);
+        Assert.Equal((3, "boss"), (registry.GetMonster(13).stage, registry.GetMonster(13).role));
+        Monster sporip = registry.GetMonster(156);
+        Assert.Equal(new[] { 157, 158, 159 }, new[] { MapBiome.Forest, MapBiome.Snow, MapBiome.Volcano }
+            .Select(b => sporip.multiEvolveZone!.GetMonsterEvolution((int)b)!.ID));
+        Assert.All(registry.monsterPrefabs, m => Assert.InRange(m.scaleBodyCapsuled, 0.01f, 0.3f));
+        Assert.NotEqual(registry.GetMonster(1).capsuleColor, registry.GetMonster(4).capsuleColor);
+    }
+
     [Fact]
     public void AMissingRosterIsReported()
     {

@@ -1,0 +1,152 @@
+namespace Kelvane;
+
+/// <summary>
+/// The shared effect and pickup templates, built once at boot and registered under "Effects/":
+/// the crystal pickup and the heal orb, the two death bursts (enemy, team), the heal sparkle, the
+/// shiny sparkle, the pickup burst and the floating damage number.
+/// </summary>
+public static class GameEffects
+{
+    public const string Folder = "Effects/";
+    public const string CristalPath = Folder + "Cristal";
+    public const string OrbHealPath = Folder + "OrbHeal";
+    public const string DieEnemyPath = Folder + "DieEnemy";
+    public const string DieTeamPath = Folder + "DieTeam";
+    public const string HealPath = Folder + "Heal";
+    public const string ShinyPath = Folder + "Shiny";
+    public const string TextDamagePath = Folder + "TextDamage";
+
+    // Heavy enough that the drop forces throw a pickup a few units up and out, not across the map.
+    const float PickupMass = 3f;
+
+    static readonly Color CrystalBlue = new(0.45f, 0.85f, 1f);
+
+    public static void Register()
+    {
+        GameObject take = Burst("TakeCristal", CrystalBlue, new Color(0.6f, 0.95f, 1f, 0f), 16, new FloatRange(2f, 5f), new FloatRange(0.3f, 0.6f));
+        Resources.Register(CristalPath, BuildCristal(take));
+        Resources.Register(OrbHealPath, BuildOrbHeal());
+        Resources.Register(DieEnemyPath, Burst("DieEnemy", new Color(0.95f, 0.95f, 0.9f), new Color(0.5f, 0.45f, 0.6f, 0f), 36, new FloatRange(3f, 8f), new FloatRange(0.6f, 1.2f)));
+        Resources.Register(DieTeamPath, Burst("DieTeam", new Color(0.6f, 0.85f, 1f), new Color(0.2f, 0.35f, 0.9f, 0f), 36, new FloatRange(3f, 8f), new FloatRange(0.6f, 1.2f)));
+        Resources.Register(HealPath, BuildHeal());
+        Resources.Register(ShinyPath, BuildShiny());
+        Resources.Register(TextDamagePath, BuildTextDamage());
+    }
+
+    /// <summary>A registered effect template's component, or null.</summary>
+    public static T? Load<T>(string path) where T : Component => Resources.Load<GameObject>(path)?.GetComponent<T>();
+
+    static GameObject BuildCristal(GameObject takeEffect) => Templates.Create("Cristal", root =>
+    {
+        Cristal cristal = root.AddComponent<Cristal>();
+        cristal.rb = root.AddComponent<Rigidbody>();
+        cristal.rb.mass = PickupMass;
+        cristal.rb.drag = 0.3f;
+        // A round stone would roll on for ever; this lets it come to rest where it lands.
+        cristal.rb.angularDrag = 4f;
+        // Not a pebble: a collider this size rests on the ground where it lands.
+        var physical = root.AddComponent<SphereCollider>();
+        physical.radius = 0.35f;
+        cristal.physicalCollider = physical;
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.radius = 1.2f;
+        trigger.isTrigger = true;
+        trigger.enabled = false;
+        cristal.triggerCollider = trigger;
+        cristal.fxTakeCristal = takeEffect;
+        Gem(root.transform, "Gem", CrystalBlue, new Vector3(0.5f, 0.8f, 0.5f));
+    });
+
+    static GameObject BuildOrbHeal() => Templates.Create("OrbHeal", root =>
+    {
+        OrbHeal orb = root.AddComponent<OrbHeal>();
+        orb.rb = root.AddComponent<Rigidbody>();
+        orb.rb.mass = PickupMass;
+        orb.rb.drag = 0.3f;
+        root.AddComponent<SphereCollider>().radius = 0.4f;
+        var ball = new GameObject("Ball");
+        ball.transform.SetParent(root.transform, false);
+        ball.transform.localScale = Vector3.One * 0.8f;
+        ball.AddComponent<MeshFilter>().sharedMesh = Primitives.GetMesh(PrimitiveType.Sphere);
+        ball.AddComponent<MeshRenderer>().sharedMaterial = Glowing("OrbHeal", new Color(0.4f, 0.95f, 0.45f));
+    });
+
+    static void Gem(Transform parent, string name, Color color, Vector3 scale)
+    {
+        var gem = new GameObject(name);
+        gem.transform.SetParent(parent, false);
+        gem.transform.localScale = scale;
+        // Few segments and rings: a faceted stone rather than a ball.
+        gem.AddComponent<MeshFilter>().sharedMesh = Mesh.Sphere(0.5f, 6, 3);
+        gem.AddComponent<MeshRenderer>().sharedMaterial = Glowing(name, color);
+    }
+
+    static Material Glowing(string name, Color color)
+        => new(name, color) { emissionColor = color * 0.45f };
+
+    static GameObject BuildHeal() => Templates.Create("Heal", root =>
+    {
+        ParticleSystem ps = Sparks(root, new Color(0.5f, 1f, 0.55f), new Color(0.2f, 0.9f, 0.3f, 0f), new FloatRange(1f, 2.5f), new FloatRange(0.6f, 1f));
+        ps.shape = ParticleShape.Sphere;
+        ps.shapeRadius = 1f;
+        ps.gravityModifier = -0.3f;
+        ps.bursts.Add(new ParticleBurst(0f, 24));
+        root.AddComponent<EffectLifetime>().seconds = 1.5f;
+    });
+
+    static GameObject BuildShiny() => Templates.Create("Shiny", root =>
+    {
+        ParticleSystem ps = Sparks(root, new Color(1f, 0.95f, 0.6f), new Color(1f, 0.8f, 0.3f, 0f), new FloatRange(0.2f, 0.8f), new FloatRange(0.5f, 1f));
+        ps.looping = true;
+        ps.rateOverTime = 8f;
+        ps.shape = ParticleShape.Sphere;
+        ps.shapeRadius = 1.2f;
+        ps.simulationSpace = ParticleSimulationSpace.Local;
+    });
+
+    static GameObject Burst(string name, Color color, Color fadeTo, int count, FloatRange speed, FloatRange lifetime) => Templates.Create(name, root =>
+    {
+        ParticleSystem ps = Sparks(root, color, fadeTo, speed, lifetime);
+        ps.shape = ParticleShape.Sphere;
+        ps.shapeRadius = 0.5f;
+        ps.drag = 1.5f;
+        ps.bursts.Add(new ParticleBurst(0f, count));
+    });
+
+    // Glowing sparks that fade to a colour and shrink; one shot unless told otherwise.
+    static ParticleSystem Sparks(GameObject root, Color color, Color fadeTo, FloatRange speed, FloatRange lifetime)
+    {
+        ParticleSystem ps = root.AddComponent<ParticleSystem>();
+        ps.looping = false;
+        ps.duration = 1f;
+        ps.rateOverTime = 0f;
+        ps.startSpeed = speed;
+        ps.startLifetime = lifetime;
+        ps.startSize = new FloatRange(0.15f, 0.35f);
+        ps.startColor = color;
+        ps.colorOverLifetime = true;
+        ps.lifetimeStartColor = Color.white;
+        ps.lifetimeEndColor = fadeTo;
+        ps.sizeOverLifetime = true;
+        ps.endSizeMultiplier = 0.2f;
+        ps.simulationSpace = ParticleSimulationSpace.World;
+        ps.additive = true;
+        return ps;
+    }
+
+    // The number rises and shrinks on its own object; the canvas under it sets the world size of the text.
+    static GameObject BuildTextDamage() => Templates.Create("TextDamage", root =>
+    {
+        TextDamage number = root.AddComponent<TextDamage>();
+        var canvasObject = new GameObject("Canvas", typeof(RectTransform));
+        canvasObject.transform.SetParent(root.transform, false);
+        canvasObject.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+        canvasObject.AddComponent<Billboard>();
+        var canvasRect = (RectTransform)canvasObject.transform;
+        canvasRect.sizeDelta = new Vector2(300, 100);
+        canvasRect.localScale = Vector3.One * 0.02f;
+        Text text = LayoutKit.Label(LayoutKit.Stretch(canvasRect, "text"), "0", 72, TextAnchor.MiddleCenter, Color.white, bold: true);
+        text.gameObject.AddComponent<Outline>();
+        number.textValue = text;
+    });
+}

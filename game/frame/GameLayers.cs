@@ -1,0 +1,20 @@
+namespace Kelvane;
+
+/// <summary>The layers the game names: wild and trainer's creatures, team creatures and the player.</summary>
+public static class GameLayers
+{
+    /// <summary>Enemy creatures are moved here when they start.</summary>
+    public const int Enemy = 8;
+    /// <summary>Creatures that are not enemies.</summary>
+    public const int Monster = 9;
+    /// <summary>The player and the creature it rides.</summary>
+    public const int Player = 10;
+
+    /// <summary>Names the layers, so queries and masks can use the names.</summary>
+    public static void Register()
+    {
+        LayerMask.SetLayerName(Enemy, "Enemy");
+        LayerMask.SetLayerName(Monster, "Monster");
+        LayerMask.SetLayerName(Player, "Player");
+    }
+}
