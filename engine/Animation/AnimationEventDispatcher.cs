@@ -16,9 +16,6 @@ internal static class AnimationEventDispatcher
     sealed record Receiver(Argument argument, Action<Script, AnimationEvent> call);
 
     static readonly Dictionary<(Type, string), Receiver?> cache = new();
-    // Snapshots of the object's components, one per dispatch under way: a receiver may add or remove
-    // components, or fire another animator's events, while the walk goes on.
-    static readonly Stack<List<Component>> snapshots = new();
 
     /// <summary>
     /// Calls the event on every enabled script of the object; false when none of them has the method.
@@ -26,8 +23,8 @@ internal static class AnimationEventDispatcher
     /// </summary>
     public static bool Dispatch(GameObject target, AnimationEvent e, AnimatorClipInfo clip, AnimatorStateInfo state)
     {
-        List<Component> components = snapshots.Count > 0 ? snapshots.Pop() : new List<Component>();
-        components.AddRange(target.components);
+        // A snapshot: a receiver may add or remove components while the walk goes on.
+        List<Component> components = ListPool<Component>.Rent(target.components);
         bool received = false;
         AnimationEvent? fired = null;
         try
@@ -43,11 +40,7 @@ internal static class AnimationEventDispatcher
                 catch (Exception ex) { Debug.LogException(ex, s); }
             }
         }
-        finally
-        {
-            components.Clear();
-            snapshots.Push(components);
-        }
+        finally { ListPool<Component>.Return(components); }
         return received;
     }
 
