@@ -17,6 +17,9 @@ internal sealed partial class TextTyping
     readonly bool richText;
     readonly int visibleCount;
     int typedAlready;
+    // The last text made and how many characters it shows: most frames of a typing tween show no new character.
+    string? lastSlice;
+    int lastShown = -1;
 
     public TextTyping(string text, bool richText)
     {
@@ -32,6 +35,7 @@ internal sealed partial class TextTyping
         int n = 0;
         while (n < have.Length && n < want.Length && have[n] == want[n]) n++;
         typedAlready = n;
+        lastSlice = null;
     }
 
     /// <summary>The text at progress p: after k/n of the time, k characters show.</summary>
@@ -39,7 +43,12 @@ internal sealed partial class TextTyping
     {
         if (p >= 1f) return text;
         int shown = typedAlready + (int)MathF.Floor((visibleCount - typedAlready) * Math.Max(0f, p));
-        return Slice(shown);
+        if (lastSlice is null || shown != lastShown)
+        {
+            lastSlice = Slice(shown);
+            lastShown = shown;
+        }
+        return lastSlice;
     }
 
     string Visible(string s)
