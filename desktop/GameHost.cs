@@ -35,8 +35,9 @@ public static class GameHost
                 if (!OpenWindow()) return 1;
                 renderer = new SceneRenderer();
                 InputScript.Screenshot = Screenshots.Request;
+                // Only with a window: finding the fonts asks Raylib, and a headless run never calls it.
+                UiRenderer.Initialize();
             }
-            UiRenderer.Initialize();
             UiRenderer.RenderTextureSource = texture => HostTextures.Get(texture);
             InputScript.PressButton = Engine.EventSystem.PressByName;
             InputScript.HoldButton = Engine.EventSystem.HoldByName;

@@ -97,6 +97,11 @@ public sealed class TestSceneOrbit : Script
         if (target is null || !target) return distance;
         Vector3 pivot = target.position + Vector3.UnitY * pivotHeight;
         Vector3 direction = Vector3.Transform(back, Quaternion.Euler(0f, body!.Heading, 0f));
+        // The nearest hit settles it without a list of every hit (an array a frame); only a body in the
+        // way, or a hit right at the pivot, needs the whole sweep to look past it.
+        if (!Physics.SphereCast(pivot, clearance, direction, out RaycastHit nearest, distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            return distance;
+        if (nearest.distance > 0f && nearest.rigidbody is null) return MathF.Max(minDistance * 0.5f, nearest.distance);
         foreach (RaycastHit hit in Physics.SphereCastAll(pivot, clearance, direction, distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
             if (hit.distance > 0f && hit.rigidbody is null) return MathF.Max(minDistance * 0.5f, hit.distance);
         return distance;

@@ -13,17 +13,32 @@ public sealed class ActivationTrack : SequenceTrack
         return this;
     }
 
-    public override float end => spans.Count == 0 ? 0f : spans.Max(s => s.end);
+    public override float end
+    {
+        get
+        {
+            if (spans.Count == 0) return 0f;
+            float last = float.NaN;
+            foreach (var (_, spanEnd) in spans)
+                if (float.IsNaN(last) || spanEnd > last) last = spanEnd;
+            return last;
+        }
+    }
 
     /// <summary>True when the time falls inside a span.</summary>
-    public bool IsActiveAt(float time) => spans.Any(s => time >= s.start && time < s.end);
+    public bool IsActiveAt(float time)
+    {
+        foreach (var (start, spanEnd) in spans)
+            if (time >= start && time < spanEnd) return true;
+        return false;
+    }
 
     internal override void Evaluate(SequencePlayer player, Object? binding, float from, float to, bool includeStart, bool jumped)
     {
         GameObject? go = BoundObject(binding);
         if (go is null) return;
         // Remembered per player, as players share tracks.
-        player.trackMemory.TryAdd(this, go.activeSelf);
+        if (!player.trackMemory.ContainsKey(this)) player.trackMemory.Add(this, go.activeSelf);
         go.SetActive(IsActiveAt(to));
     }
 

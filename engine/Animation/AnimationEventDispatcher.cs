@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Engine;
@@ -10,48 +11,50 @@ internal static class AnimationEventDispatcher
 {
     enum Argument { None, Event, Float, Int, String, Object }
 
-    sealed record Receiver(MethodInfo method, Argument argument);
+    // The call is compiled once per method, so firing an event (a footstep every stride) neither
+    // boxes its argument nor builds an argument array.
+    sealed record Receiver(Argument argument, Action<Script, AnimationEvent> call);
 
     static readonly Dictionary<(Type, string), Receiver?> cache = new();
 
-    /// <summary>Calls the event on every enabled script of the object; false when none of them has the method.</summary>
-    public static bool Dispatch(GameObject target, AnimationEvent fired)
+    /// <summary>
+    /// Calls the event on every enabled script of the object; false when none of them has the method.
+    /// A receiver taking the event itself gets a copy stamped with the clip and state it fired from.
+    /// </summary>
+    public static bool Dispatch(GameObject target, AnimationEvent e, AnimatorClipInfo clip, AnimatorStateInfo state)
     {
+        // A snapshot: a receiver may add or remove components while the walk goes on.
+        List<Component> components = ListPool<Component>.Rent(target.components);
         bool received = false;
-        foreach (Component c in target.GetAllComponents().ToArray())
+        AnimationEvent? fired = null;
+        try
         {
-            if (c is not Script s || s.destroyed || !s.enabled) continue;
-            Receiver? receiver = Find(s.GetType(), fired.functionName);
-            if (receiver is null) continue;
-            received = true;
-            object?[] args = receiver.argument switch
+            foreach (Component c in components)
             {
-                Argument.None => Array.Empty<object?>(),
-                Argument.Event => new object?[] { fired },
-                Argument.Float => new object?[] { fired.floatParameter },
-                Argument.Int => new object?[] { fired.intParameter },
-                Argument.String => new object?[] { fired.stringParameter },
-                _ => new object?[] { ObjectArgument(receiver.method, fired.objectReferenceParameter) },
-            };
-            try { receiver.method.Invoke(s, args); }
-            catch (TargetInvocationException e) when (e.InnerException is not null) { Debug.LogException(e.InnerException, s); }
+                if (c is not Script s || s.destroyed || !s.enabled) continue;
+                Receiver? receiver = Find(s.GetType(), e.functionName);
+                if (receiver is null) continue;
+                received = true;
+                if (receiver.argument == Argument.Event) fired ??= e.Fired(clip, state);
+                try { receiver.call(s, fired ?? e); }
+                catch (Exception ex) { Debug.LogException(ex, s); }
+            }
         }
+        finally { ListPool<Component>.Return(components); }
         return received;
     }
 
     // A reference of the wrong type, or a destroyed one, arrives as null rather than failing the call.
-    static object? ObjectArgument(MethodInfo method, Object? value)
-    {
-        Type wanted = method.GetParameters()[0].ParameterType;
-        return value is not null && !value.destroyed && wanted.IsInstanceOfType(value) ? value : null;
-    }
+    static Object? ObjectArgument(Type wanted, Object? value)
+        => value is not null && !value.destroyed && wanted.IsInstanceOfType(value) ? value : null;
 
     // With overloads, the one without arguments wins (an event that reads nothing calls that), then
     // the one taking the event record, then the plain parameter kinds.
     static Receiver? Find(Type type, string name)
     {
         if (cache.TryGetValue((type, name), out Receiver? cached)) return cached;
-        Receiver? best = null;
+        MethodInfo? best = null;
+        Argument bestArgument = Argument.None;
         for (Type? t = type; t is not null && t != typeof(Script); t = t.BaseType)
         {
             foreach (MethodInfo m in t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
@@ -65,12 +68,39 @@ internal static class AnimationEventDispatcher
                     _ => null,
                 };
                 if (argument is null) continue;
-                if (best is null || argument.Value < best.argument) best = new Receiver(m, argument.Value);
+                if (best is null || argument.Value < bestArgument) (best, bestArgument) = (m, argument.Value);
             }
             if (best is not null) break;
         }
-        cache[(type, name)] = best;
-        return best;
+        Receiver? receiver = best is null ? null : new Receiver(bestArgument, Compile(best, bestArgument));
+        cache[(type, name)] = receiver;
+        return receiver;
+    }
+
+    static Action<Script, AnimationEvent> Compile(MethodInfo method, Argument argument)
+    {
+        ParameterExpression script = Expression.Parameter(typeof(Script), "script");
+        ParameterExpression e = Expression.Parameter(typeof(AnimationEvent), "e");
+        Expression? value = argument switch
+        {
+            Argument.None => null,
+            Argument.Event => e,
+            Argument.Float => Expression.Field(e, nameof(AnimationEvent.floatParameter)),
+            Argument.Int => Expression.Field(e, nameof(AnimationEvent.intParameter)),
+            Argument.String => Expression.Field(e, nameof(AnimationEvent.stringParameter)),
+            _ => ObjectValue(method.GetParameters()[0].ParameterType, e),
+        };
+        Expression call = Expression.Call(Expression.Convert(script, method.DeclaringType!), method,
+            value is null ? Array.Empty<Expression>() : new[] { value });
+        // Whatever the method returns is dropped, as a call by name would.
+        return Expression.Lambda<Action<Script, AnimationEvent>>(call, script, e).Compile();
+    }
+
+    static Expression ObjectValue(Type wanted, ParameterExpression e)
+    {
+        MethodInfo check = typeof(AnimationEventDispatcher).GetMethod(nameof(ObjectArgument), BindingFlags.NonPublic | BindingFlags.Static)!;
+        Expression read = Expression.Field(e, nameof(AnimationEvent.objectReferenceParameter));
+        return Expression.Convert(Expression.Call(check, Expression.Constant(wanted), read), wanted);
     }
 
     static Argument? KindOf(Type p)

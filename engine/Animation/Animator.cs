@@ -47,9 +47,11 @@ public sealed class Animator : Behaviour
     float blendElapsed, blendDuration;
     int playVersion;
     bool resetOnActivate;
-    readonly HashSet<string> warned = new();
+    readonly HashSet<(string kind, string? subject, int number)> warned = new();
     readonly Dictionary<string, Transform?> curveTargets = new();
     readonly Dictionary<(Transform, TransformChannel), (float sum, float weight)> curveValues = new();
+    // The transforms the curves drive this frame, in the order they were first met.
+    readonly List<Transform> curveOrder = new();
     float[] childWeights = new float[8];
 
     /// <summary>The hash animators use for parameter and state names.</summary>
@@ -194,13 +196,14 @@ public sealed class Animator : Behaviour
         EnsureBound();
         if (controller is null)
         {
-            WarnOnce("no-controller", $"[Animator] '{this.name}' has no controller; parameter '{name ?? hash.ToString()}' is ignored");
+            if (FirstWarning("no-controller"))
+                Debug.LogWarning($"[Animator] '{this.name}' has no controller; parameter '{name ?? hash.ToString()}' is ignored");
             return -1;
         }
         // Bools and triggers are the same kind of value; scripts often set one as the other.
         if (slotByHash.TryGetValue(hash, out int slot) && Compatible(slots[slot].type, type)) return slot;
-        string label = name ?? hash.ToString();
-        WarnOnce("param:" + label, $"[Animator] '{this.name}' has no {type.ToString().ToLowerInvariant()} parameter '{label}'");
+        if (FirstWarning("param", name, name is null ? hash : 0))
+            Debug.LogWarning($"[Animator] '{this.name}' has no {type.ToString().ToLowerInvariant()} parameter '{name ?? hash.ToString()}'");
         return -1;
     }
 
@@ -209,10 +212,9 @@ public sealed class Animator : Behaviour
 
     static bool IsSwitch(AnimatorControllerParameterType t) => t is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger;
 
-    void WarnOnce(string key, string message)
-    {
-        if (warned.Add(key)) Debug.LogWarning(message);
-    }
+    // True the first time a kind of problem is met for a subject. Scripts set parameters and call
+    // Play every frame, so the warning's text is built only when it is logged.
+    bool FirstWarning(string kind, string? subject = null, int number = 0) => warned.Add((kind, subject, number));
 
     // ---- binding ----
 
@@ -290,14 +292,14 @@ public sealed class Animator : Behaviour
 
     /// <summary>Jumps to a state. Without a time, a state already playing carries on and another starts from its beginning.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
-        => Play(Find(stateName, layer), stateName, normalizedTime);
+        => Play(Find(stateName, layer), stateName, 0, normalizedTime);
 
     public void Play(int stateNameHash, int layer = -1, float normalizedTime = float.NegativeInfinity)
-        => Play(Find(stateNameHash, layer), stateNameHash.ToString(), normalizedTime);
+        => Play(Find(stateNameHash, layer), null, stateNameHash, normalizedTime);
 
-    void Play(AnimatorState? state, string label, float normalizedTime)
+    void Play(AnimatorState? state, string? stateName, int stateNameHash, float normalizedTime)
     {
-        if (state is null) { WarnMissingState(label); return; }
+        if (state is null) { WarnMissingState(stateName, stateNameHash); return; }
         if (float.IsNegativeInfinity(normalizedTime))
         {
             if (current.state == state && !blending) return;
@@ -321,7 +323,7 @@ public sealed class Animator : Behaviour
     public void CrossFadeInFixedTime(string stateName, float fixedTransitionDuration, int layer = -1, float normalizedTimeOffset = float.NegativeInfinity)
     {
         AnimatorState? state = Find(stateName, layer);
-        if (state is null) { WarnMissingState(stateName); return; }
+        if (state is null) { WarnMissingState(stateName, 0); return; }
         bool noOffset = float.IsNegativeInfinity(normalizedTimeOffset);
         if (noOffset && (blending ? next.state == state : current.state == state)) return;
         BlendInto(state, noOffset ? 0f : normalizedTimeOffset, fixedTransitionDuration);
@@ -345,12 +347,15 @@ public sealed class Animator : Behaviour
     bool CheckLayer(int layer)
     {
         if (layer is -1 or 0) return true;
-        WarnOnce("layer:" + layer, $"[Animator] '{name}' has only the base layer; layer {layer} is ignored");
+        if (FirstWarning("layer", null, layer)) Debug.LogWarning($"[Animator] '{name}' has only the base layer; layer {layer} is ignored");
         return false;
     }
 
-    void WarnMissingState(string label)
-        => WarnOnce("state:" + label, $"[Animator] '{name}' has no state '{label}'");
+    void WarnMissingState(string? stateName, int stateNameHash)
+    {
+        if (FirstWarning("state", stateName, stateName is null ? stateNameHash : 0))
+            Debug.LogWarning($"[Animator] '{name}' has no state '{stateName ?? stateNameHash.ToString()}'");
+    }
 
     /// <summary>True when the controller has a state with this hash.</summary>
     public bool HasState(int layer, int stateId)
@@ -500,8 +505,9 @@ public sealed class Animator : Behaviour
     {
         if (state.blendTree is { } tree)
         {
-            foreach (BlendTreeChild c in tree.children)
-                if (c.clip.EventList.Count > 0) return true;
+            IReadOnlyList<BlendTreeChild> children = tree.children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].clip.EventList.Count > 0) return true;
             return false;
         }
         return state.motion is { } clip && clip.EventList.Count > 0;
@@ -512,7 +518,10 @@ public sealed class Animator : Behaviour
         AnimatorStateInfo info = Info(new Playing { state = state, time = after });
         if (state.blendTree is { } tree)
         {
-            float[] shares = Weights(tree).ToArray();
+            // A copy: a receiver reading the animator's state recomputes the shared weights.
+            int n = tree.children.Count;
+            Span<float> shares = n <= 32 ? stackalloc float[n] : new float[n];
+            Weights(tree).CopyTo(shares);
             for (int i = 0; i < shares.Length; i++)
             {
                 float clipWeight = shares[i] * weight;
@@ -547,16 +556,17 @@ public sealed class Animator : Behaviour
     void Fire(AnimationEvent e, AnimationClip clip, float weight, AnimatorStateInfo info)
     {
         if (string.IsNullOrEmpty(e.functionName)) return;
-        AnimationEvent fired = e.Fired(new AnimatorClipInfo(clip, weight), info);
-        if (!AnimationEventDispatcher.Dispatch(gameObject, fired))
-            WarnOnce("event:" + e.functionName, $"[Animator] Event '{e.functionName}' of clip '{clip.name}' on '{name}' has no receiver");
+        if (!AnimationEventDispatcher.Dispatch(gameObject, e, new AnimatorClipInfo(clip, weight), info) && FirstWarning("event", e.functionName))
+            Debug.LogWarning($"[Animator] Event '{e.functionName}' of clip '{clip.name}' on '{name}' has no receiver");
     }
 
     void TakeTransition(float before)
     {
         AnimatorController c = controller!;
-        foreach (AnimatorStateTransition t in c.anyStateTransitions)
+        IReadOnlyList<AnimatorStateTransition> anyState = c.anyStateTransitions;
+        for (int i = 0; i < anyState.Count; i++)
         {
+            AnimatorStateTransition t = anyState[i];
             AnimatorState? target = t.destinationState;
             if (target is null) continue;
             if (!t.canTransitionToSelf && (target == current.state || (blending && target == next.state))) continue;
@@ -565,8 +575,10 @@ public sealed class Animator : Behaviour
             return;
         }
         if (blending) return;
-        foreach (AnimatorStateTransition t in current.state!.transitions)
+        IReadOnlyList<AnimatorStateTransition> outs = current.state!.transitions;
+        for (int i = 0; i < outs.Count; i++)
         {
+            AnimatorStateTransition t = outs[i];
             AnimatorState? target = t.isExit ? c.defaultState : t.destinationState;
             if (target is null || !ExitTimeReached(t, before) || !ConditionsHold(t)) continue;
             Begin(t, target);
@@ -590,11 +602,14 @@ public sealed class Animator : Behaviour
 
     bool ConditionsHold(AnimatorStateTransition t)
     {
-        foreach (AnimatorCondition condition in t.conditions)
+        IReadOnlyList<AnimatorCondition> conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            AnimatorCondition condition = conditions[i];
             if (!slotByHash.TryGetValue(condition.parameterHash, out int slot))
             {
-                WarnOnce("condition:" + condition.parameter, $"[Animator] A transition of '{name}' tests missing parameter '{condition.parameter}'");
+                if (FirstWarning("condition", condition.parameter))
+                    Debug.LogWarning($"[Animator] A transition of '{name}' tests missing parameter '{condition.parameter}'");
                 return false;
             }
             float v = values[slot];
@@ -616,8 +631,9 @@ public sealed class Animator : Behaviour
     void Begin(AnimatorStateTransition t, AnimatorState target)
     {
         // A transition uses up the triggers it tested.
-        foreach (AnimatorCondition condition in t.conditions)
-            if (slotByHash.TryGetValue(condition.parameterHash, out int slot) && slots[slot].type == AnimatorControllerParameterType.Trigger)
+        IReadOnlyList<AnimatorCondition> conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (slotByHash.TryGetValue(conditions[i].parameterHash, out int slot) && slots[slot].type == AnimatorControllerParameterType.Trigger)
                 values[slot] = 0f;
         float seconds = t.hasFixedDuration ? t.duration : t.duration * StateLength(current.state!);
         BlendInto(target, t.offset, seconds);
@@ -647,18 +663,18 @@ public sealed class Animator : Behaviour
         bool currentHas = HasCurves(current.state), nextHas = blending && HasCurves(next.state);
         if (!currentHas && !nextHas) return;
         curveValues.Clear();
+        curveOrder.Clear();
         if (currentHas) Accumulate(current, 1f - blend);
         if (nextHas) Accumulate(next, blend);
-        foreach (var group in curveValues.GroupBy(kv => kv.Key.Item1))
+        foreach (Transform target in curveOrder)
         {
-            Transform target = group.Key;
             if (target.destroyed) continue;
             Vector3 position = target.localPosition, euler = target.localEulerAngles, scale = target.localScale;
             bool moved = false, turned = false, scaled = false;
-            foreach (var ((_, channel), (sum, weight)) in group)
+            for (var channel = TransformChannel.PositionX; channel <= TransformChannel.ScaleZ; channel++)
             {
-                if (weight <= 0f) continue;
-                float v = sum / weight;
+                if (!curveValues.TryGetValue((target, channel), out var acc) || acc.weight <= 0f) continue;
+                float v = acc.sum / acc.weight;
                 int axis = (int)channel % 3;
                 switch ((int)channel / 3)
                 {
@@ -676,34 +692,48 @@ public sealed class Animator : Behaviour
     static bool HasCurves(AnimatorState? state)
     {
         if (state is null) return false;
-        if (state.blendTree is { } tree) return tree.children.Any(c => c.clip.hasCurves);
+        if (state.blendTree is { } tree)
+        {
+            IReadOnlyList<BlendTreeChild> children = tree.children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].clip.hasCurves) return true;
+            return false;
+        }
         return state.motion?.hasCurves ?? false;
     }
 
     void Accumulate(Playing p, float stateWeight)
     {
         if (stateWeight <= 0f) return;
-        float fraction = p.state!.isLooping ? p.time - MathF.Floor(p.time) : Mathf.Clamp01(p.time);
-        ForEachClip(p.state, stateWeight, (clip, weight) =>
+        AnimatorState state = p.state!;
+        float fraction = state.isLooping ? p.time - MathF.Floor(p.time) : Mathf.Clamp01(p.time);
+        if (state.blendTree is { } tree)
         {
-            if (weight <= 0f) return;
-            float clipTime = fraction * clip.length;
-            foreach (ClipCurve curve in clip.curves)
-            {
-                Transform? target = CurveTarget(curve.path);
-                if (target is null) continue;
-                var key = (target, curve.channel);
-                curveValues.TryGetValue(key, out var acc);
-                curveValues[key] = (acc.sum + curve.curve.Evaluate(clipTime) * weight, acc.weight + weight);
-            }
-        });
+            Span<float> w = Weights(tree);
+            for (int i = 0; i < w.Length; i++) AccumulateClip(tree.children[i].clip, stateWeight * w[i], fraction);
+        }
+        else if (state.motion is { } clip) AccumulateClip(clip, stateWeight, fraction);
+    }
+
+    void AccumulateClip(AnimationClip clip, float weight, float fraction)
+    {
+        if (weight <= 0f) return;
+        float clipTime = fraction * clip.length;
+        foreach (ClipCurve curve in clip.curves)
+        {
+            Transform? target = CurveTarget(curve.path);
+            if (target is null) continue;
+            var key = (target, curve.channel);
+            if (!curveValues.TryGetValue(key, out var acc) && !curveOrder.Contains(target)) curveOrder.Add(target);
+            curveValues[key] = (acc.sum + curve.curve.Evaluate(clipTime) * weight, acc.weight + weight);
+        }
     }
 
     Transform? CurveTarget(string path)
     {
         if (curveTargets.TryGetValue(path, out Transform? cached) && (cached is null || !cached.destroyed)) return cached;
         Transform? found = transform.Find(path);
-        if (found is null) WarnOnce("path:" + path, $"[Animator] '{name}' has no child '{path}' for a clip curve");
+        if (found is null && FirstWarning("path", path)) Debug.LogWarning($"[Animator] '{name}' has no child '{path}' for a clip curve");
         curveTargets[path] = found;
         return found;
     }

@@ -45,7 +45,15 @@ public sealed class EventTrack : SequenceTrack
     internal override void Evaluate(SequencePlayer player, Object? binding, float from, float to, bool includeStart, bool jumped)
     {
         if (to < from) return;
-        foreach (Marker m in markers.ToArray())
+        // A snapshot: a call may add or remove calls.
+        List<Marker> passing = ListPool<Marker>.Rent(markers);
+        try { Call(passing, player, binding, from, to, includeStart, jumped); }
+        finally { ListPool<Marker>.Return(passing); }
+    }
+
+    void Call(List<Marker> passing, SequencePlayer player, Object? binding, float from, float to, bool includeStart, bool jumped)
+    {
+        foreach (Marker m in passing)
         {
             bool inSpan = (includeStart ? m.time >= from : m.time > from) && m.time <= to;
             if (!inSpan || (jumped && !m.retroactive)) continue;

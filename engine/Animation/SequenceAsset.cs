@@ -12,11 +12,26 @@ public sealed class SequenceAsset : Object
 
     public IReadOnlyList<SequenceTrack> tracks => trackList;
 
+    internal List<SequenceTrack> trackItems => trackList;
+
     /// <summary>Seconds the sequence lasts: as set, or until its last track ends.</summary>
     public float duration
     {
-        get => fixedDuration ?? (trackList.Count == 0 ? 0f : trackList.Max(t => t.end));
+        get => fixedDuration ?? LastTrackEnd();
         set => fixedDuration = float.IsFinite(value) ? Math.Max(0f, value) : null;
+    }
+
+    float LastTrackEnd()
+    {
+        if (trackList.Count == 0) return 0f;
+        // A track without a sensible end (NaN) doesn't hide the others'.
+        float end = float.NaN;
+        foreach (SequenceTrack track in trackList)
+        {
+            float e = track.end;
+            if (float.IsNaN(end) || e > end) end = e;
+        }
+        return end;
     }
 
     /// <summary>Adds a track (once) and gives it back for chaining its set-up.</summary>

@@ -54,13 +54,20 @@ public sealed class SequencePlayer : Behaviour
     public IReadOnlyList<SequenceTrack> outputs => playableAsset?.tracks ?? (IReadOnlyList<SequenceTrack>)Array.Empty<SequenceTrack>();
 
     /// <summary>The object a track acts on for this player, or null.</summary>
-    public Object? GetBinding(SequenceTrack track) => bindings.Find(b => b.track == track)?.target;
+    public Object? GetBinding(SequenceTrack track) => FindBinding(track)?.target;
+
+    SequenceBinding? FindBinding(SequenceTrack track)
+    {
+        foreach (SequenceBinding b in bindings)
+            if (b.track == track) return b;
+        return null;
+    }
 
     /// <summary>Binds a track to an object (null unbinds it).</summary>
     public void SetBinding(SequenceTrack track, Object? target)
     {
         if (track is null) return;
-        SequenceBinding? existing = bindings.Find(b => b.track == track);
+        SequenceBinding? existing = FindBinding(track);
         if (target is null)
         {
             if (existing is not null) bindings.Remove(existing);
@@ -185,13 +192,20 @@ public sealed class SequencePlayer : Behaviour
 
     void EvaluateSpan(float from, float to, bool includeStart, bool jumped)
     {
-        int started = run;
-        foreach (SequenceTrack track in outputs.ToArray())
+        if (playableAsset is null) return;
+        // A snapshot: a call may add or remove tracks.
+        List<SequenceTrack> tracks = ListPool<SequenceTrack>.Rent(playableAsset.trackItems);
+        try
         {
-            if (track.muted) continue;
-            track.Evaluate(this, GetBinding(track), from, to, includeStart, jumped);
-            // A call that stopped or restarted the run ends this span.
-            if (destroyed || run != started) return;
+            int started = run;
+            foreach (SequenceTrack track in tracks)
+            {
+                if (track.muted) continue;
+                track.Evaluate(this, GetBinding(track), from, to, includeStart, jumped);
+                // A call that stopped or restarted the run ends this span.
+                if (destroyed || run != started) return;
+            }
         }
+        finally { ListPool<SequenceTrack>.Return(tracks); }
     }
 }

@@ -9,6 +9,18 @@ public static class AudioSystem
 {
     static readonly List<AudioVoice> voices = new();
     static readonly List<AudioVoice> scratch = new();
+    static Ranked[] ranking = Array.Empty<Ranked>();
+
+    // A voice in the running for a real one; its place in the list breaks ties, so equals keep their order.
+    readonly record struct Ranked(AudioVoice voice, int index);
+
+    // Lower priority numbers matter more; among equals the louder one is kept.
+    static readonly Comparison<Ranked> byImportance = static (a, b) =>
+    {
+        int c = a.voice.source.priority.CompareTo(b.voice.source.priority);
+        if (c == 0) c = b.voice.volume.CompareTo(a.voice.volume);
+        return c != 0 ? c : a.index.CompareTo(b.index);
+    };
     static int advancedFrame = -1;
 
     static AudioSystem()
@@ -116,8 +128,13 @@ public static class AudioSystem
             foreach (AudioVoice v in voices) v.isVirtual = false;
             return;
         }
-        // Lower priority numbers matter more; among equals the louder one is kept.
-        var ranked = voices.OrderBy(v => v.source.priority).ThenByDescending(v => v.volume).ToList();
-        for (int i = 0; i < ranked.Count; i++) ranked[i].isVirtual = i >= maxRealVoices;
+        int n = voices.Count;
+        if (ranking.Length < n) ranking = new Ranked[Math.Max(n, ranking.Length * 2)];
+        Span<Ranked> ranked = ranking.AsSpan(0, n);
+        for (int i = 0; i < n; i++) ranked[i] = new Ranked(voices[i], i);
+        ranked.Sort(byImportance);
+        for (int i = 0; i < n; i++) ranked[i].voice.isVirtual = i >= maxRealVoices;
+        // Don't keep voices that have ended alive through the buffer.
+        ranked.Clear();
     }
 }

@@ -54,12 +54,22 @@ public sealed class CameraBrain : Behaviour
     {
         if (from is null) return CameraBlendDefinition.Cut;
         string fromName = from.name, toName = to.name;
-        CustomBlend? match =
-            CustomBlends.FirstOrDefault(b => b is not null && b.From == fromName && b.To == toName)
-            ?? CustomBlends.FirstOrDefault(b => b is not null && b.From == fromName && CustomBlend.IsAny(b.To))
-            ?? CustomBlends.FirstOrDefault(b => b is not null && CustomBlend.IsAny(b.From) && b.To == toName)
-            ?? CustomBlends.FirstOrDefault(b => b is not null && CustomBlend.IsAny(b.From) && CustomBlend.IsAny(b.To));
+        CustomBlend? match = FindBlend(fromName, false, toName, false) ?? FindBlend(fromName, false, toName, true)
+            ?? FindBlend(fromName, true, toName, false) ?? FindBlend(fromName, true, toName, true);
         return match?.Blend ?? DefaultBlend;
+    }
+
+    // The first custom blend for the pair, each end named exactly or, when asked, by "any".
+    CustomBlend? FindBlend(string fromName, bool anyFrom, string toName, bool anyTo)
+    {
+        foreach (CustomBlend b in CustomBlends)
+        {
+            if (b is null) continue;
+            bool fromMatches = anyFrom ? CustomBlend.IsAny(b.From) : b.From == fromName;
+            bool toMatches = anyTo ? CustomBlend.IsAny(b.To) : b.To == toName;
+            if (fromMatches && toMatches) return b;
+        }
+        return null;
     }
 
     internal void Step()

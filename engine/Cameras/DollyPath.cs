@@ -207,8 +207,7 @@ public sealed class DollyPath : Component
     {
         Matrix4x4 matrix = transform.localToWorldMatrix;
         int resolution = Math.Max(1, Resolution);
-        if (measuredLooped == Looped && measuredResolution == resolution && matrix == measuredMatrix
-            && Waypoints.Count == measuredWaypoints.Length && Waypoints.SequenceEqual(measuredWaypoints)) return;
+        if (measuredLooped == Looped && measuredResolution == resolution && matrix == measuredMatrix && WaypointsUnchanged()) return;
 
         measuredWaypoints = Waypoints.ToArray();
         measuredMatrix = matrix;
@@ -228,6 +227,18 @@ public sealed class DollyPath : Component
             distances[i] = distances[i - 1] + Vector3.Distance(previous, point);
             previous = point;
         }
+    }
+
+    // Compared field by field: the waypoint struct would otherwise be boxed for every comparison, every frame.
+    bool WaypointsUnchanged()
+    {
+        if (Waypoints.Count != measuredWaypoints.Length) return false;
+        for (int i = 0; i < measuredWaypoints.Length; i++)
+        {
+            DollyWaypoint now = Waypoints[i], then = measuredWaypoints[i];
+            if (!now.Position.Equals(then.Position) || !now.Roll.Equals(then.Roll)) return false;
+        }
+        return true;
     }
 
     float PathUnitsAtDistance(float distance)

@@ -35,6 +35,7 @@ public static class Input
     static readonly Dictionary<string, float> axisOverrides = new();
     static Vector2 mouse, lastMouse, mouseDelta, scroll, pendingScroll;
     static Touch[] touchList = Array.Empty<Touch>();
+    static readonly Touch[] mouseTouch = new Touch[1];
 
     static Input()
     {
@@ -96,6 +97,7 @@ public static class Input
     public static bool touchSupported => true;
     public static int touchCount => touchList.Length;
     public static Touch GetTouch(int index) => touchList[index];
+    /// <summary>The touches this frame: the input system's own array, refilled every frame (copy it to keep it).</summary>
     public static Touch[] touches => touchList;
 
     static void BeginFrame()
@@ -105,7 +107,8 @@ public static class Input
         foreach (KeyCode k in held) if (!wasHeld.Contains(k)) down.Add(k);
         foreach (KeyCode k in wasHeld) if (!held.Contains(k)) up.Add(k);
         wasHeld.Clear();
-        wasHeld.UnionWith(held);
+        // Added one by one: the set-wide union walks the keys through a boxed enumerator, every frame a key is held.
+        foreach (KeyCode k in held) wasHeld.Add(k);
         mouseDelta = mouse - lastMouse;
         lastMouse = mouse;
         scroll = pendingScroll;
@@ -118,7 +121,9 @@ public static class Input
         bool pressed = held.Contains(KeyCode.Mouse0), began = down.Contains(KeyCode.Mouse0), ended = up.Contains(KeyCode.Mouse0);
         if (!pressed && !ended) { touchList = Array.Empty<Touch>(); return; }
         TouchPhase phase = began ? TouchPhase.Began : ended ? TouchPhase.Ended : mouseDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
-        touchList = new[] { new Touch { fingerId = 0, position = mouse, deltaPosition = began ? Vector2.Zero : mouseDelta, phase = phase } };
+        // One array for the mouse's touch, refilled: a held finger (a drag, the stick) is a frame after frame thing.
+        mouseTouch[0] = new Touch { fingerId = 0, position = mouse, deltaPosition = began ? Vector2.Zero : mouseDelta, phase = phase };
+        touchList = mouseTouch;
     }
 
     static void Reset()

@@ -1,22 +1,28 @@
 using System.Text;
-using System.Text.RegularExpressions;
 
 namespace Engine;
 
 /// <summary>The text a typing tween shows at each step: a prefix of the visible characters, with the markup around them kept whole.</summary>
-internal sealed partial class TextTyping
+internal sealed class TextTyping
 {
     // Tags that wrap text and need their closer; any other tag is copied as it stands.
     static readonly HashSet<string> pairedTags = new(StringComparer.OrdinalIgnoreCase)
         { "b", "i", "u", "s", "color", "size", "font", "mark", "sub", "sup", "material" };
+    static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> pairedNames = pairedTags.GetAlternateLookup<ReadOnlySpan<char>>();
 
-    [GeneratedRegex(@"\G<(/?)([A-Za-z]+)(=[^<>]*)?>")]
-    private static partial Regex TagPattern();
+    /// <summary>A tag at a place in a text: <c>&lt;name&gt;</c>, <c>&lt;/name&gt;</c> or <c>&lt;name=value&gt;</c>.</summary>
+    readonly record struct Tag(int length, bool closing, int nameStart, int nameLength);
 
     readonly string text;
     readonly bool richText;
     readonly int visibleCount;
     int typedAlready;
+    // The last text made and how many characters it shows: most frames of a typing tween show no new character.
+    string? lastSlice;
+    int lastShown = -1;
+    // Reused for every new step, so a step costs the text it makes and nothing more.
+    readonly StringBuilder builder = new();
+    readonly List<(int start, int length)> open = new();
 
     public TextTyping(string text, bool richText)
     {
@@ -32,6 +38,7 @@ internal sealed partial class TextTyping
         int n = 0;
         while (n < have.Length && n < want.Length && have[n] == want[n]) n++;
         typedAlready = n;
+        lastSlice = null;
     }
 
     /// <summary>The text at progress p: after k/n of the time, k characters show.</summary>
@@ -39,7 +46,35 @@ internal sealed partial class TextTyping
     {
         if (p >= 1f) return text;
         int shown = typedAlready + (int)MathF.Floor((visibleCount - typedAlready) * Math.Max(0f, p));
-        return Slice(shown);
+        if (lastSlice is null || shown != lastShown)
+        {
+            lastSlice = Slice(shown);
+            lastShown = shown;
+        }
+        return lastSlice;
+    }
+
+    // The letters of a tag name, then either '>' or '=' and a value running to the '>'; anything else is plain text.
+    static bool TryTag(string s, int at, out Tag tag)
+    {
+        tag = default;
+        if (s[at] != '<') return false;
+        int i = at + 1;
+        bool closing = i < s.Length && s[i] == '/';
+        if (closing) i++;
+        int nameStart = i;
+        while (i < s.Length && char.IsAsciiLetter(s[i])) i++;
+        int nameLength = i - nameStart;
+        if (nameLength == 0 || i >= s.Length) return false;
+        if (s[i] == '=')
+        {
+            i++;
+            while (i < s.Length && s[i] != '<' && s[i] != '>') i++;
+            if (i >= s.Length || s[i] != '>') return false;
+        }
+        else if (s[i] != '>') return false;
+        tag = new Tag(i + 1 - at, closing, nameStart, nameLength);
+        return true;
     }
 
     string Visible(string s)
@@ -48,8 +83,7 @@ internal sealed partial class TextTyping
         var sb = new StringBuilder(s.Length);
         for (int i = 0; i < s.Length;)
         {
-            Match tag = TagPattern().Match(s, i);
-            if (tag.Success) { i += tag.Length; continue; }
+            if (TryTag(s, i, out Tag tag)) { i += tag.length; continue; }
             sb.Append(s[i++]);
         }
         return sb.ToString();
@@ -58,38 +92,40 @@ internal sealed partial class TextTyping
     string Slice(int shown)
     {
         if (!richText) return text[..Math.Clamp(shown, 0, text.Length)];
-        var sb = new StringBuilder(text.Length);
-        var open = new List<string>();
+        StringBuilder sb = builder.Clear();
+        open.Clear();
         int count = 0, i = 0;
         while (i < text.Length && count < shown)
         {
-            Match tag = TagPattern().Match(text, i);
-            if (tag.Success) { Copy(sb, tag, open); i += tag.Length; continue; }
+            if (TryTag(text, i, out Tag tag)) { Copy(sb, i, tag); i += tag.length; continue; }
             sb.Append(text[i++]);
             count++;
         }
         // Closers right after the last character belong with it.
-        while (i < text.Length)
+        while (i < text.Length && TryTag(text, i, out Tag closer) && closer.closing)
         {
-            Match tag = TagPattern().Match(text, i);
-            if (!tag.Success || tag.Groups[1].Value != "/") break;
-            Copy(sb, tag, open);
-            i += tag.Length;
+            Copy(sb, i, closer);
+            i += closer.length;
         }
-        for (int k = open.Count - 1; k >= 0; k--) sb.Append("</").Append(open[k]).Append('>');
+        for (int k = open.Count - 1; k >= 0; k--) sb.Append("</").Append(text, open[k].start, open[k].length).Append('>');
         return sb.ToString();
     }
 
-    static void Copy(StringBuilder sb, Match tag, List<string> open)
+    void Copy(StringBuilder sb, int at, Tag tag)
     {
-        sb.Append(tag.Value);
-        string name = tag.Groups[2].Value;
-        if (!pairedTags.Contains(name)) return;
-        if (tag.Groups[1].Value != "/") open.Add(name);
-        else
+        sb.Append(text, at, tag.length);
+        ReadOnlySpan<char> name = text.AsSpan(tag.nameStart, tag.nameLength);
+        if (!pairedNames.Contains(name)) return;
+        if (!tag.closing)
         {
-            int last = open.FindLastIndex(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
-            if (last >= 0) open.RemoveAt(last);
+            open.Add((tag.nameStart, tag.nameLength));
+            return;
+        }
+        for (int k = open.Count - 1; k >= 0; k--)
+        {
+            if (!name.Equals(text.AsSpan(open[k].start, open[k].length), StringComparison.OrdinalIgnoreCase)) continue;
+            open.RemoveAt(k);
+            return;
         }
     }
 }

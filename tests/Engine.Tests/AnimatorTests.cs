@@ -91,6 +91,86 @@ public class AnimatorTests : IDisposable
         Assert.Empty(harness.Errors);
     }
 
+    class Grumpy : Script
+    {
+        public void Plain() => throw new InvalidOperationException("grumpy receiver");
+    }
+
+    class Base : Script
+    {
+        protected void Inherited(float f) => calls.Add($"inherited {f}");
+    }
+
+    class Derived : Base
+    {
+        int Counted()
+        {
+            calls.Add("counted");
+            return calls.Count;
+        }
+
+        void Private(string s) => calls.Add($"private {s}");
+        public void Target(Object? o) => calls.Add($"target {(o is null ? "null" : o.name)}");
+        public void Mark(AnimationEvent e) => e.floatParameter = -1f;
+    }
+
+    class MarkReader : Script
+    {
+        public void Mark(float f) => calls.Add($"mark {f}");
+    }
+
+    [Theory]
+    [InlineData("Inherited", "inherited 2.5")]
+    [InlineData("Counted", "counted")]
+    [InlineData("Private", "private left")]
+    public void ReceiversMayBeInheritedPrivateOrReturnAValue(string function, string expected)
+    {
+        var e = new AnimationEvent(0.5f, function) { floatParameter = 2.5f, stringParameter = "left" };
+        Animator animator = Spawn(LoopWithEvent(e));
+        animator.gameObject.AddComponent<Derived>();
+        harness.Seconds(1.2f);
+        Assert.Equal(new[] { expected }, calls);
+        Assert.Empty(harness.Errors);
+    }
+
+    [Fact]
+    public void AReceiverThatThrowsIsLoggedAndTheOthersStillHearTheEvent()
+    {
+        var grumpy = new GameObject("grumpy");
+        grumpy.AddComponent<Grumpy>();
+        grumpy.AddComponent<Receiver>();
+        grumpy.AddComponent<Animator>().runtimeAnimatorController = LoopWithEvent(new AnimationEvent(0.5f, "Plain"));
+        harness.Seconds(2.2f);
+        Assert.Equal(new[] { "plain", "plain" }, calls);
+        Assert.Equal(2, harness.Errors.Count(l => l.Message.Contains("grumpy receiver")));
+    }
+
+    [Fact]
+    public void ADestroyedObjectArgumentArrivesAsNull()
+    {
+        var gone = new GameObject("gone");
+        Animator animator = Spawn(LoopWithEvent(new AnimationEvent(0.5f, "Target") { objectReferenceParameter = gone }));
+        animator.gameObject.AddComponent<Derived>();
+        harness.Seconds(0.7f);
+        Object.Destroy(gone);
+        harness.Seconds(1f);
+        Assert.Equal(new[] { "target gone", "target null" }, calls);
+    }
+
+    [Fact]
+    public void ReceiversOfOneFiringShareOneCopyAndTheClipKeepsItsEvent()
+    {
+        var e = new AnimationEvent(0.5f, "Mark") { floatParameter = 3f };
+        var go = new GameObject("pair");
+        go.AddComponent<Derived>();
+        go.AddComponent<MarkReader>();
+        go.AddComponent<Animator>().runtimeAnimatorController = LoopWithEvent(e);
+        harness.Seconds(1.7f);
+        // The first receiver changes the copy it is given; the next one reads that copy.
+        Assert.Equal(new[] { "mark -1", "mark -1" }, calls);
+        Assert.Equal(3f, e.floatParameter);
+    }
+
     // Idle loops; the trigger "attack" leads to Attack, which returns to Idle when it ends.
     static AnimatorController Fighter()
     {

@@ -270,4 +270,19 @@ public class AudioSourceTests : IDisposable
         harness.Frame();
         Assert.Equal(new[] { "Low" }, AudioSystem.Voices.Where(v => v.isVirtual).Select(v => v.source.name));
     }
+
+    [Fact]
+    public void AmongEqualPrioritiesTheLouderKeepsARealVoiceAndEqualsKeepTheirOrder()
+    {
+        AudioSystem.maxRealVoices = 2;
+        var sources = new[] { ("A", 0.5f), ("B", 0.9f), ("C", 0.5f), ("D", 0.5f) }.Select(p =>
+        {
+            AudioSource s = Source(p.Item1, Clip(p.Item1, 5f));
+            s.volume = p.Item2;
+            return s;
+        }).ToArray();
+        foreach (AudioSource s in sources) s.Play();
+        harness.Frame();
+        Assert.Equal(new[] { "A", "B" }, AudioSystem.Voices.Where(v => !v.isVirtual).Select(v => v.source.name));
+    }
 }

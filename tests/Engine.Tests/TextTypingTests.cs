@@ -16,6 +16,10 @@ public sealed class TextTypingTests : IDisposable
     [InlineData("<b>Hi</b> <size=40>there</size>", true, 0.5f, "<b>Hi</b> <size=40>t</size>")]
     [InlineData("a < b", true, 0.625f, "a <")]
     [InlineData("<b>ab</b>", false, 0.5f, "<b>a")]
+    [InlineData("<>ab", true, 0.5f, "<>")]
+    [InlineData("<b=x<i>y</i>", true, 0.875f, "<b=x")]
+    [InlineData("<size=40 >A</size>B", true, 0.5f, "<size=40 >A</size>")]
+    [InlineData("<B>ab</B>c", true, 0.375f, "<B>a</B>")]
     public void TypingRevealsCharactersAndKeepsMarkupWhole(string text, bool richText, float seconds, string expected)
     {
         Tweens.Text(() => shown, s => shown = s, text, 1f, richText);
