@@ -67,7 +67,7 @@ public static class GameLoop
             Time.frameCount++;
             Time.frameUnscaledDelta = unscaled;
             Time.frameDelta = unscaled * Time.timeScale;
-            Time.unscaledTime += unscaled;
+            Time.unscaledClock += unscaled;
             Time.frameTime += Time.frameDelta;
 
             RunSystems(FramePhase.Input);
@@ -100,7 +100,7 @@ public static class GameLoop
     {
         float step = Time.fixedDeltaTime;
         int steps = 0;
-        while (Time.fixedTimeValue + step <= Time.frameTime + 1e-5f && steps < maxFixedStepsPerFrame)
+        while (Time.fixedTimeValue + step <= Time.frameTime + 1e-5 && steps < maxFixedStepsPerFrame)
         {
             Time.fixedTimeValue += step;
             Time.inFixedStep = true;

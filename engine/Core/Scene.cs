@@ -73,7 +73,7 @@ public static class SceneManager
 
         var scene = new Scene(sceneName) { isLoaded = true };
         active = scene;
-        Time.levelLoadTime = Time.time;
+        Time.levelLoadTime = Time.timeAsDouble;
         Lifecycle.SuspendAwake();
         try { builders[sceneName](); }
         catch (Exception e) { Debug.LogException(e); }

@@ -45,17 +45,17 @@ public sealed class GameHarness : IDisposable
     /// <summary>Runs frames until at least this much unscaled time has gone by.</summary>
     public void Seconds(float seconds)
     {
-        float end = Time.unscaledTime + seconds - 1e-5f;
-        while (Time.unscaledTime < end) GameLoop.Tick(frameDelta);
+        double end = Time.unscaledTimeAsDouble + seconds - 1e-5;
+        while (Time.unscaledTimeAsDouble < end) GameLoop.Tick(frameDelta);
     }
 
     /// <summary>Runs frames until the condition holds, or fails after the limit.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
     {
-        float end = Time.unscaledTime + maxSeconds;
+        double end = Time.unscaledTimeAsDouble + maxSeconds;
         while (!condition())
         {
-            if (Time.unscaledTime >= end) return false;
+            if (Time.unscaledTimeAsDouble >= end) return false;
             GameLoop.Tick(frameDelta);
         }
         return true;

@@ -141,6 +141,24 @@ public class SchedulingTests : IDisposable
         Assert.InRange(stepper.steps, 24, 26);
     }
 
+    // A float clock stops moving at 2^19 s, and its fixed-step count drifts well before that.
+    [Theory]
+    [InlineData(0d)]
+    [InlineData(3600d * 5)]
+    [InlineData(3600d * 24 * 7)]
+    [InlineData(3600d * 24 * 60)]
+    public void FixedStepsKeepPaceAfterLongSessions(double alreadyPlayed)
+    {
+        var stepper = new GameObject("s").AddComponent<FixedCounter>();
+        harness.Frame();
+        Time.frameTime = Time.fixedTimeValue = Time.unscaledClock = alreadyPlayed;
+        stepper.steps = 0;
+        harness.Frames(600);
+        Assert.InRange(stepper.steps, 499, 501);
+        Assert.InRange(Time.timeAsDouble - alreadyPlayed, 9.99, 10.01);
+        Assert.InRange(Time.unscaledTimeAsDouble - alreadyPlayed, 9.99, 10.01);
+    }
+
     class FixedCounter : Script
     {
         public int steps;

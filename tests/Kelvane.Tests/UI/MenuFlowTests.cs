@@ -61,7 +61,8 @@ public class MenuFlowTests
         Assert.Equal("MapHub", ADataManager.GetString("LOSE_MAP_NAME"));
         f.harness.Seconds(1.4f);
         Assert.Equal(Game.States.Lose, f.game.state);
-        f.harness.Seconds(0.2f);
+        // Home comes 1.5 s after the defeat and Playing 0.1 s after Home: look in between.
+        f.harness.Seconds(0.15f);
         Assert.Equal(Game.States.Home, f.game.state);
         f.harness.Seconds(0.2f);
         Assert.Equal(Game.States.Playing, f.game.state);
