@@ -17,6 +17,7 @@ public static class GameContent
     public static IReadOnlyList<RosterEntry> Register(string contentFolder)
     {
         List<RosterEntry> roster = MonsterRoster.ReadFile(Path.Combine(contentFolder, RosterFile));
+        MonsterBodies.Load(contentFolder);
         RegisterMonsters(roster);
         Resources.AddLoader(new MonsterIconLoader(roster));
         GameIcons.Register();
@@ -70,6 +71,7 @@ public static class GameContent
             mon.mountUnzoomMultiplier = entry.mountUnzoomMultiplier;
             mon.colliderRadius = entry.colliderRadius;
             mon.colliderHeight = entry.colliderHeight;
+            MonsterBodies.Attach(go, entry);
         });
         return mon;
     }
