@@ -27,7 +27,7 @@ public static class LineupScene
     };
 
     // The front rank stands closer together: its creatures are smaller and nearer the camera.
-    const float FrontSpacing = 3f, BackSpacing = 3.55f;
+    const float FrontSpacing = 2.75f, BackSpacing = 3.35f;
 
     /// <summary>Makes the scene loadable by its name.</summary>
     public static void Register() => SceneManager.Register(Name, Build);
@@ -41,6 +41,7 @@ public static class LineupScene
         BuildLight();
         BuildGround();
         int perRank = Species.Length / 2;
+        var placed = new List<(RosterEntry entry, Transform root, bool back)>();
         for (int i = 0; i < Species.Length; i++)
         {
             var (id, act) = Species[i];
@@ -51,9 +52,10 @@ public static class LineupScene
             }
             bool back = i >= perRank;
             float x = (i % perRank - (perRank - 1) / 2f) * (back ? BackSpacing : FrontSpacing);
-            Place(entry, new Vector3(x, back ? 0.45f : 0f, back ? 5f : 0f), act, i * 0.37f);
+            placed.Add((entry, Place(entry, new Vector3(x, back ? 0.6f : 0f, back ? 5.5f : 0f), act, i * 0.37f), back));
         }
-        BuildCamera();
+        Camera camera = BuildCamera();
+        BuildNameplates(camera, placed);
     }
 
     static void SetLook()
@@ -103,7 +105,7 @@ public static class LineupScene
         ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Meadow");
     }
 
-    static void Place(RosterEntry entry, Vector3 at, LineupCreature.Act act, float phase)
+    static Transform Place(RosterEntry entry, Vector3 at, LineupCreature.Act act, float phase)
     {
         // A pedestal in the colour of the creature's first world.
         Color stone = GameIcons.Worlds[Math.Clamp(entry.firstWorld - 1, 0, GameIcons.Worlds.Length - 1)].color;
@@ -120,15 +122,16 @@ public static class LineupScene
         LineupCreature actor = root.AddComponent<LineupCreature>();
         actor.act = act;
         actor.phase = phase;
+        return root.transform;
     }
 
-    static void BuildCamera()
+    static Camera BuildCamera()
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        go.transform.position = new Vector3(0f, 7.5f, -21.5f);
-        go.transform.rotation = Quaternion.LookRotation(new Vector3(0f, 2.1f, 2.8f) - go.transform.position, Vector3.UnitY);
+        go.transform.position = new Vector3(0f, 5.6f, -19.5f);
+        go.transform.rotation = Quaternion.LookRotation(new Vector3(0f, 2.5f, 2.6f) - go.transform.position, Vector3.UnitY);
         Camera camera = go.AddComponent<Camera>();
-        camera.fieldOfView = 42f;
+        camera.fieldOfView = 44f;
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.farClipPlane = 300f;
         PostProcessing post = go.AddComponent<PostProcessing>();
@@ -136,5 +139,44 @@ public static class LineupScene
         post.bloomThreshold = 0.85f;
         post.vignetteIntensity = 0.22f;
         post.saturation = 1.1f;
+        return camera;
+    }
+
+    // A name under each creature of the front rank and over each of the rank behind, where nothing
+    // stands in front of it.
+    static void BuildNameplates(Camera camera, List<(RosterEntry entry, Transform root, bool back)> placed)
+    {
+        var go = new GameObject("Nameplates", typeof(RectTransform));
+        go.AddComponent<Canvas>();
+        go.AddComponent<CanvasScaler>();
+        foreach (var (entry, root, back) in placed)
+        {
+            float height = root.GetComponent<MonsterBody>()?.height ?? 2f;
+            Vector3 anchor = back ? root.position + Vector3.UnitY * (height + 0.35f) : root.position - Vector3.UnitZ * 1.25f - Vector3.UnitY * 0.2f;
+            Vector3 at = camera.WorldToViewportPoint(anchor);
+            var plate = new GameObject(entry.name, typeof(RectTransform));
+            plate.transform.SetParent(go.transform, false);
+            var rt = (RectTransform)plate.transform;
+            rt.anchorMin = rt.anchorMax = new Vector2(at.X, at.Y);
+            rt.pivot = new Vector2(0.5f, back ? 0f : 1f);
+            rt.sizeDelta = new Vector2(160f, 36f);
+            Image pill = plate.AddComponent<Image>();
+            pill.sprite = Sprite.RoundedRect(18);
+            pill.type = Image.Type.Sliced;
+            pill.color = new Color(0.08f, 0.1f, 0.16f, 0.55f);
+            pill.raycastTarget = false;
+            var label = new GameObject("name", typeof(RectTransform));
+            label.transform.SetParent(plate.transform, false);
+            var lt = (RectTransform)label.transform;
+            lt.anchorMin = Vector2.Zero;
+            lt.anchorMax = Vector2.One;
+            lt.sizeDelta = Vector2.Zero;
+            Text text = label.AddComponent<Text>();
+            text.text = entry.name;
+            text.fontSize = 23;
+            text.color = Color.white;
+            text.alignment = TextAnchor.MiddleCenter;
+            text.raycastTarget = false;
+        }
     }
 }
