@@ -38,8 +38,6 @@ public static partial class MonsterBodyBuilder
         /// <summary>The ellipsoid back parts sit on and its bone (the torso unless set).</summary>
         public Vector3? backCenter, backRadii;
         public int? backBone;
-        /// <summary>Where the neck meets the head, for manes and collars.</summary>
-        public Vector3 neck;
         /// <summary>The serpent's body segments (their bones), for the back and markings.</summary>
         public List<(int bone, Vector3 center, float radius)> segments = new();
         public Vector3 PatternCenter => patternCenter ?? torsoCenter;
@@ -112,7 +110,6 @@ public static partial class MonsterBodyBuilder
         float r = 0.25f * s.head;
         f.headRadii = V(r * 1.08f, r * 0.96f, r * 0.96f);
         f.headCenter = neck + V(0f, r * 0.78f, r * 0.38f);
-        f.neck = neck;
         s.Put(f.head, BodyShape.Sphere, neck + V(0f, r * 0.2f, r * 0.05f), V(r * 1.15f, r * 1.3f, r * 1.15f) * MathF.Sqrt(g), Vector3.Zero, Skin);
         Head(s, f, r);
         f.eyePitch = 14f;
@@ -212,7 +209,6 @@ public static partial class MonsterBodyBuilder
         float r = 0.3f * s.head;
         f.headRadii = V(r * 1.05f, r * 0.97f, r * 0.95f);
         f.headCenter = neck + V(0f, r * 0.8f, r * 0.04f);
-        f.neck = neck;
         Head(s, f, r);
         f.eyeYaw = 24f;
         f.eyePitch = 6f;
@@ -250,7 +246,6 @@ public static partial class MonsterBodyBuilder
         float r = 0.21f * s.head;
         f.headRadii = V(r, r * 0.98f, r);
         f.headCenter = neck + V(0f, r * 0.9f, r * 0.3f);
-        f.neck = neck;
         Head(s, f, r);
         f.eyeYaw = 34f;
         f.eyePitch = 12f;
@@ -288,7 +283,6 @@ public static partial class MonsterBodyBuilder
         f.tailBase = f.torsoCenter + V(0f, 0f, -f.torsoRadii.Z * 0.9f);
         f.tailDir = -Vector3.UnitZ;
         f.shoulder = f.torsoCenter + V(f.torsoRadii.X * 0.8f, -f.torsoRadii.Y * 0.35f, f.torsoRadii.Z * 0.2f);
-        f.neck = front;
         return f;
     }
 
@@ -325,7 +319,6 @@ public static partial class MonsterBodyBuilder
             Vector3.Normalize(top - neckBase), Vector3.UnitZ, Belly);
         f.headCenter = top + V(0f, hr * 0.55f, hr * 0.45f);
         f.headRadii = V(hr * 1.02f, hr * 0.86f, hr * 1.2f);
-        f.neck = top;
         Head(s, f, hr);
         f.eyeYaw = 36f;
         f.eyePitch = 20f;
@@ -381,7 +374,6 @@ public static partial class MonsterBodyBuilder
         float r = 0.16f * s.head;
         f.headRadii = V(r * 1.05f, r, r);
         f.headCenter = neck + V(0f, r * 0.35f, r * 0.85f);
-        f.neck = neck;
         Head(s, f, r);
         f.eyeYaw = 40f;
         f.eyePitch = 12f;
@@ -430,7 +422,6 @@ public static partial class MonsterBodyBuilder
         f.head = s.Bone("Head", 0, f.torsoCenter);
         f.headCenter = f.torsoCenter;
         f.headRadii = f.torsoRadii;
-        f.neck = f.torsoCenter + V(0f, f.torsoRadii.Y * 0.7f, 0f);
         f.crestTop = f.torsoCenter + V(0f, f.torsoRadii.Y * 0.96f, 0f);
         f.crestBone = f.head;
         f.mouth = f.torsoCenter + V(0f, -f.torsoRadii.Y * 0.22f, f.torsoRadii.Z * 0.97f);
@@ -477,7 +468,6 @@ public static partial class MonsterBodyBuilder
         f.crestTop = f.headCenter + V(0f, f.headRadii.Y * 0.95f, 0f);
         f.crestBone = f.head;
         f.mouth = f.headCenter + V(0f, -f.headRadii.Y * 0.45f, f.headRadii.Z);
-        f.neck = neck;
         f.tailBase = f.torsoCenter + V(0f, -f.torsoRadii.Y * 0.5f, -f.torsoRadii.Z * 0.9f);
         f.tailDir = Vector3.Normalize(V(0f, 0.1f, -1f));
         f.shoulder = f.torsoCenter + V(f.torsoRadii.X * 0.5f, f.torsoRadii.Y * 0.6f, -f.torsoRadii.Z * 0.85f);
@@ -515,7 +505,6 @@ public static partial class MonsterBodyBuilder
                 s.PutAlong(arm, BodyShape.Drop, shoulder + V(side * 0.06f, -0.04f, 0f), V(0.12f, 0.2f, 0.1f) * g,
                     Vector3.Normalize(V(side, -0.6f, 0.1f)), Vector3.UnitZ, Skin);
             });
-        f.neck = f.torsoCenter + V(0f, -f.torsoRadii.Y * 0.6f, 0f);
         f.tailBase = f.torsoCenter + V(0f, -0.45f * l.length, -0.06f);
         f.tailDir = Vector3.Normalize(V(0f, -0.35f, -1f));
         f.shoulder = f.torsoCenter + V(f.torsoRadii.X * 0.5f, 0.04f, -f.torsoRadii.Z * 0.8f);
@@ -543,7 +532,6 @@ public static partial class MonsterBodyBuilder
         f.mouth = f.torsoCenter + V(0f, -f.torsoRadii.Y * 0.2f, f.torsoRadii.Z * 0.98f);
         f.eyeYaw = 22f;
         f.eyePitch = 18f;
-        f.neck = f.torsoCenter;
         f.tailBase = f.torsoCenter + V(0f, -f.torsoRadii.Y * 0.5f, -f.torsoRadii.Z * 0.9f);
         f.shoulder = f.torsoCenter + V(f.torsoRadii.X * 0.55f, f.torsoRadii.Y * 0.5f, -f.torsoRadii.Z * 0.6f);
         return f;

@@ -2,7 +2,7 @@ namespace Kelvane;
 
 /// <summary>
 /// Works a look out into a body plan (the frame of its body plan, then face, ears, horns, crest,
-/// tail, wings, back and markings), and turns a plan into the objects of a creature: the body, the
+/// tail, wings, back, arms and markings), and turns a plan into the objects of a creature: the body, the
 /// animated bones with one mesh each (one sub-mesh per material), the animator and the
 /// <see cref="MonsterBody"/> that points at them. The same look always gives the same plan.
 /// </summary>
