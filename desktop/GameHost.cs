@@ -115,6 +115,12 @@ public static class GameHost
             Engine.SceneManager.LoadScene(TestScene.Name);
             return;
         }
+        if (scene == LineupScene.Name)
+        {
+            LineupScene.Register();
+            Engine.SceneManager.LoadScene(LineupScene.Name);
+            return;
+        }
         if (scene is not null && scene != GameBoot.SceneName) Debug.LogWarning($"[Host] no scene named {scene}; starting the game");
         GameBoot.Boot();
     }

@@ -14,7 +14,7 @@ public sealed class HostOptions
     public int? seed;
     public string? dataDir;
     public bool help;
-    /// <summary>The scene to start in: the game unless "Test" (the engine's test scene) is asked for.</summary>
+    /// <summary>The scene to start in: the game unless "Test" (the engine's test scene) or "Lineup" (the creature line-up) is asked for.</summary>
     public string? scene;
 
     public const string Usage =
@@ -26,7 +26,7 @@ public sealed class HostOptions
         "  --dump FILE        write the frame count, game time and scene tree as JSON at the end\n" +
         "  --seed N           seed the random generator\n" +
         "  --data-dir DIR     keep preferences and the log in DIR instead of the usual data folder\n" +
-        "  --scene NAME       start in another scene (\"Test\": the engine's test scene)";
+        "  --scene NAME       start in another scene (\"Test\": the engine's test scene, \"Lineup\": a line-up of creatures)";
 
     /// <summary>Reads the arguments; a bad one gives null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)

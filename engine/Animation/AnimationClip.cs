@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>
 /// A timed piece of animation: its length, whether it loops, the calls it makes at given times,
 /// and optionally curves that drive transforms of the animated object (a lid opening, a door
-/// swinging). Bodies of creatures and characters are posed by the host from the playing state;
-/// their clips carry length, looping and events only.
+/// swinging, a creature's legs). A body made of parts on child transforms is posed by its clips'
+/// curves alone; the host only draws the transforms.
 /// </summary>
 public sealed class AnimationClip : Object
 {

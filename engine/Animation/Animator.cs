@@ -3,8 +3,9 @@ namespace Engine;
 /// <summary>
 /// Plays a controller on its object: keeps the parameter values, runs the state machine each
 /// frame (blending through transitions), calls the clips' events on the object's scripts as the
-/// clips pass them, and drives the transforms of clips that have curves. The host poses bodies
-/// from <see cref="currentStateName"/> and <see cref="currentStateNormalizedTime"/>.
+/// clips pass them, and drives the transforms of clips that have curves, blending them through
+/// transitions. The state is readable (<see cref="currentStateName"/>,
+/// <see cref="currentStateNormalizedTime"/>) for code that follows it.
 /// Switching the component off pauses it; deactivating the object resets it to the start
 /// (unless <see cref="keepAnimatorStateOnDisable"/>).
 /// </summary>

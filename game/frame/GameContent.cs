@@ -22,6 +22,7 @@ public static class GameContent
         if (roster.Count > 0) MonsterRoster.CheckSheetFile(roster, Path.Combine(contentFolder, SheetFile));
         GameLayers.Register();
         GameEffects.Register();
+        MonsterBodies.Load(contentFolder);
         RegisterMonsters(roster);
         Resources.AddLoader(new MonsterIconLoader(roster));
         GameIcons.Register();
@@ -94,6 +95,7 @@ public static class GameContent
             mon.mountUnzoomMultiplier = entry.mountUnzoomMultiplier;
             mon.colliderRadius = entry.colliderRadius;
             mon.colliderHeight = entry.colliderHeight;
+            MonsterBodies.Attach(go, entry);
             SetSpeciesData(mon, entry);
         });
         return mon;

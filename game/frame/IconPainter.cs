@@ -2,7 +2,7 @@ namespace Kelvane;
 
 /// <summary>
 /// Paints simple anti-aliased shapes into a square texture, in unit coordinates (0..1 from the
-/// bottom left), for the placeholder icons of creatures, tools and worlds.
+/// bottom left), for the icons of tools and worlds.
 /// </summary>
 public sealed class IconPainter
 {
@@ -95,7 +95,10 @@ public sealed class IconPainter
     }
 
     /// <summary>The painted texture as a sprite of the given name.</summary>
-    public Sprite ToSprite(string name)
+    public Sprite ToSprite(string name) => ToSprite(pixels, size, name);
+
+    /// <summary>A square of pixels (rows from the bottom) as a sprite of the given name.</summary>
+    public static Sprite ToSprite(Color[] pixels, int size, string name)
     {
         var texture = new Texture2D(size, size) { name = name };
         texture.SetPixels(pixels);
