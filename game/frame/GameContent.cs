@@ -95,7 +95,11 @@ public static class GameContent
             mon.mountUnzoomMultiplier = entry.mountUnzoomMultiplier;
             mon.colliderRadius = entry.colliderRadius;
             mon.colliderHeight = entry.colliderHeight;
-            MonsterBodies.Attach(go, entry);
+            MonsterBody look = MonsterBodies.Attach(go, entry);
+            mon.body = look.body;
+            mon.animator = go.GetComponent<Animator>();
+            mon.renderersWithEyes = look.renderersWithEyes;
+            mon.renderersIDWithEyes = look.renderersIDWithEyes;
             SetSpeciesData(mon, entry);
         });
         return mon;
