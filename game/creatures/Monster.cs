@@ -65,6 +65,20 @@ public class Monster : Entity
     /// <summary>The marker shown over a creature the player already owns.</summary>
     public GameObject? iOwned;
 
+    // What the behaviour drives on the creature: its body and animator, the stun and taunt markers,
+    // the live skill, and the hit event that makes it angry.
+    public Animator? animator;
+    /// <summary>The visual body; hops and scale tweens act on it.</summary>
+    public Transform? body;
+    public GameObject? stunStars;
+    /// <summary>Marker of a taunted creature, with the taunter's icon.</summary>
+    public GameObject? tauntCta;
+    public Image? tauntMonsterIcon;
+    /// <summary>The live skill, a child of the creature.</summary>
+    public SkillBase? skillInstance;
+    /// <summary>Raised by every hit that reaches the hit points.</summary>
+    public GameEvent onDamaged = new();
+
     /// <summary>Refreshes the owned marker from the player's collection.</summary>
     public void CheckOwnedUI()
     {

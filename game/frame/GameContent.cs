@@ -70,6 +70,7 @@ public static class GameContent
             mon.mountUnzoomMultiplier = entry.mountUnzoomMultiplier;
             mon.colliderRadius = entry.colliderRadius;
             mon.colliderHeight = entry.colliderHeight;
+            MonsterController.Attach(mon);
         });
         return mon;
     }

@@ -9,6 +9,8 @@ public class TeamManager : QZBehaviour
     public Monster?[] teamMembers = new Monster?[TEAM_SIZE];
     /// <summary>The capsule of each slot.</summary>
     public Capsule?[] capsules = new Capsule?[TEAM_SIZE];
+    /// <summary>The creature released from each slot's capsule, null when none.</summary>
+    public Monster?[] spawnedMonsters = new Monster?[TEAM_SIZE];
 
     /// <summary>Puts the template of that id into the first empty slot; nothing when the team is full.</summary>
     public void TryAddMonsterToTeam(int monsterID)
