@@ -260,7 +260,10 @@ public class MonsterController : QZBehaviour, ICharacterController
     /// </summary>
     public void RecalculatePath()
     {
-        if (agent == null || motor == null || !agent.isOnNavMesh || !motor.enabled) return;
+        if (agent == null || motor == null || !motor.enabled || !agent.isActiveAndEnabled) return;
+        // An agent that found no surface where it woke (a creature placed after it was created, or
+        // knocked off and back) looks again under the body, so off the surface means try again later.
+        if (!agent.isOnNavMesh && !agent.Warp(transform.position)) return;
         // The goal is raised a little so a point lying on the ground still finds the surface under it.
         Vector3 goal = ChooseDestination() + Vector3.UnitY;
         agent.Warp(transform.position);

@@ -21,7 +21,7 @@ sealed class CreatureField : IDisposable
     public const int SmallSpecies = 1;
 
     public CreatureField(float size = 80f, bool safari = false, IEnumerable<Vector3>? roaming = null,
-                         IEnumerable<(Vector3 center, Vector3 size)>? walls = null, float cellSize = 0.5f)
+                         IEnumerable<(Vector3 center, Vector3 size)>? walls = null, float cellSize = 0.5f, float hill = 0f)
     {
         game = new GameTestHarness(() => ADataManager.SetInt("LEVEL", 3));
         game.Boot();
@@ -34,10 +34,10 @@ sealed class CreatureField : IDisposable
         }
 
         root = new GameObject("Field").transform;
-        var walkable = NavMeshBuildSource.Flat(new Rect(-size / 2f, -size / 2f, size, size));
+        NavMeshBuildSource walkable = hill > 0f ? Hill(size, hill) : NavMeshBuildSource.Flat(new Rect(-size / 2f, -size / 2f, size, size));
         walkable.settings.agentRadius = 1f;
         walkable.settings.cellSize = cellSize;
-        Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
+        if (hill <= 0f) Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
         foreach (var (center, extent) in walls ?? Array.Empty<(Vector3, Vector3)>())
         {
             Box("Wall", center, extent);
@@ -67,6 +67,29 @@ sealed class CreatureField : IDisposable
         actions = player.battleActionsManager ??= player.gameObject.AddComponent<BattleActionsManager>();
         rider = player.controller ??= player.gameObject.AddComponent<PlayerController>();
         PlacePlayer(new Vector3(size / 2f - 1f, 0f, size / 2f - 1f));
+    }
+
+    /// <summary>Ground height of the field at (x, z): a round hill in the middle, or flat.</summary>
+    public Func<float, float, float> GroundHeight { get; private set; } = (_, _) => 0f;
+
+    // One round hill in the middle of the field, on a terrain collider and the same grid baked.
+    NavMeshBuildSource Hill(float size, float height)
+    {
+        const float spacing = 1f;
+        int n = (int)(size / spacing) + 1;
+        float spread = size / 6f;
+        GroundHeight = (x, z) => height * MathF.Exp(-(x * x + z * z) / (2f * spread * spread));
+        var heights = new float[n, n];
+        for (int x = 0; x < n; x++)
+        for (int z = 0; z < n; z++)
+            heights[x, z] = GroundHeight(x * spacing - size / 2f, z * spacing - size / 2f);
+        var ground = new GameObject("Ground");
+        ground.transform.SetParent(root, false);
+        var terrain = ground.AddComponent<TerrainCollider>();
+        terrain.SetHeights(heights);
+        terrain.cellSize = spacing;
+        terrain.origin = new Vector3(-size / 2f, 0f, -size / 2f);
+        return NavMeshBuildSource.FromHeightGrid(heights, new Vector2(-size / 2f, -size / 2f), spacing);
     }
 
     void Box(string name, Vector3 center, Vector3 extent)

@@ -117,6 +117,27 @@ public class PackTests
     }
 
     [Fact]
+    public void ACreatureWalksOverAHillOnTheGroundToItsRoamingPoint()
+    {
+        var f = new CreatureField(roaming: new[] { new Vector3(30f, 0f, 0f) }, hill: 5f);
+        using var _ = f;
+        Monster mon = f.Wild(new Vector3(-30f, f.GroundHeight(-30f, 0f), 0f));
+        float top = 0f;
+
+        for (int step = 0; step < 200 && Vector3.Distance(mon.transform.position, new Vector3(30f, 0f, 0f)) > 1f; step++)
+        {
+            f.Seconds(0.1f);
+            Vector3 p = mon.transform.position;
+            Assert.InRange(p.Y - f.GroundHeight(p.X, p.Z), -0.15f, 0.15f);
+            Assert.True(CreatureField.Controller(mon).motor!.GroundingStatus.IsStableOnGround);
+            top = MathF.Max(top, p.Y);
+        }
+
+        Assert.True(Vector3.Distance(mon.transform.position, new Vector3(30f, 0f, 0f)) < 1f);
+        Assert.True(top > 4f);
+    }
+
+    [Fact]
     public void CreaturesSpawnedOnTopOfEachOtherMoveApart()
     {
         using var f = new CreatureField();
