@@ -350,13 +350,13 @@ public partial class Monster : Entity
     public void PlayHappyAnimation()
     {
         if (body == null) return;
-        if (monsterController != null) monsterController.EnablePhysics(false, 1f);
+        if (monsterController != null) monsterController.EnablePhysics(false);
         SetAnimatorTrigger(AnimHappy);
         body.TweenJump(body.position, colliderHeight / 4f, 1, Random.Range(0.5f, 0.8f))
             .SetLoops(4, LoopType.Yoyo)
             .OnComplete(() =>
             {
-                if (monsterController != null) monsterController.EnablePhysics(true, 1f);
+                if (monsterController != null) monsterController.EnablePhysics(true);
             });
     }
 

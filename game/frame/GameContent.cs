@@ -101,11 +101,12 @@ public static class GameContent
             mon.renderersWithEyes = look.renderersWithEyes;
             mon.renderersIDWithEyes = look.renderersIDWithEyes;
             SetSpeciesData(mon, entry);
+            MonsterController.Attach(mon);
         });
         return mon;
     }
 
-    // The design data, the capsule look, the skill, the shared effects and the mover of a species.
+    // The design data, the capsule look, the skill and the shared effects of a species.
     static void SetSpeciesData(Monster mon, RosterEntry entry)
     {
         mon.stage = entry.stage;
@@ -118,7 +119,6 @@ public static class GameContent
         mon.skillPrefab = SkillFamily.BuildTemplate(entry.skill);
         mon.textDamage = GameEffects.Load<TextDamage>(GameEffects.TextDamagePath);
         mon.fxHeal = Resources.Load<GameObject>(GameEffects.HealPath);
-        mon.monsterController = mon.gameObject.AddComponent<MonsterController>();
         mon.gameObject.tag = "Monster";
         mon.gameObject.layer = GameLayers.Monster;
     }

@@ -74,11 +74,15 @@ public class Map : QZBehaviour
         InvokeCallback(5f, () => sound.PlayMusic("Music - Victory", 0.5f));
     }
 
-    /// <summary>Pauses or resumes every live creature of the map.</summary>
+    /// <summary>Pauses or resumes every live creature of the map, then the player's released team creatures.</summary>
     public void PauseMonster(bool pause)
     {
         foreach (Entity e in monsters)
             if (e is Monster m && m && m.monsterController != null) m.monsterController.Pause(pause);
+        TeamManager? team = PLAYER != null ? PLAYER.teamManager : null;
+        if (team == null) return;
+        foreach (Monster? m in team.spawnedMonsters)
+            if (m != null && m.monsterController != null) m.monsterController.Pause(pause);
     }
 
     /// <summary>Plays the map's ambience at 0.75, unless it is already the one playing or the whole team is down.</summary>
