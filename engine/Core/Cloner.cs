@@ -136,22 +136,30 @@ internal static class Cloner
         foreach (var (source, copy) in pairs) ((Component)copy).OnCloned((Component)source, map);
     }
 
+    // The copy gets its final pose before it joins the parent or the scene: joining wakes it, and
+    // its Awake and OnEnable (motors, agents, triggers) must see where it was put.
     static void Place(GameObject copy, GameObject source, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays)
     {
         Transform t = copy.transform, s = source.transform;
         if (parent is not null && !parent.destroyed)
         {
-            t.ResetLocal(s.localPosition, s.localRotation, s.localScale);
-            if (worldPositionStays && position is null) { t.SetParent(parent, false); t.position = s.position; t.rotation = s.rotation; }
-            else t.SetParent(parent, false);
+            Vector3 localPosition = s.localPosition;
+            Quaternion localRotation = s.localRotation;
+            if (worldPositionStays && position is null)
+            {
+                localPosition = parent.InverseTransformPoint(s.position);
+                localRotation = Quaternion.Inverse(parent.rotation) * s.rotation;
+            }
+            if (position is not null) localPosition = parent.InverseTransformPoint(position.Value);
+            if (rotation is not null) localRotation = Quaternion.Inverse(parent.rotation) * rotation.Value;
+            t.ResetLocal(localPosition, localRotation, s.localScale);
+            t.SetParent(parent, false);
         }
         else
         {
-            t.ResetLocal(s.position, s.rotation, s.lossyScale);
+            t.ResetLocal(position ?? s.position, rotation ?? s.rotation, s.lossyScale);
             copy.MoveToScene(SceneManager.sceneForNewObjects);
         }
-        if (position is not null) t.position = position.Value;
-        if (rotation is not null) t.rotation = rotation.Value;
     }
 
     static Object CloneAsset(Object asset)

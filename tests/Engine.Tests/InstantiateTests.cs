@@ -118,4 +118,57 @@ public class InstantiateTests : IDisposable
         Assert.Equal(new[] { copy, copyChild }, c.chain);
         Assert.Same(template.transform.GetChild(0).gameObject, t.byName["child"]);
     }
+
+    class WhereWoken : Script
+    {
+        public Vector3 awakeAt, enabledAt;
+        public Quaternion awakeFacing;
+        public override void Awake() { awakeAt = transform.position; awakeFacing = transform.rotation; }
+        public override void OnEnable() => enabledAt = transform.position;
+    }
+
+    // An engine component that takes its place when it joins its system, as bodies and agents do.
+    class JoinsWhereActivated : Component
+    {
+        public Vector3? joinedAt;
+        protected internal override void OnActiveChanged(bool active)
+        {
+            if (active && joinedAt is null) joinedAt = transform.position;
+        }
+    }
+
+    // Motors, agents and triggers take their place when they wake, so the copy must already be there.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void ACopyWakesWhereItIsPut(bool underParent, bool parentTurned)
+    {
+        GameObject template = Templates.Create("Placed", root =>
+        {
+            root.transform.position = new Vector3(100f, 5f, -7f);
+            root.AddComponent<WhereWoken>();
+            root.AddComponent<JoinsWhereActivated>();
+        });
+        Transform? parent = null;
+        if (underParent)
+        {
+            parent = new GameObject("Parent").transform;
+            parent.position = new Vector3(3f, 1f, 2f);
+            if (parentTurned) parent.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
+        }
+        var at = new Vector3(10f, 0f, 20f);
+        Quaternion facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+
+        GameObject placed = Object.Instantiate(template, at, facing, parent);
+        WhereWoken copy = placed.GetComponent<WhereWoken>()!;
+        Vector3? joinedAt = placed.GetComponent<JoinsWhereActivated>()!.joinedAt;
+
+        Assert.NotNull(joinedAt);
+        Assert.True(Vector3.Distance(at, joinedAt.Value) < 1e-4f, $"joined at {joinedAt}");
+        Assert.True(Vector3.Distance(at, copy.awakeAt) < 1e-4f, $"woke at {copy.awakeAt}");
+        Assert.True(Vector3.Distance(at, copy.enabledAt) < 1e-4f, $"enabled at {copy.enabledAt}");
+        Assert.True(MathF.Abs(Quaternion.Dot(facing, copy.awakeFacing)) > 0.9999f);
+        Assert.True(Vector3.Distance(at, copy.transform.position) < 1e-4f);
+    }
 }
