@@ -39,7 +39,8 @@ public abstract class Object
 
     public static implicit operator bool(Object? o) => o is not null && !o.destroyed;
 
-    public override bool Equals(object? other) => other is Object o ? this == o : other is null && destroyed;
+    // Equality is identity, so collections tell two destroyed objects apart; only null matches a destroyed one.
+    public override bool Equals(object? other) => other is Object o ? ReferenceEquals(this, o) : other is null && destroyed;
     public override int GetHashCode() => instanceId;
 
     /// <summary>True when the reference is null or its object has been destroyed.</summary>

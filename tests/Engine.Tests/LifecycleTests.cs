@@ -94,6 +94,27 @@ public class LifecycleTests : IDisposable
         Assert.Equal(0, parent.transform.childCount);
     }
 
+    // Lists and dictionaries find an object by Equals: two destroyed objects are not one object.
+    [Fact]
+    public void CollectionsTellDestroyedObjectsApart()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var list = new List<GameObject> { a, b };
+        var byObject = new Dictionary<GameObject, string> { [a] = "a", [b] = "b" };
+        Object.Destroy(a);
+        Object.Destroy(b);
+        harness.Frame();
+
+        list.Remove(b);
+        Assert.Same(a, Assert.Single(list));
+        Assert.Equal("b", byObject[b]);
+        Assert.True(byObject.Remove(a));
+        Assert.Equal("b", byObject[b]);
+        Assert.False(a.Equals(b));
+        Assert.True(a.Equals(null));
+    }
+
     class Waiter : Script
     {
         public bool fired, realFired;
