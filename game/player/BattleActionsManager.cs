@@ -1,0 +1,24 @@
+namespace Kelvane;
+
+/// <summary>The HUD's battle actions on the player: the lock on a target, the portal action and the team's capsules.</summary>
+public class BattleActionsManager : QZBehaviour
+{
+    /// <summary>A target is locked.</summary>
+    public bool isInLockMode;
+    /// <summary>The portal action may complete; hazards and defeats clear it.</summary>
+    public bool canPortal = true;
+    /// <summary>The map the hub button returns to.</summary>
+    public string setSaveMapWhenUseTeleport = "Hub";
+
+    /// <summary>Every capsule's creature comes back to full health.</summary>
+    public void HealAllCapsules()
+    {
+        TeamManager? team = PLAYER != null ? PLAYER.teamManager : null;
+        if (team == null) return;
+        foreach (Capsule? capsule in team.capsules)
+            if (capsule != null) capsule.hpPercentage = 100f;
+    }
+
+    /// <summary>Lets go of the locked target.</summary>
+    public void ClearLock() => isInLockMode = false;
+}
