@@ -37,7 +37,7 @@ public static class MenuGameLayout
 
         // Popups sit over the HUD but stay up when it is hidden, so they live beside it.
         menu.popupBackground = LayoutKit.Stretch(canvas, "popupBackground").gameObject;
-        menu.safariEndPopup = SafariEndPopupLayout.Build(menu.popupBackground.transform);
+        menu.safariEndPopup = SafariEndPopupLayout.Build(canvas);
         menu.menuCall = MenuCallLayout.Build(canvas);
         menu.nextMapEffect = TransitionLayout.Build(canvas);
         return menu;

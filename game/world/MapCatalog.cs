@@ -48,11 +48,16 @@ public sealed class MapCatalog
     {
         var catalog = new MapCatalog();
         var parsed = new List<MapDefinition>();
+        var unreadable = new List<string>();
         foreach (var (file, text) in files)
         {
             catalog.fileCount++;
             MapDefinition? d = Parse(file, text);
-            if (d == null) continue;
+            if (d == null)
+            {
+                unreadable.Add(Path.GetFileNameWithoutExtension(file));
+                continue;
+            }
             if (parsed.Any(p => p.name == d.name))
             {
                 Debug.LogError($"[MapLoader] {file}: a map named {d.name} is already loaded; this one is refused");
@@ -60,7 +65,7 @@ public sealed class MapCatalog
             }
             parsed.Add(d);
         }
-        catalog.reports = MapContentCheck.CheckAll(parsed, creatureExists);
+        catalog.reports = MapContentCheck.CheckAll(parsed, creatureExists, unreadable);
         foreach (MapDefinition d in parsed)
         {
             MapContentCheck.Report report = catalog.reports[d.name];

@@ -20,26 +20,28 @@ public static class MapContentCheck
     }
 
     /// <summary>
-    /// The reports of every map, by name: first each map alone, then across maps (ids used twice,
-    /// portals). A map refused for pointing at a refused map is reported too, until none is left.
+    /// The reports of every map, by name: each map alone, then across maps (ids used twice,
+    /// portals). Portals are checked against the maps as written; a door into a map refused for its
+    /// own faults is only warned about, so one broken file never takes the maps around it down.
     /// </summary>
-    public static Dictionary<string, Report> CheckAll(IReadOnlyList<MapDefinition> maps, Func<int, bool>? creatureExists = null)
+    public static Dictionary<string, Report> CheckAll(IReadOnlyList<MapDefinition> maps, Func<int, bool>? creatureExists = null, IReadOnlyCollection<string>? unreadable = null)
     {
         var reports = maps.ToDictionary(m => m.name, m => CheckOne(m, creatureExists), StringComparer.Ordinal);
         CheckIdsUsedTwice(maps, reports);
-        bool changed = true;
-        while (changed)
-        {
-            changed = false;
-            var alive = maps.Where(m => !reports[m.name].refused).ToDictionary(m => m.name, StringComparer.Ordinal);
-            foreach (MapDefinition m in alive.Values)
-            {
-                CheckPortals(m, alive, reports[m.name]);
-                if (reports[m.name].refused) changed = true;
-            }
-        }
+        var refused = new HashSet<string>(unreadable ?? Array.Empty<string>(), StringComparer.Ordinal);
+        refused.UnionWith(maps.Where(m => reports[m.name].refused).Select(m => m.name));
+        var written = maps.ToDictionary(m => m.name, StringComparer.Ordinal);
+        foreach (MapDefinition m in maps) CheckPortals(m, written, refused, reports[m.name]);
+        // A map refused for its own portals is, in turn, a place the doors into it lead nowhere.
+        var refusedByPortals = maps.Where(m => reports[m.name].refused && !refused.Contains(m.name)).Select(m => m.name).ToHashSet(StringComparer.Ordinal);
+        foreach (MapDefinition m in maps.Where(m => !reports[m.name].refused))
+            for (int i = 0; i < m.portals.Count; i++)
+                if (refusedByPortals.Contains(Target(m.portals[i])))
+                    reports[m.name].warnings.Add($"{m.name}.json: portals[{i}] leads to {Target(m.portals[i])}, which is refused; the door goes nowhere");
         return reports;
     }
+
+    static string Target(PortalDefinition p) => p.nextMap.StartsWith("Map", StringComparison.Ordinal) ? p.nextMap : "Map" + p.nextMap;
 
     static Report CheckOne(MapDefinition m, Func<int, bool>? creatureExists)
     {
@@ -122,17 +124,22 @@ public static class MapContentCheck
         }
     }
 
-    static void CheckPortals(MapDefinition m, IReadOnlyDictionary<string, MapDefinition> alive, Report r)
+    static void CheckPortals(MapDefinition m, IReadOnlyDictionary<string, MapDefinition> maps, IReadOnlySet<string> refused, Report r)
     {
         string file = m.name + ".json";
         for (int i = 0; i < m.portals.Count; i++)
         {
             PortalDefinition p = m.portals[i];
             if (p.ChoosesItsTarget && string.IsNullOrEmpty(p.nextMap)) continue;
-            string target = p.nextMap.StartsWith("Map", StringComparison.Ordinal) ? p.nextMap : "Map" + p.nextMap;
-            if (!alive.TryGetValue(target, out MapDefinition? next))
+            string target = Target(p);
+            if (refused.Contains(target))
             {
-                r.problems.Add($"{file}: portals[{i}].nextMap \"{p.nextMap}\" is not a map that can be loaded");
+                r.warnings.Add($"{file}: portals[{i}] leads to {target}, which is refused; the door goes nowhere");
+                continue;
+            }
+            if (!maps.TryGetValue(target, out MapDefinition? next))
+            {
+                r.problems.Add($"{file}: portals[{i}].nextMap \"{p.nextMap}\" is not a map");
                 continue;
             }
             if (p.doorID < 0 || p.doorID >= next.doors.Count)

@@ -38,6 +38,9 @@ public sealed class PlayerDataScene : IDisposable
         harness.LoadScene("PlayerData", () => Build(configure));
     }
 
+    /// <summary>Loads the scene again over the same store, as a second start-up of the game would.</summary>
+    public void Restart(Action<PlayerDataScene>? configure = null) => harness.LoadScene("PlayerData", () => Build(configure));
+
     void Build(Action<PlayerDataScene>? configure)
     {
         data = new GameObject("DataManager").AddComponent<DataManager>();
