@@ -49,6 +49,10 @@ public static class MenuGameLayout
         RectTransform rt = LayoutKit.Rect(root, "mapNameDisplay", LayoutKit.TopCenter, new Vector2(1200, 150), new Vector2(0, -190));
         Text banner = LayoutKit.Label(rt, "", 96, TextAnchor.MiddleCenter, Color.white, bold: true);
         banner.raycastTarget = false;
+        // Dark edges keep white letters readable over a pale sky.
+        Outline edge = rt.gameObject.AddComponent<Outline>();
+        edge.effectColor = new Color(0.08f, 0.12f, 0.1f, 0.65f);
+        edge.effectDistance = new Vector2(3f, -3f);
         rt.gameObject.SetActive(false);
         return banner;
     }

@@ -33,7 +33,10 @@ public static class MapGround
         float patches = Mathf.PerlinNoise(x * 0.045f + 11f, z * 0.045f + 3f);
         float speckle = Mathf.PerlinNoise(x * 0.35f, z * 0.35f + 50f);
         Color c = Color.Lerp(p.grass, p.grassDark, MapTerrain.Smooth(0.35f, 0.7f, patches));
-        c *= 0.94f + 0.12f * speckle;
+        // Sun-dried patches here and there, on their own larger pattern.
+        float dry = Mathf.PerlinNoise(x * 0.02f - 40f, z * 0.02f + 17f);
+        c = Color.Lerp(c, p.grassDry, MapTerrain.Smooth(0.55f, 0.68f, dry) * 0.65f);
+        c *= 0.92f + 0.16f * speckle;
 
         // Water's edge: sand on the banks, and in the desert a ring of green beyond it.
         float toWater = terrain.DistanceToPool(x, z, lava: false);

@@ -6,7 +6,7 @@ namespace Kelvane;
 /// </summary>
 public sealed class MapPalette
 {
-    public Color grass, grassDark, path, sand, bank, rock, cliff, scorch;
+    public Color grass, grassDark, grassDry, path, sand, bank, rock, cliff, scorch;
     /// <summary>Leaf colours, trunk colour and flower colours of the biome's plants.</summary>
     public Color[] leaves = Array.Empty<Color>();
     public Color trunk;
@@ -36,6 +36,7 @@ public sealed class MapPalette
             {
                 case "grass": p.grass = c; break;
                 case "grassDark": p.grassDark = c; break;
+                case "grassDry": p.grassDry = c; break;
                 case "path": p.path = c; break;
                 case "sand": p.sand = c; break;
                 case "bank": p.bank = c; break;
@@ -52,7 +53,7 @@ public sealed class MapPalette
     // The hub and the plain worlds: bright meadow, pale paving, white stone.
     static MapPalette Meadow() => new()
     {
-        grass = Hex("#68A84C"), grassDark = Hex("#548F3E"), path = Hex("#D6C9A4"), sand = Hex("#E6D6A3"),
+        grass = Hex("#63A349"), grassDark = Hex("#4E8A3A"), grassDry = Hex("#9FAF52"), path = Hex("#D6C9A4"), sand = Hex("#E6D6A3"),
         bank = Hex("#8DBF5C"), rock = Hex("#9A968C"), cliff = Hex("#8A8272"), scorch = Hex("#4A403A"),
         leaves = new[] { Hex("#5FA844"), Hex("#7CBF4E"), Hex("#4E9A3C") }, trunk = Hex("#7A5535"),
         flowers = new[] { Hex("#F25F5C"), Hex("#FFE066"), Hex("#F7F7F2"), Hex("#B388EB"), Hex("#FF9F1C") },
@@ -63,7 +64,7 @@ public sealed class MapPalette
     // Deep greens, dark loam, grey mossy rock.
     static MapPalette Forest() => new()
     {
-        grass = Hex("#4C8A36"), grassDark = Hex("#3A6F2A"), path = Hex("#9C7A52"), sand = Hex("#CDBB8A"),
+        grass = Hex("#4A8534"), grassDark = Hex("#356628"), grassDry = Hex("#7E8F3C"), path = Hex("#9C7A52"), sand = Hex("#CDBB8A"),
         bank = Hex("#5E9440"), rock = Hex("#7E7C72"), cliff = Hex("#6A6253"), scorch = Hex("#3F3630"),
         leaves = new[] { Hex("#2F7A33"), Hex("#3F8F3A"), Hex("#5AA23F"), Hex("#2C6B3F") }, trunk = Hex("#5E4028"),
         flowers = new[] { Hex("#F2F2E9"), Hex("#F7D04B"), Hex("#D94F70"), Hex("#8E7CC3") },
@@ -74,7 +75,7 @@ public sealed class MapPalette
     // Warm sand, ochre mesas, green only by the water.
     static MapPalette Desert() => new()
     {
-        grass = Hex("#E5C07F"), grassDark = Hex("#D2A35E"), path = Hex("#B8844F"), sand = Hex("#F0DCA8"),
+        grass = Hex("#E5C07F"), grassDark = Hex("#D2A35E"), grassDry = Hex("#EBCB92"), path = Hex("#B8844F"), sand = Hex("#F0DCA8"),
         bank = Hex("#8FAE4C"), rock = Hex("#C57B48"), cliff = Hex("#B0643A"), scorch = Hex("#3A2A24"),
         leaves = new[] { Hex("#5E9B3A"), Hex("#74A843"), Hex("#4E8A3A") }, trunk = Hex("#8A6A45"),
         flowers = new[] { Hex("#E84A8A"), Hex("#F6C343"), Hex("#F08A4B") },

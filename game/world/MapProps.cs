@@ -33,7 +33,9 @@ public sealed class MapProps
     readonly List<Vector2> keepClear = new();
     // The stretch behind each door the camera looks in along, kept free of anything taller than a flower.
     readonly List<(Vector2 from, Vector2 to)> cameraLanes = new();
-    readonly Mesh cube = Mesh.Cube(1f), sphere = Mesh.Sphere(0.5f, 9, 7), cylinder = Mesh.Cylinder(0.5f, 1f, 9), cone = Mesh.Cone(0.5f, 1f, 9);
+    readonly Mesh cube = Mesh.Cube(1f), sphere = Mesh.Sphere(0.5f, 8, 6), cylinder = Mesh.Cylinder(0.5f, 1f, 9), cone = Mesh.Cone(0.5f, 1f, 9);
+    // Flowers come by the hundred and are seen small: a few facets do.
+    readonly Mesh bud = Mesh.Sphere(0.5f, 5, 4), stalk = Mesh.Cylinder(0.5f, 1f, 3), blob = Mesh.Sphere(0.5f, 7, 5);
 
     public MapProps(MapDefinition map, MapTerrain terrain, MapPalette palette, MapBiome biome)
     {
@@ -373,9 +375,9 @@ public sealed class MapProps
             {
                 float r = Range(0.1f, 1.1f), ang = Range(0f, MathF.Tau), h = Range(0.35f, 0.7f);
                 float fx = MathF.Cos(ang) * r, fz = MathF.Sin(ang) * r;
-                Part(owner.cylinder, new Vector3(0.06f, h, 0.06f), new Vector3(fx, h * 0.5f, fz), stem);
+                Part(owner.stalk, new Vector3(0.06f, h, 0.06f), new Vector3(fx, h * 0.5f, fz), stem);
                 float head = Range(0.22f, 0.32f);
-                Part(owner.sphere, new Vector3(head, head * 0.7f, head), new Vector3(fx, h, fz), Vary(i % 2 == 0 ? a : b, 0.06f, rng));
+                Part(owner.bud, new Vector3(head, head * 0.7f, head), new Vector3(fx, h, fz), Vary(i % 2 == 0 ? a : b, 0.06f, rng));
             }
         }
 
@@ -386,7 +388,7 @@ public sealed class MapProps
             for (int i = 0; i < blobs; i++)
             {
                 float s = Range(0.9f, 1.5f), a = Range(0f, MathF.Tau), r = Range(0f, 0.6f);
-                Part(owner.sphere, new Vector3(s, s * 0.8f, s), new Vector3(MathF.Cos(a) * r, s * 0.3f, MathF.Sin(a) * r), Vary(leaf, 0.06f, rng));
+                Part(owner.blob, new Vector3(s, s * 0.8f, s), new Vector3(MathF.Cos(a) * r, s * 0.3f, MathF.Sin(a) * r), Vary(leaf, 0.06f, rng));
             }
         }
 
