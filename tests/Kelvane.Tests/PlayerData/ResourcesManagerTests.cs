@@ -93,6 +93,21 @@ public class ResourcesManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheTablesAreWorkedOutOnceAndASceneLoadedAgainTakesThem()
+    {
+        Boot();
+        string[] maps = registry.mapIDToName;
+        Monster[] desert = registry.monstersInDesert.ToArray();
+        int Reports() => scene!.harness.Log.Count(e => e.Message.StartsWith("The monster with the best health", StringComparison.Ordinal));
+        Assert.Equal(1, Reports());
+        scene!.Restart();
+        Assert.Equal(1, Reports());
+        Assert.Equal(maps, registry.mapIDToName);
+        Assert.Equal(desert, registry.monstersInDesert);
+        Assert.Equal(1.25f * 25f, registry.maxMonsterHealth);
+    }
+
+    [Fact]
     public void AMissingTemplateIsReportedAsAGap()
     {
         Boot(before: () => Resources.Unregister("Monsters/Monster3"), configure: s => s.registry.numberMonsters = 6);

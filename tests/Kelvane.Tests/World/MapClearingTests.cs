@@ -68,6 +68,21 @@ public class MapClearingTests : IDisposable
         Assert.Equal(Game.States.Playing, game.state);
     }
 
+    [Fact]
+    public void ATrainerBattleSetsTheWildCreaturesAsideAndBringsBackThoseStillThere()
+    {
+        Map map = world.BootOn("MapClear-1");
+        Monster a = Creature(map, false), b = Creature(map, false);
+        map.DisappearingMonsters();
+        Assert.False(a.gameObject.activeSelf || b.gameObject.activeSelf);
+        Assert.True(a.isIgnoredBecauseTrainerBattle && b.isIgnoredBecauseTrainerBattle);
+        Object.Destroy(b.gameObject);
+        world.game.Frame();
+        map.AppearanceMonsters();
+        Assert.True(a.gameObject.activeSelf);
+        Assert.False(a.isIgnoredBecauseTrainerBattle);
+    }
+
     static Monster Creature(Map map, bool ignoreClearMap)
     {
         Monster mon = Object.Instantiate(QZBehaviour.RESOURCESMANAGER.GetMonster(1), map.transform);
