@@ -36,7 +36,7 @@ public class LightingManager : QZBehaviour
     public Material? skyboxMaterial;
     /// <summary>The scene's sun; unset finds the first directional light.</summary>
     public Light? sun;
-    public LightingData defaultLighting = Mood("#4A9BEA", "#CFE3F2", 0.47f, 0.5f, 0.56f, "#FFF4DC", 1.15f, 52f, -35f, 90f, 280f);
+    public LightingData defaultLighting = Mood("#4A9BEA", "#CFE3F2", 0.4f, 0.43f, 0.5f, "#FFF2D8", 1.0f, 48f, -35f, 90f, 280f);
     public LightingData caveLighting = Mood("#1E2430", "#2C3340", 0.3f, 0.3f, 0.36f, "#8FA3C8", 0.35f, 70f, 10f, 10f, 70f, sun: false);
     public LightingData lavaLighting = Mood("#5A2A22", "#C2603A", 0.46f, 0.34f, 0.3f, "#FFB07A", 1.0f, 40f, -20f, 40f, 190f);
     public LightingData heavenLighting = Mood("#9CCBF5", "#FFF3E6", 0.56f, 0.56f, 0.62f, "#FFFFFF", 1.1f, 60f, 20f, 80f, 300f);

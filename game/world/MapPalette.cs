@@ -53,7 +53,7 @@ public sealed class MapPalette
     // The hub and the plain worlds: bright meadow, pale paving, white stone.
     static MapPalette Meadow() => new()
     {
-        grass = Hex("#63A349"), grassDark = Hex("#4E8A3A"), grassDry = Hex("#9FAF52"), path = Hex("#D6C9A4"), sand = Hex("#E6D6A3"),
+        grass = Hex("#5A9A44"), grassDark = Hex("#467E36"), grassDry = Hex("#98A84E"), path = Hex("#D6C9A4"), sand = Hex("#E6D6A3"),
         bank = Hex("#8DBF5C"), rock = Hex("#9A968C"), cliff = Hex("#8A8272"), scorch = Hex("#4A403A"),
         leaves = new[] { Hex("#5FA844"), Hex("#7CBF4E"), Hex("#4E9A3C") }, trunk = Hex("#7A5535"),
         flowers = new[] { Hex("#F25F5C"), Hex("#FFE066"), Hex("#F7F7F2"), Hex("#B388EB"), Hex("#FF9F1C") },
