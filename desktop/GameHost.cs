@@ -25,7 +25,7 @@ public static class GameHost
         int frames = 0;
         try
         {
-            OpenDataFolder(options.dataDir);
+            if (!OpenDataFolder(options.dataDir, options.profile)) return 1;
             if (options.seed is int seed) Engine.Random.InitState(seed);
             InputScript? script = null;
             if (options.scriptFile is not null && (script = InputScript.Load(options.scriptFile)) is null) return 1;
@@ -44,7 +44,7 @@ public static class GameHost
             AudioPlayer.Initialize(openDevice: !options.headless);
             Engine.Input.Ensure();
 
-            Boot(options.scene);
+            Boot(options.scene, options.map);
             script?.Start();
 
             while (options.frames is null || frames < options.frames)
@@ -79,13 +79,37 @@ public static class GameHost
         return Debug.errorCount > 0 ? 1 : 0;
     }
 
-    static void OpenDataFolder(string? dataDir)
+    static bool OpenDataFolder(string? dataDir, string? profile)
     {
+        // A profile never plays in the player's own data folder: its copy would replace their save.
+        if (profile is not null && dataDir is null) dataDir = Directory.CreateTempSubdirectory("kelvane-profile-").FullName;
         if (dataDir is not null) Application.SetDataFolder(dataDir);
         string folder = Application.persistentDataPath;
         Directory.CreateDirectory(folder);
         Engine.Preferences.UseFolder(folder);
+        if (profile is not null)
+        {
+            // The store is opened once to learn its file, then again to read the copy put there.
+            if (!CopyProfile(profile, Engine.Preferences.FilePath!)) return false;
+            Engine.Preferences.UseFolder(folder);
+        }
         Debug.OpenLogFile(folder);
+        if (profile is not null) Debug.Log($"[Host] playing on a copy of {profile} in {folder}");
+        return true;
+    }
+
+    static bool CopyProfile(string profile, string storeFile)
+    {
+        try
+        {
+            File.Copy(profile, storeFile, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Kelvane: can't copy the profile {profile}: {e.Message}");
+            return false;
+        }
     }
 
     static bool OpenWindow()
@@ -107,7 +131,7 @@ public static class GameHost
         return true;
     }
 
-    static void Boot(string? scene)
+    static void Boot(string? scene, string? map)
     {
         if (scene == TestScene.Name)
         {
@@ -122,7 +146,7 @@ public static class GameHost
             return;
         }
         if (scene is not null && scene != GameBoot.SceneName) Debug.LogWarning($"[Host] no scene named {scene}; starting the game");
-        GameBoot.Boot();
+        GameBoot.Boot(startMap: map);
     }
 
     static bool wasFocused = true, wasMinimized;

@@ -16,9 +16,13 @@ public sealed class HostOptions
     public bool help;
     /// <summary>The scene to start in: the game unless "Test" (the engine's test scene) or "Lineup" (the creature line-up) is asked for.</summary>
     public string? scene;
+    /// <summary>The map the game starts on instead of the saved one.</summary>
+    public string? map;
+    /// <summary>A preferences file the run starts from a copy of; the file itself is never written.</summary>
+    public string? profile;
 
     public const string Usage =
-        "usage: Kelvane.Desktop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--scene NAME]\n" +
+        "usage: Kelvane.Desktop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--scene NAME] [--map NAME] [--profile FILE]\n" +
         "  --headless         no window: fixed 1/60 s frames as fast as possible\n" +
         "  --frames N         stop after N frames\n" +
         "  --script FILE      play an input script (lines of 'at SECONDS VERB ARGS')\n" +
@@ -26,7 +30,9 @@ public sealed class HostOptions
         "  --dump FILE        write the frame count, game time and scene tree as JSON at the end\n" +
         "  --seed N           seed the random generator\n" +
         "  --data-dir DIR     keep preferences and the log in DIR instead of the usual data folder\n" +
-        "  --scene NAME       start in another scene (\"Test\": the engine's test scene, \"Lineup\": a line-up of creatures)";
+        "  --scene NAME       start in another scene (\"Test\": the engine's test scene, \"Lineup\": a line-up of creatures)\n" +
+        "  --map NAME         start the game on that map (\"MapForest-1\" or \"Forest-1\") instead of the saved one\n" +
+        "  --profile FILE     start from a copy of that preferences file (in --data-dir, else a fresh folder); FILE is never written";
 
     /// <summary>Reads the arguments; a bad one gives null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -66,6 +72,8 @@ public sealed class HostOptions
                 case "--dump": if ((o.dumpFile = Value()) is null) return Bad("--dump needs a file", out error); break;
                 case "--data-dir": if ((o.dataDir = Value()) is null) return Bad("--data-dir needs a folder", out error); break;
                 case "--scene": if ((o.scene = Value()) is null) return Bad("--scene needs a name", out error); break;
+                case "--map": if ((o.map = Value()) is null) return Bad("--map needs a map name", out error); break;
+                case "--profile": if ((o.profile = Value()) is null) return Bad("--profile needs a preferences file", out error); break;
                 default: return Bad($"unknown argument '{args[i]}'", out error);
             }
         }

@@ -3,11 +3,11 @@ using System.Globalization;
 namespace Engine;
 
 /// <summary>The things a line of an input script can do.</summary>
-public enum ScriptVerb { KeyDown, KeyUp, Tap, Drag, Press, Hold, Stick, Screenshot, Log, Quit }
+public enum ScriptVerb { KeyDown, KeyUp, Tap, Drag, Press, Hold, Stick, Screenshot, Log, Quit, Dump }
 
 /// <summary>
 /// One parsed line: when it runs (seconds since the script started), what it does, and its
-/// arguments: a key, a name or text, and numbers (tap: x y; drag: x1 y1 x2 y2 seconds; hold:
+/// arguments: a key, a name, a file or text, and numbers (tap: x y; drag: x1 y1 x2 y2 seconds; hold:
 /// seconds; stick: x y).
 /// </summary>
 public sealed record ScriptStep(int Line, float At, ScriptVerb Verb, KeyCode Key, string Text, float[] Numbers);
@@ -168,6 +168,7 @@ public sealed class InputScript
                 if (Screenshot is null) Debug.LogWarning($"[Script] no window to take a screenshot of; skipped {step.Text}");
                 else Screenshot(step.Text);
                 break;
+            case ScriptVerb.Dump: SceneDump.Write(step.Text); break;
             case ScriptVerb.Log: Debug.Log($"[Script] {step.Text}"); break;
             case ScriptVerb.Quit: Application.Quit(); break;
         }
@@ -195,7 +196,7 @@ public sealed class InputScript
     {
         ["key-down"] = ScriptVerb.KeyDown, ["key-up"] = ScriptVerb.KeyUp, ["tap"] = ScriptVerb.Tap,
         ["drag"] = ScriptVerb.Drag, ["press"] = ScriptVerb.Press, ["hold"] = ScriptVerb.Hold,
-        ["stick"] = ScriptVerb.Stick, ["screenshot"] = ScriptVerb.Screenshot, ["log"] = ScriptVerb.Log,
+        ["stick"] = ScriptVerb.Stick, ["screenshot"] = ScriptVerb.Screenshot, ["dump"] = ScriptVerb.Dump, ["log"] = ScriptVerb.Log,
         ["quit"] = ScriptVerb.Quit,
     };
 
@@ -244,6 +245,10 @@ public sealed class InputScript
                 break;
             case ScriptVerb.Screenshot:
                 if (rest.Length == 0) return Fail("'screenshot' needs a file name", out problem);
+                text = rest;
+                break;
+            case ScriptVerb.Dump:
+                if (rest.Length == 0) return Fail("'dump' needs a file name", out problem);
                 text = rest;
                 break;
             case ScriptVerb.Log:

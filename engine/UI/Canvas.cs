@@ -124,7 +124,7 @@ public sealed class Canvas : Behaviour
 
     static readonly List<Canvas> layers = new();
     static int layersTree = -1;
-    static bool layersInWorld;
+    static bool layersInWorld, layersInWorldTakingHits;
 
     /// <summary>
     /// The drawing order, kept until the interface changes. World-space layers are sorted again on
@@ -134,12 +134,14 @@ public sealed class Canvas : Behaviour
     {
         if (layersTree == UIChanges.tree && !layersInWorld) return layers;
         layers.Clear();
-        layersInWorld = false;
+        layersInWorld = layersInWorldTakingHits = false;
         foreach (Canvas c in canvases)
         {
             if (!c.isActiveAndEnabled || !c.isLayer) continue;
             layers.Add(c);
-            if (c.rootCanvas.renderMode == RenderMode.WorldSpace) layersInWorld = true;
+            if (c.rootCanvas.renderMode != RenderMode.WorldSpace) continue;
+            layersInWorld = true;
+            if (TakesHits(c)) layersInWorldTakingHits = true;
         }
         layers.Sort(CompareDrawOrder);
         layersTree = UIChanges.tree;
@@ -154,6 +156,23 @@ public sealed class Canvas : Behaviour
     {
         Layers();
         return layersInWorld;
+    }
+
+    /// <summary>
+    /// True when a showing world-space canvas can take pointer hits. Labels and bars over things in
+    /// the world usually can't (a group on the canvas that blocks no raycasts), and then a still
+    /// pointer needs no new raycast however the camera moves.
+    /// </summary>
+    internal static bool AnyWorldSpaceLayerTakingHits()
+    {
+        Layers();
+        return layersInWorldTakingHits;
+    }
+
+    static bool TakesHits(Canvas c)
+    {
+        CanvasGroup? group = c.GetComponent<CanvasGroup>();
+        return group is null || !group.isActiveAndEnabled || group.blocksRaycasts;
     }
 
     static int CompareDrawOrder(Canvas a, Canvas b)

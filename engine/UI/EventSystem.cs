@@ -59,7 +59,7 @@ public static class EventSystem
 
     static RaycastResult Raycast(Vector2 screenPoint, bool fresh)
     {
-        if (!fresh && screenPoint == lastHitPoint && lastHitTree == UIChanges.tree && !Canvas.AnyWorldSpaceLayer()) return lastHit;
+        if (!fresh && screenPoint == lastHitPoint && lastHitTree == UIChanges.tree && !Canvas.AnyWorldSpaceLayerTakingHits()) return lastHit;
         int tree = UIChanges.tree;
         lastHit = UITraversal.RaycastTop(screenPoint);
         lastHitPoint = screenPoint;

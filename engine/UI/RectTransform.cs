@@ -205,7 +205,9 @@ public sealed class RectTransform : Transform
 
     internal override void OnChanged()
     {
-        UIChanges.Tree();
+        // A show-only canvas in the world (a billboard turning every frame) takes no pointer, and
+        // world layers are drawn afresh every frame anyway: its moves are no news to the pointer.
+        if (!InShowOnlyWorldCanvas()) UIChanges.Tree();
         if (owner is null) return;
         Transform? now = parent;
         if (!ReferenceEquals(now, knownParent))
@@ -217,6 +219,16 @@ public sealed class RectTransform : Transform
         }
         // Moved by hand (a tween, a script): a layout group above puts it back where it belongs.
         if (now is RectTransform p && UILayout.HasLayoutGroup(p)) UILayout.Mark(this, p);
+    }
+
+    bool InShowOnlyWorldCanvas()
+    {
+        Canvas? root = null;
+        for (Transform? t = this; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is Canvas c) root = c;
+        if (root is null || root.renderMode != RenderMode.WorldSpace) return false;
+        CanvasGroup? group = root.GetComponent<CanvasGroup>();
+        return group is not null && group.isActiveAndEnabled && !group.blocksRaycasts;
     }
 
     protected internal override void OnActiveChanged(bool active)

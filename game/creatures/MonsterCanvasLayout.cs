@@ -23,6 +23,10 @@ public static class MonsterCanvasLayout
         Canvas canvas = canvasObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvasObject.AddComponent<Billboard>();
+        // Bars and markers only show; taps go through them to the world and the HUD.
+        CanvasGroup group = canvasObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        group.interactable = false;
         var root = (RectTransform)canvasObject.transform;
         root.sizeDelta = CanvasSize;
         root.localScale = Vector3.One * CanvasScale;

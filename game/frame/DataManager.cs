@@ -6,7 +6,8 @@ namespace Kelvane;
 /// <summary>
 /// The player's persisted data. Every accessor reads or writes its key in the store at the moment
 /// of the call, so a value written anywhere is seen at once everywhere; only the creature sheet is
-/// kept in memory. The creature, team and collection half is in DataManager.Monsters.cs.
+/// kept in memory, and the per-map progress records. The creature, team and collection half is in
+/// DataManager.Monsters.cs; maps, progress, start-up and saving in DataManager.Maps.cs.
 /// </summary>
 [ExecutionOrder(-6)]
 public partial class DataManager : QZBehaviour
@@ -17,17 +18,11 @@ public partial class DataManager : QZBehaviour
     public const string REFRESH_TOKENS = "REFRESH_TOKENS";
     public const string REFRESH_TOKENS_INF = "REFRESH_TOKENS_INF";
 
-    const string LASTLAUNCHVERSION = "LASTLAUNCHVERSION";
     const string LEVEL = "LEVEL";
     const string SKIN_HAIR = "Hair";
     const string SKIN_HAIR_COLOR = "HairColor";
     const string SKIN_SKIN_COLOR = "SkinColor";
     const string SKIN_OUTFIT = "Outfit";
-    const string LEGACY_CURRENT_MAP = "CURRENT_MAP";
-    const string LEGACY_MAP_SUCCEED = "MAP";
-    const string CURRENT_MAP_NAME = "CURRENT_MAP_NAME";
-    const string SUCCEED_MAP = "SUCCEED_MAP_";
-    const string LOSE_MAP = "LOSE_MAP_NAME";
     const string LOSE_COUNT = "Lose";
     const string EGG = "EGG";
     const string SAVEDATECREATION = "SAVEDATECREATION";
@@ -50,7 +45,6 @@ public partial class DataManager : QZBehaviour
     const string PASS_XP = "PASS_XP";
     const string PASS_COLLECTED = "PASS_COLLECTED_";
     const string CRYSTAL_TUTORIAL = "CRYSTAL_TUTORIAL";
-    const string HIDDEN_CAVE_EXIT = "HIDDEN_CAVE_EXIT_NAME";
     const string LAST_PLAY_TIME = "LAST_PLAY_TIMESTAMP";
     const string FORGE_REPAIR_RESET_TIME = "FORGE_REPAIR_RESET_TIME";
     const string FORGE_REPAIR_REWARDED_COUNT = "FORGE_REPAIR_REWARDED_COUNT";
@@ -61,9 +55,6 @@ public partial class DataManager : QZBehaviour
     const string GIANT_COUNT = "GiantCount";
     const string GIANT_POS = "GiantPos";
     const string QUEST_DONE = "QUEST_DONE";
-    const string MAP_DATA = "MAP_DATA";
-    const string MAP_DISCOVERED = "MAP_DISCOVERED";
-    const string TRAINER_BEATEN = "TRAINER_BEATEN";
     const string WHEEL_GAME_RESET_TIME = "WHEEL_GAME_RESET_TIME";
     const string PROMO_CODE = "PROMO_CODE_";
     const string SHINY_MONSTER = "SHINY_MONSTER";
@@ -90,24 +81,6 @@ public partial class DataManager : QZBehaviour
     {
         base.Awake();
         dataManager = this;
-    }
-
-    public override void OnApplicationQuit()
-    {
-        Save();
-        base.OnApplicationQuit();
-    }
-
-    public override void OnApplicationPause(bool paused)
-    {
-        if (paused) Save();
-    }
-
-    // Records the version that last ran, so the next start-up can tell an update.
-    void Save()
-    {
-        SetLastLaunchGameVersion();
-        onSave.Invoke();
     }
 
     static string Key(string prefix, int id) => prefix + id.ToString(CultureInfo.InvariantCulture);
@@ -254,8 +227,6 @@ public partial class DataManager : QZBehaviour
 
     public void AddToolUsed() => SetToolUsed(GetToolUsed() + 1);
 
-    public string GetLoseMapName() => ADataManager.GetString(LOSE_MAP, "MapHub");
-    public void SetLoseMap(string mapName) => ADataManager.SetString(LOSE_MAP, mapName);
     public int GetLoseCount() => ADataManager.GetInt(LOSE_COUNT, 0);
     public void SetLoseCount(int count) => ADataManager.SetInt(LOSE_COUNT, count);
     public void IncrementLoseCount() => SetLoseCount(GetLoseCount() + 1);
@@ -509,35 +480,6 @@ public partial class DataManager : QZBehaviour
     public int GetGiantCount() => ADataManager.GetInt(GIANT_COUNT, 0);
     public void SetGiantCount(int num) => ADataManager.SetInt(GIANT_COUNT, num);
     public void AddGiantCount() => SetGiantCount(GetGiantCount() + 1);
-
-    // ---- What start-up reads: the map, the trainers that may call, the last version ----
-
-    /// <summary>The map to load at start-up: the stored name, or the legacy map index when the name is still the first map.</summary>
-    public string GetCurrentMap()
-    {
-        string firstMap = RESOURCESMANAGER != null ? RESOURCESMANAGER.firstMap : "MapHub";
-        string name = ADataManager.GetString(CURRENT_MAP_NAME, firstMap);
-        if (name != firstMap) return name;
-        int legacy = ADataManager.GetInt(LEGACY_CURRENT_MAP, -1);
-        if (legacy == -1) return name;
-        string[] names = RESOURCESMANAGER != null ? RESOURCESMANAGER.mapIDToName : Array.Empty<string>();
-        if (legacy >= 0 && legacy < names.Length) return names[legacy];
-        ReportOnce(LEGACY_CURRENT_MAP, $"[DataManager] the legacy map index {legacy} is outside the map table; using {name}");
-        return name;
-    }
-
-    public void SetCurrentMap(string mapName) => ADataManager.SetString(CURRENT_MAP_NAME, mapName);
-
-    /// <summary>The number of the trainer's team the player last beat; 0 when never beaten.</summary>
-    public int CheckTrainerBeaten(string trainerName) => ADataManager.GetInt(trainerName, 0);
-
-    /// <summary>The trainer was beaten and may phone for a rematch.</summary>
-    public bool CheckTrainerBeatenBeforeCall(string trainerName) => ADataManager.GetBool(TRAINER_BEATEN + trainerName, false);
-
-    public string GetLastLaunchGameVersion() => ADataManager.GetString(LASTLAUNCHVERSION, "0.0.0");
-    public void SetLastLaunchGameVersion(string version) => ADataManager.SetString(LASTLAUNCHVERSION, version);
-    /// <summary>Records the running app version.</summary>
-    public void SetLastLaunchGameVersion() => SetLastLaunchGameVersion(Application.version);
 
     // ---- Neighbours ----
 

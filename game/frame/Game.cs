@@ -90,12 +90,7 @@ public class Game : QZBehaviour
 
     void SetState(States value)
     {
-        if (value == _state)
-        {
-            if (value == States.Home && RESOURCESMANAGER != null && RESOURCESMANAGER.forceMap != null)
-                Debug.Log("[Game] already Home: the requested map loads at the next Home");
-            return;
-        }
+        if (value == _state) return;
         _state = value;
         onStateChange.Invoke(value);
         switch (value)
@@ -148,11 +143,17 @@ public class Game : QZBehaviour
             sound.PlayEffect("DeathWoman", 1f, Random.Range(1f, 1.2f));
             sound.PlayEffect("PunchImpact" + Random.Range(1, 6), 1f, Random.Range(0.8f, 1.2f));
         }
+        if (PLAYER == null) return;
+        // The capsules come back (which also lets go of the lock) and the portal action can't finish.
+        if (PLAYER.teamManager != null) PLAYER.teamManager.ResetCapsules();
+        if (PLAYER.battleActionsManager != null) PLAYER.battleActionsManager.canPortal = false;
     }
 
     /// <summary>Travels to a map: reset the team's capsules, then force the map and go Home and Playing.</summary>
     public void GoToMap(string mapName)
     {
+        if (PLAYER != null && PLAYER.teamManager != null) PLAYER.teamManager.ResetCapsules();
+        if (PLAYER != null && PLAYER.controller != null && PLAYER.controller.animator != null) PLAYER.controller.animator.SetBool("Dead", false);
         if (!mapName.StartsWith("Map", StringComparison.Ordinal)) mapName = "Map" + mapName;
         RESOURCESMANAGER.forceMap = RESOURCESMANAGER.GetMap(mapName);
         if (_state == States.Home) Debug.Log($"[Game] GoToMap({mapName}) while already Home: the map swaps at the next Home");
@@ -238,6 +239,11 @@ public class Game : QZBehaviour
     {
         int chance = Math.Min(DATAMANAGER.GetChanceToGetEgg() - 1, 90);
         DATAMANAGER.SetChanceToGetEgg(chance < 1 ? 1 : chance);
+        if (PLAYER != null && PLAYER.controller != null)
+        {
+            PLAYER.controller.EnablePhysics(true);
+            PLAYER.controller.disableAllCollisions = false;
+        }
         // No teleport return is pending until the battle actions remember one.
         if (menuGame != null) menuGame.SetTeleportIcon(newMap.name, false);
         if (QZMANAGER != null && QZMANAGER.analyticsManager != null) QZMANAGER.analyticsManager.AddCustomEvent(5);

@@ -244,23 +244,68 @@ public class ResourcesManager : QZBehaviour
         return displayWorldNames[index];
     }
 
-    // ---- Filling the tables from the resources ----
+    // ---- Filling the tables, once a start-up ----
 
-    // The scene may carry the tables already; whatever it left empty is built from the resources,
-    // in dependency order: templates, maps, the world lists (from both), then the stat maxima.
+    // What the fills worked out, kept for the life of the process: a scene loaded again (after a
+    // cloud load) takes the same tables without working them out again.
+    static StartUpTables? startUpTables;
+
+    static ResourcesManager() => GameLoop.Resetting += () => startUpTables = null;
+
+    sealed class StartUpTables
+    {
+        public int numberMonsters;
+        public List<Monster> monsterPrefabs = new();
+        public string[] mapIDToName = Array.Empty<string>();
+        public Dictionary<string, List<Monster>> worlds = new(StringComparer.Ordinal);
+        public float maxMonsterHealth, maxMonsterForce, maxMonsterAttackSpeed, maxMonsterMoveSpeed;
+        public List<AllMapsDatas.MapsDatasDictionary> mapsDatas = new();
+        public List<ToolSprite> toolSprites = new();
+        public List<Sprite> worldsIcons = new();
+    }
+
+    static readonly string[] WorldsWithLists = { "Forest", "Beach", "Snow", "Lava", "Heaven", "Jungle", "Desert", "Flower", "Marshes", "Antic", "Deep" };
+
+    // The scene may carry the tables already; whatever it left empty is filled from the content
+    // (the map files and the creature templates), in dependency order: templates, maps, the world
+    // lists (from both), the stat maxima, the map progress totals.
     void FillEmptyTables()
     {
-        if (monsterPrefabs.Count == 0) FillMonsterPrefabList();
-        if (mapIDToName.Length == 0) FillMapNameArray();
-        if (AllWorldLists().All(l => l.Count == 0)) FillMonstersInWorldLists();
-        if (maxMonsterHealth <= 0f && monsterPrefabs.Count > 0) UpdateMaxMonsterStats();
-        if (toolSprites.Count == 0)
-            foreach (Sprite icon in Resources.LoadAll<Sprite>(GameIcons.ToolsFolder))
-                toolSprites.Add(new ToolSprite { toolName = icon.name, sTool = icon });
-        if (worldsIcons.Count == 0)
-            for (int world = 1; Resources.Load<Sprite>(GameIcons.WorldsPath + world.ToString(CultureInfo.InvariantCulture)) is Sprite icon; world++)
-                worldsIcons.Add(icon);
         FillEmptyEffects();
+        if (startUpTables == null)
+        {
+            if (monsterPrefabs.Count == 0) FillMonsterPrefabList();
+            if (mapIDToName.Length == 0) FillMapNameArray();
+            if (AllWorldLists().All(l => l.Count == 0))
+                foreach (string world in WorldsWithLists) FillMonstersInWorldList(GetMonsterListByWorldName(world), world);
+            if (maxMonsterHealth <= 0f && monsterPrefabs.Count > 0) UpdateMaxMonsterStats();
+            if (allMapsDatas.mapsDatas.Count == 0) FillAllMapsDatas();
+            if (toolSprites.Count == 0)
+                foreach (Sprite icon in Resources.LoadAll<Sprite>(GameIcons.ToolsFolder))
+                    toolSprites.Add(new ToolSprite { toolName = icon.name, sTool = icon });
+            if (worldsIcons.Count == 0)
+                for (int world = 1; Resources.Load<Sprite>(GameIcons.WorldsPath + world.ToString(CultureInfo.InvariantCulture)) is Sprite icon; world++)
+                    worldsIcons.Add(icon);
+            startUpTables = new StartUpTables
+            {
+                numberMonsters = numberMonsters, monsterPrefabs = new List<Monster>(monsterPrefabs), mapIDToName = mapIDToName,
+                worlds = WorldsWithLists.ToDictionary(w => w, w => new List<Monster>(GetMonsterListByWorldName(w)), StringComparer.Ordinal),
+                maxMonsterHealth = maxMonsterHealth, maxMonsterForce = maxMonsterForce,
+                maxMonsterAttackSpeed = maxMonsterAttackSpeed, maxMonsterMoveSpeed = maxMonsterMoveSpeed,
+                mapsDatas = allMapsDatas.mapsDatas.ToList(), toolSprites = toolSprites.ToList(), worldsIcons = worldsIcons.ToList(),
+            };
+            return;
+        }
+        StartUpTables t = startUpTables;
+        if (monsterPrefabs.Count == 0) { numberMonsters = t.numberMonsters; monsterPrefabs.AddRange(t.monsterPrefabs); }
+        if (mapIDToName.Length == 0) mapIDToName = t.mapIDToName;
+        if (AllWorldLists().All(l => l.Count == 0))
+            foreach (var (world, list) in t.worlds) GetMonsterListByWorldName(world).AddRange(list);
+        if (maxMonsterHealth <= 0f)
+            (maxMonsterHealth, maxMonsterForce, maxMonsterAttackSpeed, maxMonsterMoveSpeed) = (t.maxMonsterHealth, t.maxMonsterForce, t.maxMonsterAttackSpeed, t.maxMonsterMoveSpeed);
+        if (allMapsDatas.mapsDatas.Count == 0) allMapsDatas.mapsDatas.AddRange(t.mapsDatas);
+        if (toolSprites.Count == 0) toolSprites.AddRange(t.toolSprites);
+        if (worldsIcons.Count == 0) worldsIcons.AddRange(t.worldsIcons);
     }
 
     // The pickups and effects the creatures spawn, from the shared templates.
@@ -278,7 +323,7 @@ public class ResourcesManager : QZBehaviour
     public void FillMonsterPrefabList()
     {
         monsterPrefabs.Clear();
-        if (numberMonsters <= 0) numberMonsters = Resources.LoadAll<GameObject>(PATH_MONSTERS.TrimEnd('/')).Count(go => go.GetComponent<Monster>() != null);
+        if (numberMonsters <= 0) numberMonsters = GetMonsterCountStatic();
         for (int id = 1; id <= numberMonsters; id++)
         {
             Monster? template = GetMonsterUsingResources(id);
@@ -287,35 +332,50 @@ public class ResourcesManager : QZBehaviour
         }
     }
 
-    /// <summary>Fills the legacy map table: entry i is the map whose legacy index is i.</summary>
+    /// <summary>Fills the legacy map table: entry i is the map whose legacy index is i, "Map not found" where none has it.</summary>
     public void FillMapNameArray()
     {
-        Map[] maps = AllMapTemplates();
-        mapIDToName = new string[maps.Length];
+        mapIDToName = new string[GetMapCountStatic()];
         Array.Fill(mapIDToName, "Map not found");
-        foreach (Map map in maps)
-            if (map.mapID >= 0 && map.mapID < mapIDToName.Length) mapIDToName[map.mapID] = map.gameObject.name;
+        foreach (MapInfo map in AllMaps())
+            if (map.mapID >= 0 && map.mapID < mapIDToName.Length) mapIDToName[map.mapID] = map.name;
     }
 
-    /// <summary>Fills every world's creature list from the possible creatures of that world's maps.</summary>
-    public void FillMonstersInWorldLists()
-    {
-        Map[] maps = AllMapTemplates();
-        foreach (string world in new[] { "Forest", "Beach", "Snow", "Lava", "Heaven", "Jungle", "Desert", "Flower", "Marshes", "Antic", "Deep" })
-            FillMonstersInWorldList(GetMonsterListByWorldName(world), world, maps);
-    }
-
-    // Every map template counts, not only those with a legacy index, so new maps feed their world.
-    void FillMonstersInWorldList(List<Monster> list, string worldName, Map[] maps)
+    /// <summary>
+    /// Fills a world's creature list with the possible creatures of that world's maps, each once, in
+    /// map order. Every map counts, not only those with a legacy index, so new maps feed their world.
+    /// </summary>
+    public void FillMonstersInWorldList(List<Monster> list, string worldName)
     {
         list.Clear();
-        foreach (Map map in maps)
+        foreach (MapInfo map in AllMaps())
         {
-            if (GetWorldNameFromMapName(map.gameObject.name) != worldName) continue;
+            if (GetWorldNameFromMapName(map.name) != worldName) continue;
             foreach (Monster mon in map.possibleMonsters)
                 if (mon != null && !list.Contains(mon)) list.Add(mon);
         }
     }
+
+    /// <summary>Fills the per-map progress totals: each map's chests, capturable creatures and trainers, nothing done.</summary>
+    public void FillAllMapsDatas()
+    {
+        allMapsDatas.mapsDatas.Clear();
+        foreach (MapInfo map in AllMaps())
+            allMapsDatas.mapsDatas.Add(new AllMapsDatas.MapsDatasDictionary
+            {
+                mapName = map.name,
+                mapData = new MapData(0, Map.ChestIdsOf(map.placements), 0, Map.CapturableIdsOf(map.possibleMonsters, map.isDarkMap),
+                    0, Map.TrainerNamesOf(map.placements, map.isArenaMap)),
+            });
+    }
+
+    /// <summary>How many map files the content holds.</summary>
+    public static int GetMapCountStatic()
+        => MapLoader.current != null ? MapLoader.current.Catalog.fileCount : MapTemplates().Length;
+
+    /// <summary>How many creature templates the content holds.</summary>
+    public static int GetMonsterCountStatic()
+        => Resources.LoadAll<GameObject>(PATH_MONSTERS.TrimEnd('/')).Count(go => go.name.StartsWith("Monster", StringComparison.Ordinal) && go.GetComponent<Monster>() != null);
 
     /// <summary>The stat bars' maxima from the strongest templates, a quarter above the best health and force.</summary>
     public void UpdateMaxMonsterStats()
@@ -341,6 +401,28 @@ public class ResourcesManager : QZBehaviour
             string.Format(CultureInfo.InvariantCulture, "The monster with the best move speed is  {0} with {1} km/h", bestMove.monsterName, bestMove.speed * 1.2f)));
     }
 
+    /// <summary>What the fills read of one map, from its file when the content has one, else from its template.</summary>
+    readonly record struct MapInfo(string name, int mapID, Monster[] possibleMonsters, MapPlacements placements, bool isDarkMap, bool isArenaMap);
+
+    // The map files are read without building a map; a scene that registered its own templates is read from those.
+    static IEnumerable<MapInfo> AllMaps()
+    {
+        MapLoader? loader = MapLoader.current;
+        if (loader == null)
+        {
+            foreach (Map map in MapTemplates())
+                yield return new MapInfo(map.gameObject.name, map.mapID, map.possibleMonsters, map.placements, map.isDarkMap, map.isArenaMap);
+            yield break;
+        }
+        foreach (string name in loader.Catalog.mapNames)
+        {
+            MapDefinition d = loader.Catalog.Get(name)!;
+            Monster[] possible = d.possibleMonsters.Select(GetMonsterUsingResources).OfType<Monster>().ToArray();
+            var placements = new MapPlacements { npcs = d.npcs, trainers = d.trainers, chests = d.chests, harvest = d.harvest, eggs = d.eggs };
+            yield return new MapInfo(name, d.mapID, possible, placements, d.isDarkMap, d.isArenaMap);
+        }
+    }
+
     IEnumerable<List<Monster>> AllWorldLists()
     {
         yield return monstersInForest; yield return monstersInBeach; yield return monstersInSnow;
@@ -349,7 +431,7 @@ public class ResourcesManager : QZBehaviour
         yield return monstersInAntic; yield return monstersInDeep;
     }
 
-    static Map[] AllMapTemplates()
+    static Map[] MapTemplates()
         => Resources.LoadAll<GameObject>(PATH_MAP.TrimEnd('/'))
             .Where(go => go.name.StartsWith("Map", StringComparison.Ordinal))
             .Select(go => go.GetComponent<Map>())

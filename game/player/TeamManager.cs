@@ -1,6 +1,6 @@
 namespace Kelvane;
 
-/// <summary>The player's three team slots and their capsules.</summary>
+/// <summary>The player's three team slots, their capsules and the creatures they have out.</summary>
 public class TeamManager : QZBehaviour
 {
     public const int TEAM_SIZE = 3;
@@ -9,9 +9,9 @@ public class TeamManager : QZBehaviour
     public Monster?[] teamMembers = new Monster?[TEAM_SIZE];
     /// <summary>The capsule of each slot.</summary>
     public Capsule?[] capsules = new Capsule?[TEAM_SIZE];
-    /// <summary>The creature released from each slot's capsule, null when none.</summary>
+    /// <summary>The released creature of each slot; entries may be empty.</summary>
     public Monster?[] spawnedMonsters = new Monster?[TEAM_SIZE];
-    /// <summary>The id of the creature the player last mounted; 0 for none.</summary>
+    /// <summary>Id of the team creature last ridden, 0 for none: the next map puts the player back on it.</summary>
     public int lastMountID;
 
     /// <summary>Puts the template of that id into the first empty slot; nothing when the team is full.</summary>
@@ -33,11 +33,42 @@ public class TeamManager : QZBehaviour
         UpdateTeamMember(slot);
     }
 
+    /// <summary>A slot's creature changed form: the slot and its capsule take the new template.</summary>
+    public void SetEvolveInTeam(int slot, Monster template)
+    {
+        if (slot < 0 || slot >= TEAM_SIZE) return;
+        teamMembers[slot] = template;
+        UpdateTeamMember(slot);
+    }
+
+    /// <summary>A slot holds a template of the same species.</summary>
+    public bool IsInTeam(Monster? template) => GetSlot(template) >= 0;
+
+    /// <summary>The slot holding that species, -1 when none does.</summary>
+    public int GetSlot(Monster? template)
+    {
+        if (template == null) return -1;
+        for (int slot = 0; slot < TEAM_SIZE; slot++)
+            if (teamMembers[slot] != null && teamMembers[slot]!.ID == template.ID) return slot;
+        return -1;
+    }
+
+    /// <summary>Forgets the creatures the slots had out.</summary>
+    public void ClearSpawnedMonsterArray() => Array.Clear(spawnedMonsters);
+
+    /// <summary>Every capsule back to the player.</summary>
+    public void ResetCapsules()
+    {
+        foreach (Capsule? capsule in capsules)
+            if (capsule != null) capsule.ResetCapsule();
+        if (PLAYER != null && PLAYER.battleActionsManager != null) PLAYER.battleActionsManager.ClearLock();
+    }
+
     // The common end of every slot change: the capsule carries the slot's template and the team is saved.
     void UpdateTeamMember(int slot)
     {
         Capsule? capsule = capsules[slot];
-        if (capsule != null) capsule.monsterPrefab = teamMembers[slot];
+        if (capsule != null) capsule.SetMonster(teamMembers[slot]);
         if (DATAMANAGER != null) DATAMANAGER.SaveTeam();
     }
 

@@ -67,6 +67,17 @@ public class MenuGame : AMenu
     public MonHUD[] teamHUD = Array.Empty<MonHUD>();
     /// <summary>True while every team creature is down.</summary>
     public bool AllMonsterPlayerDead;
+    /// <summary>The banner that shows a map's name as it is entered.</summary>
+    public Text? mapNameDisplay;
+    /// <summary>The safari's countdown: its panel, the fill that empties and the seconds left.</summary>
+    public GameObject? safariTimer;
+    public Image? safariFill;
+    public Text? safariCounter;
+    public SafariEndPopup? safariEndPopup;
+    /// <summary>The popup of a beaten trainer's phone call.</summary>
+    public MenuCall? menuCall;
+    /// <summary>True while the jump button stands for the interact button of a world object.</summary>
+    public bool isInterractMode { get; private set; }
 
     int? shownCristal;
 
@@ -221,6 +232,18 @@ public class MenuGame : AMenu
         foreach (MonHUD panel in teamHUD)
             if (panel != null && panel.monster == null) return panel;
         return null;
+    }
+
+    /// <summary>Switches the jump button to the interact button of the world object the player stands by, or back.</summary>
+    public void SetInterract(bool interract) => isInterractMode = interract;
+
+    /// <summary>Stops the escape hint's pulse and hides it.</summary>
+    public void ResetAnimationCTAEscapeMonster()
+    {
+        if (CTAEscapeMonster == null) return;
+        Tweens.Kill(CTAEscapeMonster.transform, false);
+        CTAEscapeMonster.transform.localScale = Vector3.One;
+        CTAEscapeMonster.SetActive(false);
     }
 
     /// <summary>Shows the crystal balance with a pulse of its icon, and the upgrade hint while it applies.</summary>

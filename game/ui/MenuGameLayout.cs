@@ -26,6 +26,8 @@ public static class MenuGameLayout
         WeaponBar(root, menu);
         menu.captureLockIndicator = LockIndicator(root);
         menu.CTAEscapeMonster = EscapeHint(root);
+        menu.mapNameDisplay = MapNameBanner(root);
+        SafariTimer(root, menu);
         menu.inGameSkillPopup = SkillPopupLayout.Build(root, "inGameSkillPopup");
 
         menu.menuMonsters = MenuMonstersLayout.Build(root);
@@ -35,8 +37,39 @@ public static class MenuGameLayout
 
         // Popups sit over the HUD but stay up when it is hidden, so they live beside it.
         menu.popupBackground = LayoutKit.Stretch(canvas, "popupBackground").gameObject;
+        menu.safariEndPopup = SafariEndPopupLayout.Build(canvas);
+        menu.menuCall = MenuCallLayout.Build(canvas);
         menu.nextMapEffect = TransitionLayout.Build(canvas);
         return menu;
+    }
+
+    // The map's name, large over the top third; the map fades it in and out.
+    static Text MapNameBanner(RectTransform root)
+    {
+        RectTransform rt = LayoutKit.Rect(root, "mapNameDisplay", LayoutKit.TopCenter, new Vector2(1200, 150), new Vector2(0, -190));
+        Text banner = LayoutKit.Label(rt, "", 96, TextAnchor.MiddleCenter, Color.white, bold: true);
+        banner.raycastTarget = false;
+        // Dark edges keep white letters readable over a pale sky.
+        Outline edge = rt.gameObject.AddComponent<Outline>();
+        edge.effectColor = new Color(0.08f, 0.12f, 0.1f, 0.65f);
+        edge.effectDistance = new Vector2(3f, -3f);
+        rt.gameObject.SetActive(false);
+        return banner;
+    }
+
+    // A ring that empties over the safari's last seconds, with the seconds in its middle.
+    static void SafariTimer(RectTransform root, MenuGame menu)
+    {
+        RectTransform panel = LayoutKit.Rect(root, "safariTimer", LayoutKit.TopCenter, new Vector2(170, 170), new Vector2(0, -150));
+        LayoutKit.Disc(panel, UiPalette.Panel, raycast: false);
+        RectTransform ring = LayoutKit.Stretch(panel, "safariFill", 10);
+        menu.safariFill = LayoutKit.Fill(ring, UiPalette.Warm);
+        menu.safariFill.sprite = Sprite.Ring(128, 0.2f);
+        menu.safariFill.type = Image.Type.Filled;
+        menu.safariFill.fillMethod = Image.FillMethod.Radial360;
+        menu.safariCounter = LayoutKit.Label(LayoutKit.Stretch(panel, "safariCounter"), "15", 64, TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
+        panel.gameObject.SetActive(false);
+        menu.safariTimer = panel.gameObject;
     }
 
     static CameraSwipeArea SwipeArea(RectTransform root)

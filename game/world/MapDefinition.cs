@@ -1,36 +1,223 @@
 namespace Kelvane;
 
-/// <summary>A map as a designer writes it in content/Maps/&lt;name&gt;.json.</summary>
+/// <summary>
+/// A map as a designer writes it in content/Maps/&lt;name&gt;.json: what kind of place it is, the
+/// ground it stands on, its water and lava, its props, where the player comes in, where creatures
+/// spawn and roam, its doors to other maps, and where later objects (people, trainers, chests,
+/// harvest spots, eggs) stand. Positions on the ground are [x, z]; heights come from the terrain.
+/// </summary>
 [Serializable]
 public class MapDefinition
 {
     public string name = "";
+    /// <summary>English name shown on the banner; empty shows none, "Hidden Cave" marks the hidden caves.</summary>
     public string displayName = "";
+    /// <summary>A <see cref="MapBiome"/> name: passed to biome evolutions and choosing how props look.</summary>
     public string biome = "Default";
+    /// <summary>A <see cref="LightingManager.LightingMode"/> name.</summary>
+    public string lightingMode = "Default";
     public int mapID = -1;
+    public bool isOptional;
     public bool isSafari;
     public bool isArenaMap;
     public bool isTempleArenaMap;
     public bool isBoatMap;
+    public bool isDarkMap;
+    public bool isRareChildMap;
     public bool noInterAdsOnMap;
+    public bool preventPlayerDeath;
+    public bool activeVictoryMusicWhenWin;
+    /// <summary>Name of the map's music or ambience in Sounds/Musics.</summary>
     public string ambiance = "";
     public bool ambianceIsMusic;
-    public bool activeVictoryMusicWhenWin;
-    public GroundDefinition ground = new();
-    /// <summary>Entry points by door index, as [x, y, z].</summary>
-    public List<float[]> entries = new();
+    public TerrainDefinition terrain = new();
+    public List<AreaDefinition> water = new();
+    public List<AreaDefinition> lava = new();
+    /// <summary>Props placed one by one.</summary>
+    public List<PropDefinition> props = new();
+    /// <summary>Props sown over an area from a seed.</summary>
+    public List<ScatterDefinition> scatter = new();
+    /// <summary>The entry points by door index: a door leading here names one of these.</summary>
+    public List<PointDefinition> doors = new();
+    /// <summary>One wild creature spawns at each.</summary>
+    public List<PointDefinition> spawns = new();
     public List<float[]> roamingPoints = new();
-    /// <summary>Ids of the creatures that can appear on the map.</summary>
+    /// <summary>Ids of the wild creatures that can spawn; the last is kept for players who have unlocked creature 207.</summary>
     public List<int> possibleMonsters = new();
+    public List<PortalDefinition> portals = new();
+    public List<NpcPlacement> npcs = new();
+    public List<TrainerPlacement> trainers = new();
+    public List<ChestPlacement> chests = new();
+    public List<HarvestPlacement> harvest = new();
+    public List<PointDefinition> eggs = new();
 }
 
-/// <summary>The map's ground: a square of terrain, its colour and a seeded relief.</summary>
+/// <summary>The ground: a square of seeded relief shaped by hills, plateaus, paths and shores.</summary>
 [Serializable]
-public class GroundDefinition
+public class TerrainDefinition
 {
-    public float size = 120f;
-    public string color = "#6BA368";
+    /// <summary>Side of the square, centred on the map's origin.</summary>
+    public float size = 160f;
     public int seed = 1;
-    /// <summary>Height of the relief in world units (0 is flat).</summary>
-    public float relief = 3f;
+    /// <summary>Level of the plain ground.</summary>
+    public float height;
+    /// <summary>How far the seeded noise lifts and lowers the plain (0 is flat).</summary>
+    public float relief = 2f;
+    /// <summary>Height of the hills that close the map in along its sides.</summary>
+    public float rim = 10f;
+    public List<HillDefinition> hills = new();
+    public List<PlateauDefinition> plateaus = new();
+    public List<PathDefinition> paths = new();
+    public List<ShoreDefinition> shores = new();
+    /// <summary>Colours by name ("grass", "grassDark", "earth", "path", "sand", "rock", "cliff"), over the biome's own.</summary>
+    public Dictionary<string, string> palette = new();
+}
+
+/// <summary>A round swell of the ground.</summary>
+[Serializable]
+public class HillDefinition
+{
+    public float[] at = { 0f, 0f };
+    public float radius = 20f;
+    public float height = 5f;
+}
+
+/// <summary>A flat-topped rise with a steep edge, climbed by a ramp on one side when ramp is set.</summary>
+[Serializable]
+public class PlateauDefinition
+{
+    public float[] at = { 0f, 0f };
+    public float radius = 15f;
+    public float height = 5f;
+    /// <summary>Width of the steep edge.</summary>
+    public float edge = 3f;
+    /// <summary>Heading in degrees (0 towards +z, 90 towards +x) of a gentle slope up; null for none.</summary>
+    public float? ramp;
+}
+
+/// <summary>A trodden way through its points: smoothed ground in the path's colour.</summary>
+[Serializable]
+public class PathDefinition
+{
+    public List<float[]> points = new();
+    public float width = 4f;
+}
+
+/// <summary>A side of the map that slopes down into the sea.</summary>
+[Serializable]
+public class ShoreDefinition
+{
+    /// <summary>"north" (+z), "south", "east" (+x) or "west".</summary>
+    public string side = "south";
+    /// <summary>How far in from the side the beach reaches.</summary>
+    public float width = 30f;
+}
+
+/// <summary>A round or oval pool of water or lava; its surface is at level (the plain's height when unset).</summary>
+[Serializable]
+public class AreaDefinition
+{
+    public float[] at = { 0f, 0f };
+    public float radius = 10f;
+    /// <summary>Radius along z for an oval; the same as radius when unset.</summary>
+    public float? radiusZ;
+    public float? level;
+    public float depth = 2f;
+}
+
+/// <summary>One prop: its kind ("tree", "rock", "flower", "bush", "ruin"), how it looks within the kind, and where.</summary>
+[Serializable]
+public class PropDefinition
+{
+    public string kind = "tree";
+    /// <summary>A look within the kind ("pine", "arch", "pillar"...); empty lets the seed choose one of the biome's.</summary>
+    public string variant = "";
+    public float[] at = { 0f, 0f };
+    public float yaw;
+    public float scale = 1f;
+}
+
+/// <summary>Props of one kind sown over a round area (the whole map when radius is unset), kept off paths, water, doors and spawns.</summary>
+[Serializable]
+public class ScatterDefinition
+{
+    public string kind = "tree";
+    public string variant = "";
+    public int count = 20;
+    public int seed = 1;
+    public float[]? at;
+    public float? radius;
+    /// <summary>Closest two props of this group stand to each other.</summary>
+    public float spacing = 3f;
+    /// <summary>Smallest and largest size.</summary>
+    public float[] scale = { 0.8f, 1.2f };
+}
+
+/// <summary>A place on the ground and the heading (degrees, 0 towards +z) of what stands there.</summary>
+[Serializable]
+public class PointDefinition
+{
+    public float[] at = { 0f, 0f };
+    public float yaw;
+}
+
+/// <summary>A door to another map and the rules that open it.</summary>
+[Serializable]
+public class PortalDefinition : PointDefinition
+{
+    public string nextMap = "";
+    /// <summary>The door of the next map the player comes in by.</summary>
+    public int doorID;
+    public bool unlockByDefault;
+    public int worldKeyToUnlock = -1;
+    public int unlockWorldKey = -1;
+    public bool requireMount;
+    public bool requireFaction;
+    public bool forceAction;
+    public bool returnToLoseMap;
+    public bool doorArena;
+    public bool caveHole;
+    public bool gemCondition;
+    public int crystalNumber;
+    public bool isWorldPortal;
+    public List<string> mapDisplayNames = new();
+
+    /// <summary>Doors whose target is chosen when they are used rather than named here.</summary>
+    public bool ChoosesItsTarget => returnToLoseMap || caveHole || doorArena;
+}
+
+/// <summary>Where a person of a kind ("ArenaHealer", "TraderMon"...) stands.</summary>
+[Serializable]
+public class NpcPlacement : PointDefinition
+{
+    public string kind = "";
+    public string name = "";
+}
+
+/// <summary>Where a trainer stands, and the creature ids of its teams.</summary>
+[Serializable]
+public class TrainerPlacement : PointDefinition
+{
+    public string trainerName = "";
+    public List<int[]> teams = new();
+    /// <summary>Item key of the first win's reward ("SuperOrb" for a super orb); empty for none.</summary>
+    public string item = "";
+}
+
+/// <summary>Where a chest stands, its id (kept under "Chest" + id) and what it gives.</summary>
+[Serializable]
+public class ChestPlacement : PointDefinition
+{
+    public int chestID;
+    public int cristalsNb;
+    public string item = "";
+    /// <summary>A chest that flies off twice before it can be opened.</summary>
+    public bool flying;
+}
+
+/// <summary>Where a harvest spot of a kind ("Dig", "Fish", "Ore", "CrackedRock") is.</summary>
+[Serializable]
+public class HarvestPlacement : PointDefinition
+{
+    public string kind = "";
 }

@@ -1,83 +1,203 @@
+using Matrix = System.Numerics.Matrix4x4;
+
 namespace Kelvane;
 
 /// <summary>
-/// Builds map templates ("Maps/" + name) from content/Maps/&lt;name&gt;.json. A file that can't be
-/// read is logged with its name and the map is missing, so the registry's fallback takes over.
+/// Builds map templates ("Maps/" + name) from content/Maps/&lt;name&gt;.json. The files are read and
+/// checked together the first time any map is asked for; a refused map is missing, so the
+/// registry's fallback takes over. A template carries its ground with the terrain collider, its
+/// water and props, its doors and points, and the walking surface baked for it.
 /// </summary>
 public sealed class MapLoader : IResourceLoader
 {
     const string Folder = "Maps";
     readonly string mapsFolder;
+    MapCatalog? catalog;
 
-    public MapLoader(string contentFolder) => mapsFolder = Path.Combine(contentFolder, Folder);
+    public MapLoader(string contentFolder)
+    {
+        mapsFolder = Path.Combine(contentFolder, Folder);
+        current = this;
+    }
+
+    /// <summary>The loader registered at boot, or null.</summary>
+    public static MapLoader? current { get; private set; }
+
+    static MapLoader() => GameLoop.Resetting += () => current = null;
+
+    /// <summary>Every map file, read and checked once; creatures named by a map must exist by then.</summary>
+    public MapCatalog Catalog
+    {
+        get
+        {
+            if (catalog != null) return catalog;
+            catalog = MapCatalog.Read(mapsFolder, id => Resources.Load<GameObject>(CreaturePath(id)) != null);
+            return catalog;
+        }
+    }
 
     public Object? Load(string path)
     {
         if (!path.StartsWith(Folder + "/", StringComparison.Ordinal)) return null;
         string name = path[(Folder.Length + 1)..];
         if (name.Length == 0 || name.Contains('/') || name.Contains("..")) return null;
-        string file = Path.Combine(mapsFolder, name + ".json");
-        if (!File.Exists(file)) return null;
-        string text;
-        try { text = File.ReadAllText(file); }
-        catch (IOException e)
-        {
-            Debug.LogError($"[MapLoader] can't read {file}: {e.Message}");
-            return null;
-        }
-        if (!Json.TryDeserialize<MapDefinition>(text, out MapDefinition? definition) || definition is null)
-        {
-            Debug.LogError($"[MapLoader] {name}.json is not a valid map");
-            return null;
-        }
-        if (string.IsNullOrEmpty(definition.name)) definition.name = name;
-        return BuildTemplate(definition);
+        MapDefinition? definition = Catalog.Get(name);
+        return definition == null ? null : BuildTemplate(definition);
     }
 
     public IEnumerable<string> List(string folder)
-    {
-        if (folder != Folder || !Directory.Exists(mapsFolder)) return Array.Empty<string>();
-        return Directory.GetFiles(mapsFolder, "Map*.json").Select(f => Folder + "/" + Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal);
-    }
+        => folder == Folder ? Catalog.mapNames.Select(n => Folder + "/" + n) : Array.Empty<string>();
 
-    /// <summary>The template of one map: the map component, its entry and roaming points, and its ground.</summary>
+    static string CreaturePath(int id) => ResourcesManager.PATH_MONSTERS + "Monster" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The template of one map, built from its definition.</summary>
     public static GameObject BuildTemplate(MapDefinition d)
     {
+        MapBiome biome = Enum.TryParse(d.biome, out MapBiome b) ? b : MapBiome.Default;
+        var terrain = new MapTerrain(d);
+        MapPalette palette = MapPalette.For(biome, d.terrain.palette, d.name);
         return Templates.Create(d.name, root =>
         {
             Map map = root.AddComponent<Map>();
-            map.mapID = d.mapID;
-            map.mapBiome = Enum.TryParse(d.biome, out MapBiome biome) ? biome : MapBiome.Default;
-            map.isSafari = d.isSafari;
-            map.isArenaMap = d.isArenaMap;
-            map.isTempleArenaMap = d.isTempleArenaMap;
-            map.isBoatMap = d.isBoatMap;
-            map.noInterAdsOnMap = d.noInterAdsOnMap;
-            map.soundAmbianceIsMusic = d.ambianceIsMusic;
-            map.activeVictoryMusicWhenWin = d.activeVictoryMusicWhenWin;
-            if (!string.IsNullOrEmpty(d.ambiance)) map.soundAmbiance = Resources.Load<AudioClip>("Sounds/Musics/" + d.ambiance);
-            map.startPos = Points(root.transform, "StartPos", d.entries);
-            map.roamingPoints = Points(root.transform, "RoamingPoints", d.roamingPoints);
+            SetFields(map, d, biome);
+            MapGround.Build(root.transform, terrain, palette, biome);
+            MapGround.BuildSurfaces(root.transform, terrain, palette);
+            MapGround.BuildBounds(root.transform, terrain);
+            var props = new MapProps(d, terrain, palette, biome);
+            props.Build(root.transform);
+            var obstacles = new List<NavMeshBuildObstacle>(props.Obstacles());
+            Transform portals = Child(root.transform, "Portals").transform;
+            foreach (PortalDefinition p in d.portals) obstacles.AddRange(BuildPortal(portals, p, terrain, palette));
+            map.startPos = Points(root.transform, "StartPos", d.doors, terrain, out _);
+            Points(root.transform, "SpawnPoses", d.spawns, terrain, out map.spawnPosesParent);
+            map.roamingPoints = Points(root.transform, "RoamingPoints",
+                d.roamingPoints.Select(p => new PointDefinition { at = p }).ToList(), terrain, out _);
             map.orbsPos = Child(root.transform, "Orbs").transform;
-            map.possibleMonsters = d.possibleMonsters
-                .Select(id => Resources.Load<GameObject>("Monsters/Monster" + id)?.GetComponent<Monster>())
-                .Where(m => m != null).Select(m => m!).ToArray();
-            MapGround.Build(root.transform, d.ground);
+            BakeWalkingSurface(root, terrain, obstacles);
         });
     }
 
-    static Transform[] Points(Transform parent, string groupName, List<float[]> points)
+    static void SetFields(Map map, MapDefinition d, MapBiome biome)
     {
-        Transform group = Child(parent, groupName).transform;
+        map.mapBiome = biome;
+        map.mapID = d.mapID;
+        map.mapDisplayedName = d.displayName;
+        map.isOptional = d.isOptional;
+        map.possibleMonsters = d.possibleMonsters
+            .Select(id => Resources.Load<GameObject>(CreaturePath(id))?.GetComponent<Monster>())
+            .Where(m => m != null).Select(m => m!).ToArray();
+        map.isSafari = d.isSafari;
+        map.noInterAdsOnMap = d.noInterAdsOnMap;
+        map.preventPlayerDeath = d.preventPlayerDeath;
+        map.activeVictoryMusicWhenWin = d.activeVictoryMusicWhenWin;
+        map.lightingMode = Enum.TryParse(d.lightingMode, out LightingManager.LightingMode mode) ? mode : LightingManager.LightingMode.Default;
+        map.isBoatMap = d.isBoatMap;
+        map.isArenaMap = d.isArenaMap;
+        map.isTempleArenaMap = d.isTempleArenaMap;
+        map.isDarkMap = d.isDarkMap;
+        map.isRareChildMap = d.isRareChildMap;
+        if (!string.IsNullOrEmpty(d.ambiance)) map.soundAmbiance = Resources.Load<AudioClip>("Sounds/Musics/" + d.ambiance);
+        map.soundAmbianceIsMusic = d.ambianceIsMusic;
+        map.placements = new MapPlacements { npcs = d.npcs, trainers = d.trainers, chests = d.chests, harvest = d.harvest, eggs = d.eggs };
+    }
+
+    // One object per point under a group, standing on the ground and facing its heading.
+    static Transform[] Points(Transform parent, string groupName, IReadOnlyList<PointDefinition> points, MapTerrain terrain, out Transform group)
+    {
+        group = Child(parent, groupName).transform;
         var result = new Transform[points.Count];
         for (int i = 0; i < points.Count; i++)
         {
-            float[] p = points[i];
+            float x = points[i].at.ElementAtOrDefault(0), z = points[i].at.ElementAtOrDefault(1);
             Transform t = Child(group, groupName + i).transform;
-            t.localPosition = new Vector3(p.ElementAtOrDefault(0), p.ElementAtOrDefault(1), p.ElementAtOrDefault(2));
+            t.localPosition = new Vector3(x, terrain.SampleHeight(x, z), z);
+            t.localRotation = Quaternion.Euler(0f, points[i].yaw, 0f);
             result[i] = t;
         }
         return result;
+    }
+
+    /// <summary>
+    /// A door: two standing stones under a lintel around a vortex, solid while closed. The
+    /// door's own rules open it; until then it shows the grey vortex.
+    /// </summary>
+    static IEnumerable<NavMeshBuildObstacle> BuildPortal(Transform parent, PortalDefinition p, MapTerrain terrain, MapPalette palette)
+    {
+        float x = p.at[0], z = p.at[1], y = terrain.SampleHeight(x, z);
+        var go = Child(parent, "Portal " + (p.nextMap.Length > 0 ? p.nextMap : "special"));
+        go.transform.localPosition = new Vector3(x, y, z);
+        go.transform.localRotation = Quaternion.Euler(0f, p.yaw, 0f);
+        Portal portal = go.AddComponent<Portal>();
+        portal.nextMap = p.nextMap;
+        portal.doorID = p.doorID;
+        portal.unlockByDefault = p.unlockByDefault;
+        portal.worldKeyToUnlock = p.worldKeyToUnlock;
+        portal.unlockWorldKey = p.unlockWorldKey;
+        portal.requireMount = p.requireMount;
+        portal.requireFaction = p.requireFaction;
+        portal.forceAction = p.forceAction;
+        portal.returnToLoseMap = p.returnToLoseMap;
+        portal.doorArena = p.doorArena;
+        portal.caveHole = p.caveHole;
+        portal.gemCondition = p.gemCondition;
+        portal.crystalNumber = p.crystalNumber;
+        portal.isWorldPortal = p.isWorldPortal;
+        portal.mapDisplayNames = p.mapDisplayNames.ToArray();
+
+        Mesh cube = Mesh.Cube(1f);
+        var parts = new List<MeshPart>();
+        Matrix Box(Vector3 size, Vector3 at) => Matrix.CreateScale(size) * Matrix.CreateTranslation(at);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            parts.Add(new MeshPart(cube, Box(new Vector3(1.6f, 0.6f, 1.6f), new Vector3(side * 2.8f, 0.3f, 0f)), palette.stoneDark));
+            parts.Add(new MeshPart(cube, Box(new Vector3(1.1f, 5.6f, 1.1f), new Vector3(side * 2.8f, 3.2f, 0f)), palette.stone));
+            parts.Add(new MeshPart(cube, Box(new Vector3(1.4f, 0.4f, 1.4f), new Vector3(side * 2.8f, 6.1f, 0f)), palette.stoneDark));
+        }
+        parts.Add(new MeshPart(cube, Box(new Vector3(7.4f, 0.9f, 1.5f), new Vector3(0f, 6.6f, 0f)), palette.stone));
+        var frame = Child(go.transform, "Frame");
+        frame.AddComponent<MeshFilter>().sharedMesh = Mesh.Combine(parts, name: "Portal");
+        frame.AddComponent<MeshRenderer>().sharedMaterial = new Material("PortalStone", Color.white);
+
+        var vortexObject = Child(go.transform, "Vortex");
+        vortexObject.transform.localPosition = new Vector3(0f, 3.3f, 0f);
+        vortexObject.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        vortexObject.transform.localScale = new Vector3(4.4f, 0.15f, 5.6f);
+        vortexObject.AddComponent<MeshFilter>().sharedMesh = Mesh.Cylinder(0.5f, 1f, 32);
+        var vortex = vortexObject.AddComponent<MeshRenderer>();
+        var open = new Material("Vortex", new Color(0.35f, 0.75f, 1f)) { renderMode = MaterialMode.Unlit };
+        portal.greyVortex = new Material("GreyVortex", new Color(0.55f, 0.57f, 0.6f));
+        vortex.sharedMaterial = p.unlockByDefault ? open : portal.greyVortex;
+        vortex.castShadows = false;
+        portal.vortex = vortex;
+
+        var trigger = Child(go.transform, "Trigger");
+        BoxCollider box = trigger.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 3f, 0f);
+        box.size = new Vector3(4.4f, 6f, 1f);
+        box.isTrigger = p.unlockByDefault;
+        portal.trigger = box;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var pillar = Child(go.transform, side < 0 ? "PillarLeft" : "PillarRight");
+            pillar.transform.localPosition = new Vector3(side * 2.8f, 3.2f, 0f);
+            pillar.AddComponent<BoxCollider>().size = new Vector3(1.4f, 6.4f, 1.4f);
+        }
+        Quaternion turn = Quaternion.Euler(0f, p.yaw, 0f);
+        var centre = new Vector3(x, y + 3.2f, z);
+        yield return NavMeshBuildObstacle.Box(centre + Vector3.Transform(new Vector3(-2.8f, 0f, 0f), turn), new Vector3(1.6f, 6.4f, 1.6f), turn);
+        yield return NavMeshBuildObstacle.Box(centre + Vector3.Transform(new Vector3(2.8f, 0f, 0f), turn), new Vector3(1.6f, 6.4f, 1.6f), turn);
+    }
+
+    // Baked once for the template; every copy of the map shares the surface.
+    static void BakeWalkingSurface(GameObject root, MapTerrain terrain, List<NavMeshBuildObstacle> obstacles)
+    {
+        float half = terrain.halfSize;
+        var source = new NavMeshBuildSource(new Rect(-half, -half, 2f * half, 2f * half), terrain.WalkableHeight)
+        {
+            settings = new NavMeshBuildSettings { agentRadius = 0.6f, agentHeight = 2f, maxSlope = 40f, stepHeight = 0.6f, cellSize = 0.5f },
+        };
+        source.obstacles.AddRange(obstacles);
+        root.AddComponent<NavMeshSurface>().BuildNavMesh(source);
     }
 
     static GameObject Child(Transform parent, string name)

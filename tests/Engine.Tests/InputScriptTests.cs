@@ -22,6 +22,7 @@ public class InputScriptTests : IDisposable
         { "at 4.25 hold bJump 1.2", 4.25f, ScriptVerb.Hold, KeyCode.None, "bJump", new[] { 1.2f } },
         { "at 5 stick -1 0.5", 5f, ScriptVerb.Stick, KeyCode.None, "", new[] { -1f, 0.5f } },
         { "at 6 screenshot shots/after jump.png", 6f, ScriptVerb.Screenshot, KeyCode.None, "shots/after jump.png", Array.Empty<float>() },
+        { "at 6.5 dump dumps/at six.json", 6.5f, ScriptVerb.Dump, KeyCode.None, "dumps/at six.json", Array.Empty<float>() },
         { "at 7 log reached   the   hub", 7f, ScriptVerb.Log, KeyCode.None, "reached   the   hub", Array.Empty<float>() },
         { "at 8 quit", 8f, ScriptVerb.Quit, KeyCode.None, "", Array.Empty<float>() },
     };
@@ -53,6 +54,7 @@ public class InputScriptTests : IDisposable
     [InlineData("at 1 press", "needs one button name")]
     [InlineData("at 1 hold bJump", "needs a button name and SECONDS")]
     [InlineData("at 1 screenshot", "needs a file name")]
+    [InlineData("at 1 dump", "'dump' needs a file name")]
     [InlineData("at 1 quit now", "takes nothing after it")]
     public void AMalformedLineIsAnErrorNamingFileAndLine(string line, string reason)
     {
@@ -150,6 +152,26 @@ public class InputScriptTests : IDisposable
         Assert.False(Application.quitRequested);
         harness.Seconds(0.1f);
         Assert.True(Application.quitRequested);
+    }
+
+    [Fact]
+    public void ADumpWritesTheSceneAsItIsAtThatMoment()
+    {
+        string folder = Directory.CreateTempSubdirectory("kelvane-dump-").FullName;
+        try
+        {
+            var mover = new GameObject("Mover");
+            InputScript.Parse($"at 0 dump {folder}/first.json\nat 0.5 dump {folder}/second.json").Start();
+            harness.Frame();
+            mover.transform.position = new Vector3(3f, 0f, 0f);
+            harness.Seconds(0.6f);
+            SceneDump.Snapshot first = Json.Deserialize<SceneDump.Snapshot>(File.ReadAllText(Path.Combine(folder, "first.json")))!;
+            SceneDump.Snapshot second = Json.Deserialize<SceneDump.Snapshot>(File.ReadAllText(Path.Combine(folder, "second.json")))!;
+            Assert.Equal(new[] { 0f, 0f, 0f }, first.objects.Single(o => o.name == "Mover").position);
+            Assert.Equal(new[] { 3f, 0f, 0f }, second.objects.Single(o => o.name == "Mover").position);
+            Assert.True(second.frameCount > first.frameCount);
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
     [Fact]

@@ -222,6 +222,30 @@ public class ChangeTrackingTests
         Assert.Equal(raycasts + 1, EventSystem.raycastCount);
     }
 
+    // Labels over things in the world move with the camera, but a group that blocks no raycasts
+    // makes them show-only: they don't make a still pointer look again; a world canvas that takes taps does.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AWorldCanvasMakesAStillPointerLookAgainOnlyIfItTakesHits(bool takesHits, bool raycastsEveryFrame)
+    {
+        using var h = new GameHarness();
+        Canvas canvas = UiKit.Canvas();
+        var target = UiKit.Add<Image>(canvas.transform, "target", new(400, 400), Vector2.Zero);
+        var label = new GameObject("Label", typeof(RectTransform));
+        Canvas world = label.AddComponent<Canvas>();
+        world.renderMode = RenderMode.WorldSpace;
+        UiKit.Add<Image>(label.transform, "bar", new(100, 20), Vector2.Zero);
+        if (!takesHits) label.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        UILayout.Rebuild();
+        Input.SetMousePosition(UiKit.Center(target.rectTransform));
+        h.Frames(2);
+        int raycasts = EventSystem.raycastCount;
+
+        h.Frames(20);
+        Assert.Equal(raycastsEveryFrame ? raycasts + 20 : raycasts, EventSystem.raycastCount);
+    }
+
     // ---- drawing ----
 
     static string Drawn(UIDrawList list)

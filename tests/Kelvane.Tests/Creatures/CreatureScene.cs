@@ -51,6 +51,7 @@ public sealed class CreatureScene : IDisposable
     {
         s.hud.gameObject.AddComponent<QuestManager>();
         Player player = s.team.GetComponent<Player>()!;
+        player.gameObject.AddComponent<KinematicCharacterMotor>().SetCapsuleDimensions(0.45f, 1.8f, 0.9f);
         rider = player.controller = player.gameObject.AddComponent<PlayerController>();
         player.captureManager = player.gameObject.AddComponent<CaptureManager>();
         battleActions = player.battleActionsManager = player.gameObject.AddComponent<BattleActionsManager>();

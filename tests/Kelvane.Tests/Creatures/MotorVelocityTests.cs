@@ -95,7 +95,8 @@ public class MotorVelocityTests
         var (f, mon, c) = Idle(Vector3.Zero);
         using var _ = f;
         c.isControlledByPlayer = true;
-        f.rider.moveInput = new Vector2(0f, 1f);
+        // The player's stick, as the keys or the pad drive it.
+        Input.SetAxis("Vertical", 1f);
 
         f.Seconds(1f);
 
@@ -103,10 +104,13 @@ public class MotorVelocityTests
         Vector3 forward = QZBehaviour.CAM.qzCamera.transform.forward;
         Vector2 flat = Vector2.Normalize(new Vector2(forward.X, forward.Z));
         // The follow camera is still settling behind the player, a little each frame.
-        Assert.True(Vector2.Distance(flat, c.moveInput) < 0.02f);
+        Assert.True(Vector2.Distance(flat, c.moveInput) < 0.02f, $"{flat} vs {c.moveInput}");
         Vector3 moved = mon.transform.position;
         Assert.True(Vector2.Dot(new Vector2(moved.X, moved.Z), flat) > 0.8f * c.GetMoveSpeed());
-        f.rider.moveInput = new Vector2(1f, 0f);
+        Input.SetAxis("Vertical", 0f);
+        Input.SetAxis("Horizontal", 1f);
+        // The stick is read in the player's step, which may come after the creature's this frame.
+        f.Frame();
         f.Frame();
         Assert.True(MathF.Abs(Vector2.Dot(flat, c.moveInput)) < 0.02f);
     }

@@ -38,6 +38,9 @@ public sealed class PlayerDataScene : IDisposable
         harness.LoadScene("PlayerData", () => Build(configure));
     }
 
+    /// <summary>Loads the scene again over the same store, as a second start-up of the game would.</summary>
+    public void Restart(Action<PlayerDataScene>? configure = null) => harness.LoadScene("PlayerData", () => Build(configure));
+
     void Build(Action<PlayerDataScene>? configure)
     {
         data = new GameObject("DataManager").AddComponent<DataManager>();
@@ -119,6 +122,9 @@ public sealed class PlayerDataScene : IDisposable
             map.isArenaMap = arena;
             map.isSafari = safari;
             map.possibleMonsters = possible;
+            var door = new GameObject("Door0");
+            door.transform.SetParent(go.transform, false);
+            map.startPos = new[] { door.transform };
         });
         Resources.Register(ResourcesManager.PATH_MAP + name, template);
         return map;

@@ -93,6 +93,21 @@ public class ResourcesManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheTablesAreWorkedOutOnceAndASceneLoadedAgainTakesThem()
+    {
+        Boot();
+        string[] maps = registry.mapIDToName;
+        Monster[] desert = registry.monstersInDesert.ToArray();
+        int Reports() => scene!.harness.Log.Count(e => e.Message.StartsWith("The monster with the best health", StringComparison.Ordinal));
+        Assert.Equal(1, Reports());
+        scene!.Restart();
+        Assert.Equal(1, Reports());
+        Assert.Equal(maps, registry.mapIDToName);
+        Assert.Equal(desert, registry.monstersInDesert);
+        Assert.Equal(1.25f * 25f, registry.maxMonsterHealth);
+    }
+
+    [Fact]
     public void AMissingTemplateIsReportedAsAGap()
     {
         Boot(before: () => Resources.Unregister("Monsters/Monster3"), configure: s => s.registry.numberMonsters = 6);
@@ -121,14 +136,31 @@ public class ResourcesManagerTests : IDisposable
         Assert.Equal("MapDesert-1", ADataManager.GetString("CURRENT_MAP_NAME"));
     }
 
+    // The old index is taken over once when no name was ever stored, then forgotten either way; a
+    // name stored later (the first map included) wins over any index.
     [Theory]
-    [InlineData(2, "MapDesert-2")]
-    [InlineData(40, "MapDesert-1")]
-    [InlineData(-1, "MapDesert-1")]
-    public void TheLegacyMapIndexDecidesWhileTheNameIsTheFirstMap(int legacy, string start)
+    [InlineData(null, -99, "MapDesert-1", null)]
+    [InlineData(null, 2, "MapDesert-2", "MapDesert-2")]
+    [InlineData(null, 40, "MapDesert-1", null)]
+    [InlineData(null, -1, "MapDesert-1", null)]
+    [InlineData("MapForest-1", 2, "MapForest-1", "MapForest-1")]
+    [InlineData("MapDesert-1", 2, "MapDesert-1", "MapDesert-1")]
+    public void TheLegacyMapIndexIsTakenOverOnceThenForgotten(string? storedName, int legacy, string start, string? nameAfter)
     {
-        Boot(before: () => ADataManager.SetInt("CURRENT_MAP", legacy), configure: s => s.registry.firstMap = "MapDesert-1");
+        Boot(before: () =>
+        {
+            if (storedName != null) ADataManager.SetString("CURRENT_MAP_NAME", storedName);
+            if (legacy != -99) ADataManager.SetInt("CURRENT_MAP", legacy);
+        }, configure: s => s.registry.firstMap = "MapDesert-1");
         Assert.Equal(start, registry.GetMap()!.name);
+        Assert.False(ADataManager.HasKey("CURRENT_MAP"));
+        Assert.Equal(nameAfter, ADataManager.HasKey("CURRENT_MAP_NAME") ? ADataManager.GetString("CURRENT_MAP_NAME") : null);
+        Assert.Equal(legacy == 40, scene!.harness.Logged("[DataManager] the legacy map index 40 is outside the map table; it is dropped", LogLevel.Warning));
+
+        // A player who went back to the first map, with an old index still around, starts there next time.
+        scene.data.SetCurrentMap("MapDesert-1");
+        ADataManager.SetInt("CURRENT_MAP", 2);
+        Assert.Equal("MapDesert-1", scene.data.GetCurrentMap());
     }
 
     [Fact]

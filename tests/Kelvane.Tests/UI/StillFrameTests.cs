@@ -29,6 +29,8 @@ public class StillFrameTests
     public void TheStillHomeScreenLaysOutRaycastsAndRedrawsNothing()
     {
         using GameTestHarness h = HomeScreen();
+        // The map's name banner grows and fades over its first six seconds.
+        h.Seconds(6.5f);
         Input.SetMousePosition(new Vector2(640, 360));
         var drawn = new UIDrawList();
         h.Frame();
@@ -41,8 +43,20 @@ public class StillFrameTests
             drawn.Rebuild();
         }
 
+        // The creatures behind the menu carry bars that follow them, so only what they don't touch is still.
         Assert.Equal(laidOut, UILayout.elementsLaidOut);
         Assert.Equal(raycasts, EventSystem.raycastCount);
+
+        // With the map out of sight the screen's own interface draws nothing anew either.
+        QZBehaviour.GAME.map!.gameObject.SetActive(false);
+        h.Frame();
+        drawn.Rebuild();
+        builds = UIDrawList.buildCount;
+        for (int i = 0; i < 60; i++)
+        {
+            h.Frame();
+            drawn.Rebuild();
+        }
         Assert.Equal(builds, UIDrawList.buildCount);
     }
 

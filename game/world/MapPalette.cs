@@ -1,0 +1,87 @@
+namespace Kelvane;
+
+/// <summary>
+/// The colours a biome paints its ground and props with. A map's terrain palette overrides any of
+/// them by name; an unreadable colour is logged and the biome's own is kept.
+/// </summary>
+public sealed class MapPalette
+{
+    public Color grass, grassDark, grassDry, path, sand, bank, rock, cliff, scorch;
+    /// <summary>Leaf colours, trunk colour and flower colours of the biome's plants.</summary>
+    public Color[] leaves = Array.Empty<Color>();
+    public Color trunk;
+    public Color[] flowers = Array.Empty<Color>();
+    /// <summary>The stone of ruins and of doors.</summary>
+    public Color stone, stoneDark;
+    public Color water, lava;
+
+    /// <summary>The palette of a biome with a map's overrides.</summary>
+    public static MapPalette For(MapBiome biome, IReadOnlyDictionary<string, string>? overrides = null, string mapName = "")
+    {
+        MapPalette p = biome switch
+        {
+            MapBiome.Forest or MapBiome.Jungle => Forest(),
+            MapBiome.Desert or MapBiome.Volcano => Desert(),
+            _ => Meadow(),
+        };
+        if (overrides == null) return p;
+        foreach (var (key, value) in overrides)
+        {
+            if (!Color.TryParseHtml(value, out Color c))
+            {
+                Debug.LogWarning($"[MapLoader] {mapName}.json: terrain.palette.{key} \"{value}\" is not a colour; the biome's is kept");
+                continue;
+            }
+            switch (key)
+            {
+                case "grass": p.grass = c; break;
+                case "grassDark": p.grassDark = c; break;
+                case "grassDry": p.grassDry = c; break;
+                case "path": p.path = c; break;
+                case "sand": p.sand = c; break;
+                case "bank": p.bank = c; break;
+                case "rock": p.rock = c; break;
+                case "cliff": p.cliff = c; break;
+                case "stone": p.stone = c; break;
+                case "water": p.water = c; break;
+                default: Debug.LogWarning($"[MapLoader] {mapName}.json: terrain.palette has no colour named {key}"); break;
+            }
+        }
+        return p;
+    }
+
+    // The hub and the plain worlds: bright meadow, pale paving, white stone.
+    static MapPalette Meadow() => new()
+    {
+        grass = Hex("#5A9A44"), grassDark = Hex("#467E36"), grassDry = Hex("#98A84E"), path = Hex("#D6C9A4"), sand = Hex("#E6D6A3"),
+        bank = Hex("#8DBF5C"), rock = Hex("#9A968C"), cliff = Hex("#8A8272"), scorch = Hex("#4A403A"),
+        leaves = new[] { Hex("#5FA844"), Hex("#7CBF4E"), Hex("#4E9A3C") }, trunk = Hex("#7A5535"),
+        flowers = new[] { Hex("#F25F5C"), Hex("#FFE066"), Hex("#F7F7F2"), Hex("#B388EB"), Hex("#FF9F1C") },
+        stone = Hex("#E4DED0"), stoneDark = Hex("#B9B1A0"),
+        water = new Color(0.24f, 0.6f, 0.82f, 0.72f), lava = Hex("#FF6A1A"),
+    };
+
+    // Deep greens, dark loam, grey mossy rock.
+    static MapPalette Forest() => new()
+    {
+        grass = Hex("#4A8534"), grassDark = Hex("#356628"), grassDry = Hex("#7E8F3C"), path = Hex("#9C7A52"), sand = Hex("#CDBB8A"),
+        bank = Hex("#5E9440"), rock = Hex("#7E7C72"), cliff = Hex("#6A6253"), scorch = Hex("#3F3630"),
+        leaves = new[] { Hex("#2F7A33"), Hex("#3F8F3A"), Hex("#5AA23F"), Hex("#2C6B3F") }, trunk = Hex("#5E4028"),
+        flowers = new[] { Hex("#F2F2E9"), Hex("#F7D04B"), Hex("#D94F70"), Hex("#8E7CC3") },
+        stone = Hex("#A7A89A"), stoneDark = Hex("#7D8070"),
+        water = new Color(0.18f, 0.47f, 0.6f, 0.75f), lava = Hex("#FF6A1A"),
+    };
+
+    // Warm sand, ochre mesas, green only by the water.
+    static MapPalette Desert() => new()
+    {
+        grass = Hex("#E5C07F"), grassDark = Hex("#D2A35E"), grassDry = Hex("#EBCB92"), path = Hex("#B8844F"), sand = Hex("#F0DCA8"),
+        bank = Hex("#8FAE4C"), rock = Hex("#C57B48"), cliff = Hex("#B0643A"), scorch = Hex("#3A2A24"),
+        leaves = new[] { Hex("#5E9B3A"), Hex("#74A843"), Hex("#4E8A3A") }, trunk = Hex("#8A6A45"),
+        flowers = new[] { Hex("#E84A8A"), Hex("#F6C343"), Hex("#F08A4B") },
+        stone = Hex("#E0C28E"), stoneDark = Hex("#BE9A66"),
+        water = new Color(0.2f, 0.62f, 0.72f, 0.78f), lava = Hex("#FF5A12"),
+    };
+
+    static Color Hex(string html) => GameIcons.Hex(html);
+}

@@ -1,0 +1,85 @@
+using Kelvane;
+
+namespace Kelvane.Tests;
+
+public class MapContentCheckTests : IDisposable
+{
+    readonly GameHarness harness = new();
+
+    public void Dispose() => harness.Dispose();
+
+    const string Hub = """
+        { "name": "MapHub", "mapID": 0, "doors": [{ "at": [0, 0] }, { "at": [10, 0] }],
+          "portals": [{ "at": [0, 20], "nextMap": "MapForest-1", "doorID": 1 }],
+          "chests": [{ "chestID": 1, "at": [5, 5] }], "trainers": [{ "trainerName": "Leonard", "at": [-5, 5] }] }
+        """;
+
+    // A sound forest: two doors, a portal back to the hub's door 1.
+    static string Forest(string extra = "", int mapID = 1, int chestID = 2, string trainer = "Bayanana", string portal = "\"nextMap\": \"MapHub\", \"doorID\": 1", string doors = "[{ \"at\": [0, -50] }, { \"at\": [0, 50] }]")
+        => $$"""
+           { "name": "MapForest-1", "mapID": {{mapID}}, "doors": {{doors}},
+             "portals": [{ "at": [0, -60], {{portal}} }],
+             "chests": [{ "chestID": {{chestID}}, "at": [5, 5] }], "trainers": [{ "trainerName": "{{trainer}}", "at": [-5, 5] }] {{extra}} }
+           """;
+
+    public static TheoryData<string, string, string> BrokenForests => new()
+    {
+        // case, the forest's text, the error it gets
+        { "door index with no entry", Forest(portal: "\"nextMap\": \"MapHub\", \"doorID\": 2"),
+          "MapForest-1.json: portals[0].doorID 2 has no entry in MapHub (its doors go from 0 to 1)" },
+        { "portal to no map", Forest(portal: "\"nextMap\": \"MapNowhere-3\", \"doorID\": 0"),
+          "MapForest-1.json: portals[0].nextMap \"MapNowhere-3\" is not a map" },
+        { "map id used twice", Forest(mapID: 0), "MapForest-1.json: mapID 0 is already used by MapHub" },
+        { "chest id used twice", Forest(chestID: 1), "MapForest-1.json: chests[0].chestID 1 is already used by MapHub chests[0]" },
+        { "trainer used twice", Forest(trainer: "Leonard"), "MapForest-1.json: trainers[0].trainerName \"Leonard\" is already used by MapHub trainers[0]" },
+        { "no door", Forest(doors: "[]"), "MapForest-1.json: doors is empty; a map needs door 0 to bring the player in" },
+        { "a door off the map", Forest(doors: "[{ \"at\": [0, 500] }]"), "MapForest-1.json: doors[0].at [0, 500] is not a point on the map" },
+        { "a spawn with no place", Forest(extra: ", \"spawns\": [{ \"yaw\": 10, \"at\": null }]"), "MapForest-1.json: spawns[0].at (none) is not a point on the map" },
+        { "name not the file's", Forest().Replace("\"MapForest-1\"", "\"MapForest-2\""), "MapForest-1.json: name \"MapForest-2\" is not the file's name MapForest-1" },
+        { "not JSON", "{ \"name\": \"MapForest-1\", ", "MapForest-1.json: " },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenForests))]
+    public void ABrokenMapIsRefusedWithAnErrorNamingItsFileAndField(string name, string forest, string error)
+    {
+        MapCatalog catalog = MapCatalog.FromTexts(new[] { ("MapHub.json", Hub), ("MapForest-1.json", forest) });
+        Assert.True(catalog.Get("MapForest-1") == null, name);
+        Assert.Contains(harness.Errors, e => e.Message.StartsWith("[MapLoader] " + error, StringComparison.Ordinal) && e.Message.EndsWith("refused", StringComparison.Ordinal));
+        // The hub stays: its door to the forest only goes nowhere.
+        Assert.NotNull(catalog.Get("MapHub"));
+        Assert.Contains(harness.Log, e => e.Level == LogLevel.Warning && e.Message == "[MapLoader] MapHub.json: portals[0] leads to MapForest-1, which is refused; the door goes nowhere");
+    }
+
+    [Fact]
+    public void SoundMapsPassAndTheirPortalsMayLeaveTheTargetOpen()
+    {
+        string hub = Hub.Replace("\"doorID\": 1 }]", "\"doorID\": 1 }, { \"at\": [0, -20], \"doorArena\": true }, { \"at\": [9, -20], \"caveHole\": true }]");
+        MapCatalog catalog = MapCatalog.FromTexts(new[] { ("MapHub.json", hub), ("MapForest-1.json", Forest()) });
+        Assert.Equal(new[] { "MapHub", "MapForest-1" }, catalog.mapNames);
+        Assert.Empty(harness.Errors);
+    }
+
+    [Fact]
+    public void ValuesTheGameCanDoWithoutAreLoggedAndDefaulted()
+    {
+        string forest = Forest(extra: ", \"biome\": \"Moon\", \"lightingMode\": \"Disco\", \"possibleMonsters\": [1, 999, 4]");
+        MapCatalog catalog = MapCatalog.FromTexts(new[] { ("MapHub.json", Hub), ("MapForest-1.json", forest) }, id => id is 1 or 4);
+        MapDefinition d = catalog.Get("MapForest-1")!;
+        Assert.Equal(new[] { 1, 4 }, d.possibleMonsters);
+        Assert.Empty(harness.Errors);
+        string[] warnings = harness.Log.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+        Assert.Contains("[MapLoader] MapForest-1.json: biome \"Moon\" is not a biome; Default is used", warnings);
+        Assert.Contains("[MapLoader] MapForest-1.json: lightingMode \"Disco\" is not a mode; Default is used", warnings);
+        Assert.Contains("[MapLoader] MapForest-1.json: possibleMonsters[1] 999 is not a creature; left out", warnings);
+    }
+
+    [Fact]
+    public void TheShippedMapsPassTheCheck()
+    {
+        MapCatalog catalog = MapCatalog.Read(Path.Combine(GameTestHarness.ContentFolder, "Maps"));
+        Assert.Equal(3, catalog.fileCount);
+        Assert.Equal(new[] { "MapDesert-1", "MapForest-1", "MapHub" }, catalog.mapNames);
+        Assert.DoesNotContain(harness.Log, e => e.Level >= LogLevel.Warning);
+    }
+}

@@ -1,0 +1,57 @@
+using Kelvane;
+
+namespace Kelvane.Tests;
+
+public class ShippedMapsTests : IDisposable
+{
+    readonly WorldFixture world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData("MapForest-1")]
+    [InlineData("MapDesert-1")]
+    [InlineData("MapHub")]
+    public void ThePlayerLandsAtTheDoorAndEveryWildCreatureStandsOnTheWalkingSurface(string mapName)
+    {
+        Map map = world.BootOn(mapName);
+        world.game.Seconds(2f);
+        TerrainCollider ground = map.GetComponentInChildren<TerrainCollider>()!;
+
+        Vector3 door = map.startPos[0].position, player = QZBehaviour.PLAYER.transform.position;
+        Assert.True(Vector2.Distance(new Vector2(door.X, door.Z), new Vector2(player.X, player.Z)) < 0.3f, $"player at {player}, door at {door}");
+        Assert.InRange(player.Y - ground.SampleHeight(player), -0.05f, 0.1f);
+
+        Monster[] wild = map.monsters.OfType<Monster>().ToArray();
+        Assert.Equal(map.spawnPoses.Count, wild.Length);
+        Assert.Equal(map.possibleMonsters.Length > 0, wild.Length > 0);
+        foreach (Monster mon in wild)
+        {
+            Vector3 p = mon.transform.position;
+            Assert.True(mon.isWild && mon.isEnemy);
+            // A capsule's round foot on a slope stands a little above the ground under its axis.
+            Assert.InRange(p.Y - ground.SampleHeight(p), -0.05f, 0.1f);
+            Assert.True(NavMesh.SamplePosition(p, out NavMeshHit hit, 0.6f, NavMesh.AllAreas), $"{mon.name} at {p} is off the walking surface");
+        }
+        Assert.DoesNotContain(world.game.engine.Log, e => e.Level >= LogLevel.Warning && e.Message.StartsWith("[Map", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheMapListCountsWhatEachMapHolds()
+    {
+        world.game.Boot();
+        world.game.Frame();
+        ResourcesManager registry = QZBehaviour.RESOURCESMANAGER;
+        Assert.Equal(new[] { "MapHub", "MapForest-1", "MapDesert-1" }, registry.mapIDToName);
+        Assert.Equal(3, ResourcesManager.GetMapCountStatic());
+        Assert.Equal(208, ResourcesManager.GetMonsterCountStatic());
+        foreach (AllMapsDatas.MapsDatasDictionary entry in registry.allMapsDatas.mapsDatas)
+        {
+            Map template = registry.GetMap(entry.mapName)!;
+            Assert.Equal(template.GetChests(), entry.mapData.chestTotal);
+            Assert.Equal(template.GetMonsters(), entry.mapData.monsterTotal);
+            Assert.Equal(template.GetTrainers(), entry.mapData.trainerTotal);
+        }
+        Assert.Equal(new[] { 1, 2 }, registry.allMapsDatas.mapsDatas.Single(e => e.mapName == "MapForest-1").mapData.chestTotal);
+    }
+}
