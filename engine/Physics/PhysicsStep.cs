@@ -280,7 +280,7 @@ internal static partial class PhysicsWorld
             {
                 if (b.sleeping) continue;
                 Vector3 start = CenterOfMass(b);
-                Vector3 com = start + SweptMotion(b, start, b.linearVelocityValue * dt + b.ApplyLinearConstraints(b.positionCorrection));
+                Vector3 com = start + SweptMotion(b, b.linearVelocityValue * dt + b.ApplyLinearConstraints(b.positionCorrection));
                 Vector3 w = b.angularVelocityValue;
                 float angle = w.Length() * dt;
                 if (angle > 1e-9f) b.bodyRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / w.Length(), angle) * b.bodyRotation);
@@ -301,22 +301,57 @@ internal static partial class PhysicsWorld
 
     static Rigidbody? sweptBody;
     static readonly Func<Collider, bool> sweepFilter = c => !c.isTrigger && !ReferenceEquals(c.body, sweptBody)
-        && c.body is not { isKinematic: false } && LayersCollide(sweptBody!.colliders.Count > 0 ? sweptBody.colliders[0] : c, c);
+        && c.body is not { isKinematic: false } && LayersCollide(sweptBody!.sweepCollider!, c);
 
     /// <summary>
-    /// A body moving farther in one step than its own thickness sweeps its core ball along the move and
-    /// stops at the first solid thing, so fast drops and kicked crystals never pass through walls.
+    /// A body moving farther in one step than its core is thick sweeps the core along the move and
+    /// stops where its surface has just reached the first solid thing, a hair inside it, so fast drops
+    /// and kicked crystals never pass through walls and the next step's contacts catch them.
     /// </summary>
-    static Vector3 SweptMotion(Rigidbody b, Vector3 from, Vector3 motion)
+    static Vector3 SweptMotion(Rigidbody b, Vector3 motion)
     {
+        Collider? c = b.sweepCollider;
+        if (c is null || !c.registered || !b.detectCollisions) return motion;
+        Core(c.shape, out Vector3 p0, out Vector3 p1, out float radius);
+        float skin = SweepSkin(radius);
+        float core = radius - skin;
         float length = motion.Length();
-        float core = b.innerRadius * 0.9f;
-        if (core <= 0f || length <= core || !b.detectCollisions || b.colliders.Count == 0) return motion;
+        if (core <= 0f || length <= core) return motion;
         sweptBody = b;
         Vector3 dir = motion / length;
-        bool hit = Cast(from, from, core, dir, length, Physics.AllLayers, false, out RaycastHit h, sweepFilter);
+        bool hit = Cast(p0, p1, core, dir, length, Physics.AllLayers, false, out RaycastHit h, sweepFilter);
         sweptBody = null;
-        return hit ? dir * MathF.Max(0f, h.distance - ContactMargin) : motion;
+        if (!hit) return motion;
+        // Where the core touches, the surface is a skin deep; back off along the move until it is only
+        // a resting contact's depth in. A glancing hit leaves the body where it is: it already touches.
+        float closing = -Vector3.Dot(dir, h.normal);
+        float depth = MathF.Min(Slop, skin * 0.5f);
+        float back = closing > 1e-4f ? (skin - depth) / closing : h.distance;
+        return dir * MathF.Max(0f, h.distance - back);
+    }
+
+    /// <summary>
+    /// How far inside its surface a body's swept core sits: deeper than a resting contact sinks, so
+    /// a body lying on the floor never starts its sweep already in it.
+    /// </summary>
+    static float SweepSkin(float radius) => MathF.Max(0.1f * radius, MathF.Min(2f * Slop, 0.5f * radius));
+
+    /// <summary>The longest rounded segment that fits inside a shape: a ball's centre, a capsule's axis, a box's spine.</summary>
+    static void Core(in WorldShape s, out Vector3 p0, out Vector3 p1, out float radius)
+    {
+        if (s.kind != ShapeKind.Box)
+        {
+            p0 = s.p0; p1 = s.p1; radius = s.radius;
+            return;
+        }
+        Vector3 half = s.half;
+        int longest = half.X >= half.Y ? (half.X >= half.Z ? 0 : 2) : (half.Y >= half.Z ? 1 : 2);
+        radius = MathF.Min(half.X, MathF.Min(half.Y, half.Z));
+        Vector3 axis = Vector3.Zero;
+        axis[longest] = half[longest] - radius;
+        axis = Vector3.Transform(axis, s.rotation);
+        p0 = s.p0 - axis;
+        p1 = s.p0 + axis;
     }
 
     // Pushes overlapping bodies apart directly, so resting contacts never gain speed from it.

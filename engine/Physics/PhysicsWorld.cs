@@ -208,15 +208,13 @@ internal static partial class PhysicsWorld
             if (!c.isTrigger && c is not TerrainCollider) { source = c; break; }
         Vector3 unit = new(0.1f);
         Vector3 center = Vector3.Zero;
-        rb.innerRadius = 0f;
         if (source is not null)
         {
-            source.ComputeShape(source.transform.position, source.transform.rotation, source.transform.lossyScale, out WorldShape shape);
-            rb.innerRadius = shape.kind == ShapeKind.Box ? MathF.Min(shape.half.X, MathF.Min(shape.half.Y, shape.half.Z)) : shape.radius;
             unit = source.UnitInertia(source.transform.lossyScale, out Vector3 local);
             Vector3 world = source.transform.TransformPoint(local);
             center = Vector3.Transform(world - rb.transform.position, Quaternion.Conjugate(rb.transform.rotation));
         }
+        rb.sweepCollider = source;
         if (!rb.customCenter) rb.localCenter = center;
         Vector3 inertia = rb.customInertia ? rb.customInertiaValue : unit * rb.mass;
         rb.invInertiaLocal = new Vector3(Inverse(inertia.X), Inverse(inertia.Y), Inverse(inertia.Z));

@@ -40,8 +40,8 @@ public sealed class Rigidbody : Component
     internal Vector3 observedMove;
     internal Quaternion observedTurn = Quaternion.Identity;
     internal Matrix4x4 invInertiaWorld;
-    /// <summary>The radius of a ball that fits inside the body's shape: moving farther than this in a step needs a sweep.</summary>
-    internal float innerRadius;
+    /// <summary>The solid collider whose shape is swept when the body moves farther in a step than that shape is thick.</summary>
+    internal Collider? sweepCollider;
 
     public float mass
     {
