@@ -81,8 +81,17 @@ internal static partial class PhysicsWorld
             PairState p = pairList[i];
             if (!ReferenceEquals(p.a, c) && !ReferenceEquals(p.b, c)) continue;
             RemovePair(i);
+            WakeSleepersOf(p);
             events.Add(new PairEvent(p, EventKind.Exit));
         }
+    }
+
+    /// <summary>A body asleep on a contact whose other side moved or went away wakes, so it falls or rides along.</summary>
+    static void WakeSleepersOf(PairState p)
+    {
+        if (p.trigger) return;
+        if (p.a.body is { sleeping: true } a) a.WakeUp();
+        if (p.b.body is { sleeping: true } b) b.WakeUp();
     }
 
     static void RemovePair(int index)
@@ -151,6 +160,7 @@ internal static partial class PhysicsWorld
                 p.seenStep = stepIndex;
                 continue;
             }
+            WakeSleepersOf(p);
             int n = p.a.registered && p.b.registered ? ShapeQueries.Collide(p.a.shape, p.b.shape, found) : 0;
             if (n > 0 && p.trigger == (p.a.isTrigger || p.b.isTrigger))
             {
