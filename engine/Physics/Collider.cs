@@ -31,6 +31,11 @@ public abstract class Collider : Component
     internal GameObject? compoundRoot;
     /// <summary>The speed of the surface for bodies it pushes (a motor's capsule).</summary>
     internal Vector3 surfaceVelocity;
+    // The scripts that hear this collider's contacts, and the component lists they were read from.
+    internal PhysicsWorld.Listener[] listeners = Array.Empty<PhysicsWorld.Listener>();
+    internal PhysicsWorld.Wants listenerWants;
+    internal int listenersStamp = -1, listenersOwnerVersion = -1, listenersBodyVersion = -1;
+    internal GameObject? listenersBodyObject;
 
     /// <summary>A disabled collider leaves the world: nothing hits it and its overlaps end.</summary>
     public bool enabled

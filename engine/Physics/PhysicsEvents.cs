@@ -13,7 +13,7 @@ internal static partial class PhysicsWorld
     sealed class PairState
     {
         public Collider a = null!, b = null!;
-        public bool trigger;
+        public bool trigger, ended;
         public int seenStep, enteredStep;
         public ContactPair[] contacts = new ContactPair[4];
         public int contactCount;
@@ -22,18 +22,23 @@ internal static partial class PhysicsWorld
         public Collider? warmA;
         public Vector3[] warmPoints = new Vector3[4], warmImpulses = new Vector3[4];
         public int warmCount;
+        // The records handed to each side's stay callbacks, refreshed every step.
+        public Collision? stayA, stayB;
     }
 
     readonly record struct PairEvent(PairState Pair, EventKind Kind);
 
+    /// <summary>A script that hears a collider's contacts, with the calls it overrides.</summary>
+    internal readonly record struct Listener(Script script, Wants wants);
+
     [Flags]
-    enum Wants { TriggerEnter = 1, TriggerStay = 2, TriggerExit = 4, CollisionEnter = 8, CollisionStay = 16, CollisionExit = 32 }
+    internal enum Wants { TriggerEnter = 1, TriggerStay = 2, TriggerExit = 4, CollisionEnter = 8, CollisionStay = 16, CollisionExit = 32 }
 
     static readonly Dictionary<ulong, PairState> pairs = new();
     static readonly List<PairState> pairList = new();
     static readonly List<PairEvent> events = new();
     static readonly Dictionary<Type, Wants> wantsByType = new();
-    static readonly List<Script> receivers = new();
+    static readonly List<Listener> listenerBuffer = new();
 
     static void ResetPairs()
     {
@@ -50,7 +55,7 @@ internal static partial class PhysicsWorld
         return x < y ? (ulong)x << 32 | y : (ulong)y << 32 | x;
     }
 
-    static void MarkPair(Collider a, Collider b, bool trigger, ReadOnlySpan<ContactPair> contacts)
+    static PairState MarkPair(Collider a, Collider b, bool trigger, ReadOnlySpan<ContactPair> contacts)
     {
         ulong key = PairKey(a, b);
         if (!pairs.TryGetValue(key, out PairState? p))
@@ -59,9 +64,9 @@ internal static partial class PhysicsWorld
             pairs[key] = p;
             pairList.Add(p);
         }
-        else if (p.seenStep == stepIndex) return;
+        else if (p.seenStep == stepIndex) return p;
         p.seenStep = stepIndex;
-        if (trigger) return;
+        if (trigger) return p;
         bool flipped = !ReferenceEquals(p.a, a);
         if (p.contacts.Length < contacts.Length) p.contacts = new ContactPair[contacts.Length];
         for (int i = 0; i < contacts.Length; i++)
@@ -71,6 +76,7 @@ internal static partial class PhysicsWorld
             p.contacts[i] = c;
         }
         p.contactCount = contacts.Length;
+        return p;
     }
 
     /// <summary>Ends every pair a collider is in, raising their exits at the next dispatch.</summary>
@@ -97,6 +103,7 @@ internal static partial class PhysicsWorld
     static void RemovePair(int index)
     {
         PairState p = pairList[index];
+        p.ended = true;
         pairs.Remove(PairKey(p.a, p.b));
         pairList[index] = pairList[^1];
         pairList.RemoveAt(pairList.Count - 1);
@@ -180,12 +187,13 @@ internal static partial class PhysicsWorld
         foreach (PairState p in pairList) p.impulse = Vector3.Zero;
         foreach (Manifold m in manifolds)
         {
-            if (!pairs.TryGetValue(PairKey(m.a, m.b), out PairState? p)) continue;
+            PairState p = m.pair;
+            if (p.ended) continue;
             Vector3 total = Vector3.Zero;
             for (int i = m.first; i < m.first + m.count; i++)
             {
                 SolverContact c = solverContacts[i];
-                total += c.n * c.jn + c.t1 * c.jt1 + c.t2 * c.jt2;
+                total += c.Impulse;
             }
             bool flipped = !ReferenceEquals(p.a, m.a);
             p.impulse = flipped ? -total : total;
@@ -225,16 +233,13 @@ internal static partial class PhysicsWorld
         Wants want = p.trigger
             ? kind switch { EventKind.Enter => Wants.TriggerEnter, EventKind.Stay => Wants.TriggerStay, _ => Wants.TriggerExit }
             : kind switch { EventKind.Enter => Wants.CollisionEnter, EventKind.Stay => Wants.CollisionStay, _ => Wants.CollisionExit };
-        receivers.Clear();
-        CollectReceivers(self.owner, want);
-        Rigidbody? body = self.body;
-        if (body is not null && !ReferenceEquals(body.owner, self.owner)) CollectReceivers(body.owner, want);
-        if (receivers.Count == 0) return;
-        Script[] targets = receivers.ToArray();
-        Collision? collision = p.trigger ? null : BuildCollision(p, self, other, toA);
-        foreach (Script s in targets)
+        Listener[] targets = ListenersOf(self);
+        if ((self.listenerWants & want) == 0) return;
+        Collision? collision = p.trigger ? null : BuildCollision(p, self, other, toA, kind == EventKind.Stay);
+        foreach (Listener l in targets)
         {
-            if (s.destroyed || !s.enabledCalled) continue;
+            Script s = l.script;
+            if ((l.wants & want) == 0 || s.destroyed || !s.enabledCalled) continue;
             try
             {
                 switch (want)
@@ -251,16 +256,56 @@ internal static partial class PhysicsWorld
         }
     }
 
-    static void CollectReceivers(GameObject? go, Wants want)
+    /// <summary>
+    /// The scripts told about a collider's contacts (its object's, then its body's object's), kept
+    /// until either object's component list changes, so a contact nobody listens to costs nothing.
+    /// A callback that adds or removes scripts gets a fresh list next time; the one being walked stays.
+    /// </summary>
+    static Listener[] ListenersOf(Collider c)
     {
-        if (go is null || go.destroyed) return;
-        foreach (Component c in go.components)
-            if (c is Script s && !s.destroyed && s.enabledCalled && (WantsOf(s.GetType()) & want) != 0) receivers.Add(s);
+        if (c.listenersStamp == GameObject.anyComponentsVersion) return c.listeners;
+        c.listenersStamp = GameObject.anyComponentsVersion;
+        GameObject? own = c.owner;
+        GameObject? bodyObject = c.body is { } body && !ReferenceEquals(body.owner, own) ? body.owner : null;
+        int ownVersion = own?.componentsVersion ?? 0, bodyVersion = bodyObject?.componentsVersion ?? 0;
+        if (c.listenersOwnerVersion == ownVersion && ReferenceEquals(c.listenersBodyObject, bodyObject) && c.listenersBodyVersion == bodyVersion)
+            return c.listeners;
+        listenerBuffer.Clear();
+        Wants all = CollectListeners(own) | CollectListeners(bodyObject);
+        c.listeners = listenerBuffer.Count == 0 ? Array.Empty<Listener>() : listenerBuffer.ToArray();
+        c.listenerWants = all;
+        c.listenersOwnerVersion = ownVersion;
+        c.listenersBodyObject = bodyObject;
+        c.listenersBodyVersion = bodyVersion;
+        return c.listeners;
     }
 
-    static Collision BuildCollision(PairState p, Collider self, Collider other, bool toA)
+    static Wants CollectListeners(GameObject? go)
     {
-        var contacts = new ContactPoint[p.contactCount];
+        Wants all = 0;
+        if (go is null) return all;
+        foreach (Component c in go.components)
+        {
+            if (c is not Script s) continue;
+            Wants w = WantsOf(s.GetType());
+            if (w == 0) continue;
+            listenerBuffer.Add(new Listener(s, w));
+            all |= w;
+        }
+        return all;
+    }
+
+    /// <summary>
+    /// What a collision callback is handed. A stay reuses the pair's own record for this side, so a
+    /// pile at rest makes no garbage; enters and exits get a record of their own to keep.
+    /// </summary>
+    static Collision BuildCollision(PairState p, Collider self, Collider other, bool toA, bool stay)
+    {
+        Collision collision;
+        if (!stay) collision = new Collision();
+        else if (toA) collision = p.stayA ??= new Collision();
+        else collision = p.stayB ??= new Collision();
+        ContactPoint[] contacts = collision.contacts.Length == p.contactCount ? collision.contacts : new ContactPoint[p.contactCount];
         for (int i = 0; i < contacts.Length; i++)
         {
             ContactPair c = p.contacts[i];
@@ -273,13 +318,11 @@ internal static partial class PhysicsWorld
                 otherCollider = other,
             };
         }
-        return new Collision
-        {
-            collider = other,
-            contacts = contacts,
-            impulse = toA ? p.impulse : -p.impulse,
-            relativeVelocity = toA ? p.relativeVelocity : -p.relativeVelocity,
-        };
+        collision.collider = other;
+        collision.contacts = contacts;
+        collision.impulse = toA ? p.impulse : -p.impulse;
+        collision.relativeVelocity = toA ? p.relativeVelocity : -p.relativeVelocity;
+        return collision;
     }
 
     static Wants WantsOf(Type type)

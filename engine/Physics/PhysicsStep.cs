@@ -1,11 +1,14 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine;
 
 /// <summary>The rigid-body step: forces, contacts solved by sequential impulses, then positions.</summary>
 internal static partial class PhysicsWorld
 {
-    const int SolverIterations = 10;
+    const int MaxSolverPasses = 10;
+    /// <summary>A pass that changes no contact's speed by more than this ends the solve: warm-started resting contacts stop after one or two.</summary>
+    const float SolvedSpeed = 1e-3f;
     const float Slop = 0.005f;
     const float CorrectionShare = 0.6f;
     const float BounceThreshold = 1f;
@@ -13,20 +16,47 @@ internal static partial class PhysicsWorld
     const float WakeSpeedSqr = 0.05f;
     const float ContactMargin = 0.02f;
 
+    // The solver keeps its vectors four wide (the fourth always zero) so each is read and written
+    // in one piece: three-wide values split into parts stall the next read of the same body.
+
+    /// <summary>
+    /// A body's velocities while contacts are solved, and how an impulse changes them. Slot 0 stands
+    /// for everything that doesn't move in response (scenery, kinematic and sleeping bodies).
+    /// </summary>
+    struct SolverBody
+    {
+        public Vector4 v, w;
+        /// <summary>The inverse mass along each world axis, zero where the position is frozen.</summary>
+        public Vector4 invMass;
+    }
+
+    /// <summary>
+    /// One contact point, with everything the solver's passes need worked out up front: the axes'
+    /// lever arms on each body, the spin each unit of impulse causes, and the surface's own speed.
+    /// </summary>
     struct SolverContact
     {
+        public Vector4 n, t1, t2;
+        public Vector4 rAn, rAt1, rAt2, rBn, rBt1, rBt2;
+        public Vector4 iAn, iAt1, iAt2, iBn, iBt1, iBt2;
+        public float sN, sT1, sT2;
+        public float massN, massT1, massT2, bounce, friction, depth;
+        /// <summary>The inverses of the masses: speed gained per unit of impulse.</summary>
+        public float kN, kT1, kT2;
+        public float jn, jt1, jt2;
+        public int ia, ib, manifold;
+        public Vector3 point;
         public Rigidbody a;
         public Rigidbody? b;
-        public Vector3 surfaceB;
-        public Vector3 rA, rB, n, t1, t2, point;
-        public float massN, massT1, massT2, bounce, friction, depth;
-        public float jn, jt1, jt2;
-        public int manifold;
+
+        public readonly Vector3 Normal => new(n.X, n.Y, n.Z);
+        public readonly Vector3 Impulse => Normal * jn + new Vector3(t1.X, t1.Y, t1.Z) * jt1 + new Vector3(t2.X, t2.Y, t2.Z) * jt2;
     }
 
     sealed class Manifold
     {
         public Collider a = null!, b = null!;
+        public PairState pair = null!;
         public int first, count;
         public Vector3 relativeVelocity;
     }
@@ -34,6 +64,10 @@ internal static partial class PhysicsWorld
     static readonly List<SolverContact> solverContacts = new();
     static readonly List<Manifold> manifolds = new();
     static readonly Stack<Manifold> manifoldPool = new();
+    static readonly List<int> solveOrder = new();
+    static SolverBody[] solverBodies = new SolverBody[64];
+    static Rigidbody[] solverOwners = new Rigidbody[64];
+    static int solverBodyCount;
     static int stepIndex;
 
     /// <summary>Advances the world by one physics step and raises the contact and trigger events it produced.</summary>
@@ -57,6 +91,11 @@ internal static partial class PhysicsWorld
             stepping = false;
         }
         DispatchEvents();
+        ClearMoved();
+    }
+
+    static void ClearMoved()
+    {
         foreach (Collider c in moved) c.movedThisStep = c.changedThisStep = false;
         moved.Clear();
     }
@@ -117,6 +156,8 @@ internal static partial class PhysicsWorld
         solverContacts.Clear();
         foreach (Manifold m in manifolds) manifoldPool.Push(m);
         manifolds.Clear();
+        solverBodies[0] = default;
+        solverBodyCount = 1;
         List<Collider> candidates = RentList();
         Span<ContactPair> found = stackalloc ContactPair[16];
         foreach (Rigidbody b in bodies)
@@ -157,38 +198,90 @@ internal static partial class PhysicsWorld
         PhysicsMaterial ma = ca.EffectiveMaterial, mb = cb.EffectiveMaterial;
         float friction = PhysicsMaterial.Combine(ma.dynamicFriction, mb.dynamicFriction, ma.frictionCombine, mb.frictionCombine);
         float bounciness = PhysicsMaterial.Combine(ma.bounciness, mb.bounciness, ma.bounceCombine, mb.bounceCombine);
+        bool warm = pairs.TryGetValue(PairKey(ca, cb), out PairState? previous) && ReferenceEquals(previous.warmA, ca);
         Manifold m = manifoldPool.Count > 0 ? manifoldPool.Pop() : new Manifold();
         m.a = ca; m.b = cb; m.first = solverContacts.Count; m.count = found.Length;
         Vector3 comA = CenterOfMass(a);
         Vector3 comB = other is not null ? CenterOfMass(other) : cb.shape.p0;
-        float invMassA = 1f / a.mass, invMassB = b is not null ? 1f / b.mass : 0f;
-        pairs.TryGetValue(PairKey(ca, cb), out PairState? previous);
-        if (previous is not null && !ReferenceEquals(previous.warmA, ca)) previous = null;
+        int ia = SolverIndex(a), ib = b is not null ? SolverIndex(b) : 0;
+        Vector3 spinMaskA = AngularMask(a), spinMaskB = b is not null ? AngularMask(b) : Vector3.Zero;
         for (int i = 0; i < found.Length; i++)
         {
             ContactPair p = found[i];
-            var c = new SolverContact { a = a, b = b, n = p.normal, depth = p.depth, friction = friction, manifold = manifolds.Count };
-            c.point = p.point;
-            c.rA = p.point - comA;
-            c.rB = p.point - comB;
-            c.surfaceB = other is not null
-                ? other.linearVelocityValue + Vector3.Cross(other.angularVelocityValue, c.rB)
-                : cb.surfaceVelocity;
-            c.t1 = Geometry.AnyPerpendicular(c.n);
-            c.t2 = Vector3.Cross(c.n, c.t1);
-            c.massN = EffectiveMass(a, b, invMassA, invMassB, c.rA, c.rB, c.n);
-            c.massT1 = EffectiveMass(a, b, invMassA, invMassB, c.rA, c.rB, c.t1);
-            c.massT2 = EffectiveMass(a, b, invMassA, invMassB, c.rA, c.rB, c.t2);
-            Vector3 rel = RelativeVelocity(c);
-            float vn = Vector3.Dot(rel, c.n);
+            Vector3 n = p.normal, t1 = Geometry.AnyPerpendicular(n), t2 = Vector3.Cross(n, t1);
+            Vector3 rA = p.point - comA, rB = p.point - comB;
+            var c = new SolverContact
+            {
+                a = a, b = b, ia = ia, ib = ib, point = p.point, depth = p.depth, friction = friction, manifold = manifolds.Count,
+                n = Four(n), t1 = Four(t1), t2 = Four(t2),
+            };
+            Vector3 rAn = Vector3.Cross(rA, n), rAt1 = Vector3.Cross(rA, t1), rAt2 = Vector3.Cross(rA, t2);
+            Vector3 iAn = Spin(a, rAn, spinMaskA), iAt1 = Spin(a, rAt1, spinMaskA), iAt2 = Spin(a, rAt2, spinMaskA);
+            Vector3 rBn = default, rBt1 = default, rBt2 = default, iBn = default, iBt1 = default, iBt2 = default;
+            Vector3 va = a.linearVelocityValue + Vector3.Cross(a.angularVelocityValue, rA);
+            Vector3 vb = other is not null ? other.linearVelocityValue + Vector3.Cross(other.angularVelocityValue, rB) : cb.surfaceVelocity;
+            if (b is not null)
+            {
+                rBn = Vector3.Cross(rB, n); rBt1 = Vector3.Cross(rB, t1); rBt2 = Vector3.Cross(rB, t2);
+                iBn = Spin(b, rBn, spinMaskB); iBt1 = Spin(b, rBt1, spinMaskB); iBt2 = Spin(b, rBt2, spinMaskB);
+            }
+            else
+            {
+                // What doesn't answer to the impulse still carries its own surface speed into the contact.
+                c.sN = Vector3.Dot(vb, n); c.sT1 = Vector3.Dot(vb, t1); c.sT2 = Vector3.Dot(vb, t2);
+            }
+            c.rAn = Four(rAn); c.rAt1 = Four(rAt1); c.rAt2 = Four(rAt2); c.iAn = Four(iAn); c.iAt1 = Four(iAt1); c.iAt2 = Four(iAt2);
+            c.rBn = Four(rBn); c.rBt1 = Four(rBt1); c.rBt2 = Four(rBt2); c.iBn = Four(iBn); c.iBt1 = Four(iBt1); c.iBt2 = Four(iBt2);
+            Vector3 invA = Three(solverBodies[ia].invMass), invB = Three(solverBodies[ib].invMass);
+            c.massN = EffectiveMass(n, invA, invB, rAn, iAn, rBn, iBn);
+            c.massT1 = EffectiveMass(t1, invA, invB, rAt1, iAt1, rBt1, iBt1);
+            c.massT2 = EffectiveMass(t2, invA, invB, rAt2, iAt2, rBt2, iBt2);
+            c.kN = Inverse(c.massN); c.kT1 = Inverse(c.massT1); c.kT2 = Inverse(c.massT2);
+            Vector3 rel = va - vb;
+            float vn = Vector3.Dot(rel, n);
             c.bounce = vn < -BounceThreshold ? -bounciness * vn : 0f;
             if (i == 0) m.relativeVelocity = -rel;
-            if (previous is not null) WarmStart(ref c, previous);
+            if (warm) WarmStart(ref c, previous!);
             solverContacts.Add(c);
         }
+        m.pair = MarkPair(ca, cb, false, found);
         manifolds.Add(m);
-        MarkPair(ca, cb, false, found);
     }
+
+    /// <summary>The body's slot among the solver's bodies this step, filled with its velocities on first use.</summary>
+    static int SolverIndex(Rigidbody b)
+    {
+        if (b.solverStep == stepIndex) return b.solverIndex;
+        if (solverBodyCount == solverBodies.Length)
+        {
+            Array.Resize(ref solverBodies, solverBodyCount * 2);
+            Array.Resize(ref solverOwners, solverBodyCount * 2);
+        }
+        int i = solverBodyCount++;
+        solverBodies[i] = new SolverBody { v = Four(b.linearVelocityValue), w = Four(b.angularVelocityValue), invMass = Four(LinearMask(b) / b.mass) };
+        solverOwners[i] = b;
+        b.solverStep = stepIndex;
+        b.solverIndex = i;
+        return i;
+    }
+
+    static Vector4 Four(Vector3 v) => new(v, 0f);
+    static Vector3 Three(Vector4 v) => new(v.X, v.Y, v.Z);
+
+    static Vector3 LinearMask(Rigidbody b)
+    {
+        RigidbodyConstraints f = b.constraints;
+        return new Vector3((f & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f, (f & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : 1f, (f & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : 1f);
+    }
+
+    static Vector3 AngularMask(Rigidbody b)
+    {
+        RigidbodyConstraints f = b.constraints;
+        return new Vector3((f & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : 1f, (f & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : 1f, (f & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : 1f);
+    }
+
+    /// <summary>The change of spin a unit impulse with this lever arm causes, on the axes the body may turn about.</summary>
+    static Vector3 Spin(Rigidbody b, Vector3 arm, Vector3 mask) => Vector3.TransformNormal(arm, b.invInertiaWorld) * mask;
 
     static void WarmStart(ref SolverContact c, PairState previous)
     {
@@ -196,68 +289,115 @@ internal static partial class PhysicsWorld
         for (int i = 0; i < previous.warmCount; i++)
         {
             if (Vector3.DistanceSquared(previous.warmPoints[i], c.point) > near) continue;
-            Vector3 j = previous.warmImpulses[i] * 0.85f;
+            Vector3 j = previous.warmImpulses[i];
             c.jn = j.X; c.jt1 = j.Y; c.jt2 = j.Z;
             return;
         }
     }
 
-    static float EffectiveMass(Rigidbody a, Rigidbody? b, float invMassA, float invMassB, Vector3 rA, Vector3 rB, Vector3 axis)
+    static float EffectiveMass(Vector3 axis, Vector3 invA, Vector3 invB, Vector3 armA, Vector3 spinA, Vector3 armB, Vector3 spinB)
     {
-        Vector3 ra = Vector3.Cross(rA, axis);
-        float k = invMassA + invMassB + Vector3.Dot(Vector3.Cross(Vector3.TransformNormal(ra, a.invInertiaWorld), rA), axis);
-        if (b is not null)
-        {
-            Vector3 rb = Vector3.Cross(rB, axis);
-            k += Vector3.Dot(Vector3.Cross(Vector3.TransformNormal(rb, b.invInertiaWorld), rB), axis);
-        }
+        float k = Vector3.Dot(axis * axis, invA + invB) + Vector3.Dot(armA, spinA) + Vector3.Dot(armB, spinB);
         return k > 1e-12f ? 1f / k : 0f;
     }
 
-    static Vector3 RelativeVelocity(in SolverContact c)
+    /// <summary>The closing speed of a contact along one of its axes, the surface's own speed taken off.</summary>
+    static float Closing(SolverBody[] bodies, in SolverContact c, Vector4 axis, Vector4 armA, Vector4 armB, float surface)
     {
-        Vector3 va = c.a.linearVelocityValue + Vector3.Cross(c.a.angularVelocityValue, c.rA);
-        Vector3 vb = c.b is not null ? c.b.linearVelocityValue + Vector3.Cross(c.b.angularVelocityValue, c.rB) : c.surfaceB;
-        return va - vb;
+        ref SolverBody a = ref bodies[c.ia];
+        Vector4 sum = a.v * axis + a.w * armA;
+        if (c.ib != 0)
+        {
+            ref SolverBody b = ref bodies[c.ib];
+            sum -= b.v * axis + b.w * armB;
+        }
+        return Vector128.Sum(sum.AsVector128()) - surface;
     }
 
-    static void ApplyImpulse(in SolverContact c, Vector3 impulse)
+    // Slot 0 is never written: scenery contacts would otherwise chain every contact of the step
+    // through one memory location.
+    static void Push(SolverBody[] bodies, in SolverContact c, Vector4 axis, Vector4 spinA, Vector4 spinB, float impulse)
     {
-        Rigidbody a = c.a;
-        a.linearVelocityValue = a.ApplyLinearConstraints(a.linearVelocityValue + impulse / a.mass);
-        a.angularVelocityValue = a.ApplyAngularConstraints(a.angularVelocityValue + Vector3.TransformNormal(Vector3.Cross(c.rA, impulse), a.invInertiaWorld));
-        if (c.b is not Rigidbody b) return;
-        b.linearVelocityValue = b.ApplyLinearConstraints(b.linearVelocityValue - impulse / b.mass);
-        b.angularVelocityValue = b.ApplyAngularConstraints(b.angularVelocityValue - Vector3.TransformNormal(Vector3.Cross(c.rB, impulse), b.invInertiaWorld));
+        ref SolverBody a = ref bodies[c.ia];
+        Vector4 j = axis * impulse;
+        a.v += a.invMass * j;
+        a.w += spinA * impulse;
+        if (c.ib == 0) return;
+        ref SolverBody b = ref bodies[c.ib];
+        b.v -= b.invMass * j;
+        b.w -= spinB * impulse;
+    }
+
+    /// <summary>
+    /// The order the passes visit contacts in: the first point of every manifold, then the second,
+    /// and so on, so neighbouring contacts mostly belong to different bodies and the processor can
+    /// work on several at once instead of waiting on one body's velocity.
+    /// </summary>
+    static void OrderContacts()
+    {
+        solveOrder.Clear();
+        int most = 0;
+        foreach (Manifold m in manifolds) most = Math.Max(most, m.count);
+        for (int k = 0; k < most; k++)
+            foreach (Manifold m in manifolds)
+                if (k < m.count) solveOrder.Add(m.first + k);
     }
 
     static void SolveContacts()
     {
+        SolveVelocities();
+        StoreSolvedVelocities();
+    }
+
+    static void SolveVelocities()
+    {
         Span<SolverContact> contacts = CollectionsMarshal.AsSpan(solverContacts);
+        SolverBody[] sb = solverBodies;
+        OrderContacts();
+        ReadOnlySpan<int> order = CollectionsMarshal.AsSpan(solveOrder);
         for (int i = 0; i < contacts.Length; i++)
         {
             ref SolverContact c = ref contacts[i];
-            if (c.jn != 0f || c.jt1 != 0f || c.jt2 != 0f) ApplyImpulse(c, c.n * c.jn + c.t1 * c.jt1 + c.t2 * c.jt2);
+            if (c.jn != 0f) Push(sb, c, c.n, c.iAn, c.iBn, c.jn);
+            if (c.jt1 != 0f) Push(sb, c, c.t1, c.iAt1, c.iBt1, c.jt1);
+            if (c.jt2 != 0f) Push(sb, c, c.t2, c.iAt2, c.iBt2, c.jt2);
         }
-        for (int iteration = 0; iteration < SolverIterations; iteration++)
+        for (int pass = 0; pass < MaxSolverPasses; pass++)
         {
-            for (int i = 0; i < contacts.Length; i++)
+            float change = 0f;
+            foreach (int index in order)
             {
-                ref SolverContact c = ref contacts[i];
-                Vector3 rel = RelativeVelocity(c);
+                ref SolverContact c = ref contacts[index];
                 float limit = c.friction * c.jn;
                 float old = c.jt1;
-                c.jt1 = Math.Clamp(old - Vector3.Dot(rel, c.t1) * c.massT1, -limit, limit);
-                ApplyImpulse(c, c.t1 * (c.jt1 - old));
+                c.jt1 = Math.Clamp(old - Closing(sb, c, c.t1, c.rAt1, c.rBt1, c.sT1) * c.massT1, -limit, limit);
+                float d1 = c.jt1 - old;
+                Push(sb, c, c.t1, c.iAt1, c.iBt1, d1);
                 old = c.jt2;
-                c.jt2 = Math.Clamp(old - Vector3.Dot(rel, c.t2) * c.massT2, -limit, limit);
-                ApplyImpulse(c, c.t2 * (c.jt2 - old));
+                c.jt2 = Math.Clamp(old - Closing(sb, c, c.t2, c.rAt2, c.rBt2, c.sT2) * c.massT2, -limit, limit);
+                float d2 = c.jt2 - old;
+                Push(sb, c, c.t2, c.iAt2, c.iBt2, d2);
 
-                rel = RelativeVelocity(c);
                 old = c.jn;
-                c.jn = MathF.Max(0f, old + (c.bounce - Vector3.Dot(rel, c.n)) * c.massN);
-                ApplyImpulse(c, c.n * (c.jn - old));
+                c.jn = MathF.Max(0f, old + (c.bounce - Closing(sb, c, c.n, c.rAn, c.rBn, c.sN)) * c.massN);
+                float dn = c.jn - old;
+                Push(sb, c, c.n, c.iAn, c.iBn, dn);
+                // An impulse of d along an axis changes the speed there by d / mass.
+                change = MathF.Max(change, MathF.Max(MathF.Abs(dn) * c.kN, MathF.Max(MathF.Abs(d1) * c.kT1, MathF.Abs(d2) * c.kT2)));
             }
+            if (change < SolvedSpeed) break;
+        }
+    }
+
+    static void StoreSolvedVelocities()
+    {
+        SolverBody[] sb = solverBodies;
+        for (int i = 1; i < solverBodyCount; i++)
+        {
+            Rigidbody body = solverOwners[i];
+            body.linearVelocityValue = Three(sb[i].v);
+            body.angularVelocityValue = Three(sb[i].w);
+            solverOwners[i] = null!;
         }
     }
 
@@ -358,6 +498,7 @@ internal static partial class PhysicsWorld
     static void ApplyPositionCorrection(float dt)
     {
         Span<SolverContact> contacts = CollectionsMarshal.AsSpan(solverContacts);
+        SolverBody[] sb = solverBodies;
         int i = 0;
         while (i < contacts.Length)
         {
@@ -367,7 +508,7 @@ internal static partial class PhysicsWorld
             for (; j < contacts.Length && contacts[j].manifold == manifold; j++)
             {
                 ref SolverContact c = ref contacts[j];
-                float remaining = c.depth + Vector3.Dot(RelativeVelocity(c), c.n) * -dt;
+                float remaining = c.depth - Closing(sb, c, c.n, c.rAn, c.rBn, c.sN) * dt;
                 deepest = MathF.Max(deepest, remaining);
             }
             ref SolverContact first = ref contacts[i];
@@ -376,8 +517,8 @@ internal static partial class PhysicsWorld
             {
                 float wa = 1f / first.a.mass, wb = first.b is not null ? 1f / first.b.mass : 0f;
                 float total = wa + wb;
-                first.a.positionCorrection += first.n * (push * wa / total);
-                if (first.b is not null) first.b.positionCorrection -= first.n * (push * wb / total);
+                first.a.positionCorrection += first.Normal * (push * wa / total);
+                if (first.b is not null) first.b.positionCorrection -= first.Normal * (push * wb / total);
             }
             i = j;
         }

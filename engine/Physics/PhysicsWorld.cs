@@ -84,6 +84,7 @@ internal static partial class PhysicsWorld
         if (ReferenceEquals(c.body, body)) return;
         if (c.body is not null) { c.body.colliders.Remove(c); c.body.massPropertiesDirty = true; }
         c.body = body;
+        c.listenersStamp = -1;
         if (body is not null) { body.colliders.Add(c); body.massPropertiesDirty = true; }
     }
 

@@ -40,6 +40,8 @@ public sealed class Rigidbody : Component
     internal Vector3 observedMove;
     internal Quaternion observedTurn = Quaternion.Identity;
     internal Matrix4x4 invInertiaWorld;
+    /// <summary>The body's slot among the contact solver's bodies, valid in the step numbered solverStep.</summary>
+    internal int solverIndex, solverStep;
     /// <summary>The solid collider whose shape is swept when the body moves farther in a step than that shape is thick.</summary>
     internal Collider? sweepCollider;
 
