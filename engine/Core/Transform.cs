@@ -21,6 +21,11 @@ public class Transform : Component
     /// <summary>Set whenever the transform changes; systems that poll movement clear it.</summary>
     public bool hasChanged { get; set; } = true;
 
+    /// <summary>Set on transforms the physics world reads, so it hears of their moves instead of polling every one.</summary>
+    internal bool physicsWatched, physicsQueued;
+    /// <summary>Told when a watched transform's world pose changes, its own or through a parent.</summary>
+    internal static Action<Transform>? watchedMoved;
+
     public Transform? parent
     {
         get => parentTransform;
@@ -125,6 +130,7 @@ public class Transform : Component
     void MarkDirty()
     {
         hasChanged = true;
+        if (physicsWatched) watchedMoved!(this);
         if (worldDirty) return;
         worldDirty = true;
         foreach (Transform child in children) child.MarkDirty();

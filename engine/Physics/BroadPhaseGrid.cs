@@ -13,6 +13,8 @@ internal sealed class BroadPhaseGrid
     readonly List<Collider> large = new();
     readonly float cellSize, inverse;
     int stamp;
+    /// <summary>Counts changes to which cells hold which colliders; a collider moving inside its cells changes nothing.</summary>
+    int filing;
     // Cells ever used, so an endless ray knows where the world stops.
     int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
 
@@ -26,6 +28,7 @@ internal sealed class BroadPhaseGrid
     {
         cells.Clear();
         large.Clear();
+        filing++;
         minX = minY = minZ = int.MaxValue;
         maxX = maxY = maxZ = int.MinValue;
     }
@@ -36,6 +39,7 @@ internal sealed class BroadPhaseGrid
 
     public void Insert(Collider c)
     {
+        filing++;
         Bounds b = c.worldBounds;
         Vector3 lo = b.min, hi = b.max;
         int x0 = Cell(lo.X), y0 = Cell(lo.Y), z0 = Cell(lo.Z), x1 = Cell(hi.X), y1 = Cell(hi.Y), z1 = Cell(hi.Z);
@@ -61,6 +65,7 @@ internal sealed class BroadPhaseGrid
 
     public void Remove(Collider c)
     {
+        filing++;
         if (c.inLargeList)
         {
             large.Remove(c);
@@ -103,6 +108,47 @@ internal sealed class BroadPhaseGrid
                     foreach (Collider c in list)
                         if (c.worldBounds.Intersects(b)) Add(c, mark, results);
                 }
+    }
+
+    /// <summary>
+    /// Every collider filed in the cells a box covers, and every large one: a superset of what meets
+    /// the box, for the caller to test. The list is kept on the asking collider and handed back as it
+    /// is while the box stays in the same cells and nothing is filed anew, so a body at rest looks
+    /// nothing up.
+    /// </summary>
+    public List<Collider> Nearby(Collider asker, Bounds b, List<Collider> everything)
+    {
+        List<Collider> list = asker.nearby ??= new List<Collider>(8);
+        Vector3 lo = b.min, hi = b.max;
+        if (!float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z))
+        {
+            list.Clear();
+            asker.nearbyFiling = filing - 1;
+            Query(b, list, everything);
+            return list;
+        }
+        int x0 = Cell(lo.X), y0 = Cell(lo.Y), z0 = Cell(lo.Z), x1 = Cell(hi.X), y1 = Cell(hi.Y), z1 = Cell(hi.Z);
+        if (asker.nearbyFiling == filing && x0 == asker.nearbyMinX && y0 == asker.nearbyMinY && z0 == asker.nearbyMinZ
+            && x1 == asker.nearbyMaxX && y1 == asker.nearbyMaxY && z1 == asker.nearbyMaxZ) return list;
+        list.Clear();
+        asker.nearbyMinX = x0; asker.nearbyMinY = y0; asker.nearbyMinZ = z0;
+        asker.nearbyMaxX = x1; asker.nearbyMaxY = y1; asker.nearbyMaxZ = z1;
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > MaxQueryCells)
+        {
+            // Too wide to walk cell by cell (a body flung far in one step): look it up afresh each time.
+            asker.nearbyFiling = filing - 1;
+            Query(b, list, everything);
+            return list;
+        }
+        asker.nearbyFiling = filing;
+        int mark = ++stamp;
+        foreach (Collider c in large) Add(c, mark, list);
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                    if (cells.TryGetValue(Key(x, y, z), out List<Collider>? cell))
+                        foreach (Collider c in cell) Add(c, mark, list);
+        return list;
     }
 
     static void AddAll(Bounds b, List<Collider> everything, int mark, List<Collider> results)

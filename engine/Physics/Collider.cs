@@ -19,12 +19,17 @@ public abstract class Collider : Component
     internal Vector3 syncedPosition, syncedScale;
     internal Quaternion syncedRotation;
     internal bool movedThisStep;
+    /// <summary>The step in which the shape last changed (counted from the step running or last run).</summary>
+    internal int shapeStep;
     /// <summary>Moved or resized this step (not merely added to the world).</summary>
     internal bool changedThisStep;
     internal int queryStamp;
     internal int worldIndex = -1;
     internal int gridMinX, gridMinY, gridMinZ, gridMaxX, gridMaxY, gridMaxZ;
     internal bool inLargeList;
+    // What the grid last found around this collider, and where and when it looked.
+    internal List<Collider>? nearby;
+    internal int nearbyFiling = -1, nearbyMinX, nearbyMinY, nearbyMinZ, nearbyMaxX, nearbyMaxY, nearbyMaxZ;
     /// <summary>Set for the capsule a character motor drives: it counts as moving for triggers.</summary>
     internal bool isCharacterCapsule;
     /// <summary>The object whose colliders move as one with this one (its body's, or its character's).</summary>

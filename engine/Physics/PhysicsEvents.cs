@@ -17,6 +17,8 @@ internal static partial class PhysicsWorld
         public int seenStep, enteredStep;
         public ContactPair[] contacts = new ContactPair[4];
         public int contactCount;
+        /// <summary>The step the contacts were found in.</summary>
+        public int contactsStep;
         public Vector3 impulse, relativeVelocity;
         // Last step's solved impulses, to start the solver from (steadier stacks).
         public Collider? warmA;
@@ -24,6 +26,19 @@ internal static partial class PhysicsWorld
         public int warmCount;
         // The records handed to each side's stay callbacks, refreshed every step.
         public Collision? stayA, stayB;
+
+        /// <summary>Writes the contacts out as seen from one side, normals pointing towards it; returns how many.</summary>
+        public int CopyContacts(Collider from, Span<ContactPair> output)
+        {
+            bool flipped = !ReferenceEquals(a, from);
+            for (int i = 0; i < contactCount; i++)
+            {
+                ContactPair c = contacts[i];
+                if (flipped) c.normal = -c.normal;
+                output[i] = c;
+            }
+            return contactCount;
+        }
     }
 
     readonly record struct PairEvent(PairState Pair, EventKind Kind);
@@ -57,11 +72,18 @@ internal static partial class PhysicsWorld
 
     static PairState MarkPair(Collider a, Collider b, bool trigger, ReadOnlySpan<ContactPair> contacts)
     {
-        ulong key = PairKey(a, b);
-        if (!pairs.TryGetValue(key, out PairState? p))
+        pairs.TryGetValue(PairKey(a, b), out PairState? p);
+        return MarkPair(p, a, b, trigger, contacts);
+    }
+
+    /// <summary>Records that a pair touches this step, starting it if it is new (known: the pair already looked up, if any).</summary>
+    static PairState MarkPair(PairState? known, Collider a, Collider b, bool trigger, ReadOnlySpan<ContactPair> contacts)
+    {
+        PairState? p = known;
+        if (p is null)
         {
             p = new PairState { a = a, b = b, trigger = trigger, enteredStep = stepIndex };
-            pairs[key] = p;
+            pairs[PairKey(a, b)] = p;
             pairList.Add(p);
         }
         else if (p.seenStep == stepIndex) return p;
@@ -76,6 +98,7 @@ internal static partial class PhysicsWorld
             p.contacts[i] = c;
         }
         p.contactCount = contacts.Length;
+        p.contactsStep = stepIndex;
         return p;
     }
 

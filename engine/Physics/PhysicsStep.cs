@@ -158,7 +158,6 @@ internal static partial class PhysicsWorld
         manifolds.Clear();
         solverBodies[0] = default;
         solverBodyCount = 1;
-        List<Collider> candidates = RentList();
         Span<ContactPair> found = stackalloc ContactPair[16];
         foreach (Rigidbody b in bodies)
         {
@@ -168,37 +167,39 @@ internal static partial class PhysicsWorld
                 if (ca.isTrigger) continue;
                 Bounds area = ca.worldBounds;
                 area.Expand(ContactMargin);
-                candidates.Clear();
-                grid.Query(area, candidates, colliders);
-                foreach (Collider cb in candidates)
+                foreach (Collider cb in grid.Nearby(ca, area, colliders))
                 {
-                    if (cb.isTrigger || ReferenceEquals(cb.body, b) || SameCompound(ca, cb) || !LayersCollide(ca, cb)) continue;
+                    if (cb.isTrigger || ReferenceEquals(cb.body, b) || !cb.worldBounds.Intersects(area) || SameCompound(ca, cb) || !LayersCollide(ca, cb)) continue;
                     Rigidbody? other = cb.body;
                     if (other is not null && !other.detectCollisions) continue;
                     bool otherDynamic = other is not null && !other.isKinematic;
                     if (otherDynamic && !other!.sleeping && other.worldIndex < b.worldIndex) continue;
-                    int n = ShapeQueries.Collide(ca.shape, cb.shape, found);
+                    pairs.TryGetValue(PairKey(ca, cb), out PairState? pair);
+                    int n = pair is not null && ContactsStillHold(pair, ca, cb) ? pair.CopyContacts(ca, found) : ShapeQueries.Collide(ca.shape, cb.shape, found);
                     if (n == 0) continue;
                     if (otherDynamic && other!.sleeping && b.linearVelocityValue.LengthSquared() > WakeSpeedSqr)
                     {
                         other.WakeUp();
                         other.invInertiaWorld = WorldInverseInertia(other);
                     }
-                    AddManifold(b, ca, cb, found[..n]);
+                    AddManifold(b, ca, cb, found[..n], pair);
                 }
             }
         }
-        Return(candidates);
     }
 
-    static void AddManifold(Rigidbody a, Collider ca, Collider cb, ReadOnlySpan<ContactPair> found)
+    /// <summary>Neither shape has changed since the pair's contacts were found, so they are found again as they were.</summary>
+    static bool ContactsStillHold(PairState pair, Collider a, Collider b)
+        => !pair.trigger && pair.contactCount > 0 && a.shapeStep < pair.contactsStep && b.shapeStep < pair.contactsStep;
+
+    static void AddManifold(Rigidbody a, Collider ca, Collider cb, ReadOnlySpan<ContactPair> found, PairState? pair)
     {
         Rigidbody? other = cb.body;
         Rigidbody? b = other is not null && !other.isKinematic && !other.sleeping ? other : null;
         PhysicsMaterial ma = ca.EffectiveMaterial, mb = cb.EffectiveMaterial;
         float friction = PhysicsMaterial.Combine(ma.dynamicFriction, mb.dynamicFriction, ma.frictionCombine, mb.frictionCombine);
         float bounciness = PhysicsMaterial.Combine(ma.bounciness, mb.bounciness, ma.bounceCombine, mb.bounceCombine);
-        bool warm = pairs.TryGetValue(PairKey(ca, cb), out PairState? previous) && ReferenceEquals(previous.warmA, ca);
+        bool warm = pair is not null && ReferenceEquals(pair.warmA, ca);
         Manifold m = manifoldPool.Count > 0 ? manifoldPool.Pop() : new Manifold();
         m.a = ca; m.b = cb; m.first = solverContacts.Count; m.count = found.Length;
         Vector3 comA = CenterOfMass(a);
@@ -241,10 +242,10 @@ internal static partial class PhysicsWorld
             float vn = Vector3.Dot(rel, n);
             c.bounce = vn < -BounceThreshold ? -bounciness * vn : 0f;
             if (i == 0) m.relativeVelocity = -rel;
-            if (warm) WarmStart(ref c, previous!);
+            if (warm) WarmStart(ref c, pair!);
             solverContacts.Add(c);
         }
-        m.pair = MarkPair(ca, cb, false, found);
+        m.pair = MarkPair(pair, ca, cb, false, found);
         manifolds.Add(m);
     }
 

@@ -11,6 +11,8 @@ internal static partial class PhysicsWorld
     static readonly List<Collider> colliders = new();
     static readonly List<Rigidbody> bodies = new();
     static readonly List<Collider> moved = new();
+    /// <summary>Transforms with colliders or bodies that moved since the last sync.</summary>
+    static readonly List<Transform> movedTransforms = new();
     static readonly BroadPhaseGrid grid = new(CellSize);
     static readonly Stack<List<Collider>> listPool = new();
     static readonly Stack<List<(Collider, float)>> rayPool = new();
@@ -18,6 +20,7 @@ internal static partial class PhysicsWorld
 
     static PhysicsWorld()
     {
+        Transform.watchedMoved = OnWatchedTransformMoved;
         // Transforms are read once at the start of each step, before characters and bodies move.
         GameLoop.RegisterSystem("PhysicsSync", FramePhase.FixedStep, SyncTransforms, Reset, -200);
         GameLoop.RegisterSystem("Physics", FramePhase.FixedStep, () => Step(Time.fixedDeltaTime), null, 0);
@@ -34,6 +37,8 @@ internal static partial class PhysicsWorld
         colliders.Clear();
         bodies.Clear();
         moved.Clear();
+        foreach (Transform t in movedTransforms) t.physicsQueued = false;
+        movedTransforms.Clear();
         grid.Clear();
         ResetPairs();
         Physics.ResetSettings();
@@ -53,6 +58,7 @@ internal static partial class PhysicsWorld
     static void Register(Collider c)
     {
         c.registered = true;
+        c.transform.physicsWatched = true;
         c.worldIndex = colliders.Count;
         colliders.Add(c);
         c.syncedParent = c.transform.parent;
@@ -74,6 +80,7 @@ internal static partial class PhysicsWorld
         colliders.RemoveAt(colliders.Count - 1);
         c.registered = false;
         c.worldIndex = -1;
+        c.nearby?.Clear();
         AttachToBody(c, null);
         EndPairsOf(c);
         WakeBodiesIn(c.worldBounds);
@@ -118,6 +125,7 @@ internal static partial class PhysicsWorld
     static void RegisterBody(Rigidbody rb)
     {
         rb.registered = true;
+        rb.transform.physicsWatched = true;
         rb.worldIndex = bodies.Count;
         bodies.Add(rb);
         Transform t = rb.transform;
@@ -234,11 +242,31 @@ internal static partial class PhysicsWorld
 
     // ---- transform sync ----
 
-    /// <summary>Reads every transform that may have moved since the last step.</summary>
+    /// <summary>
+    /// Reads the transforms that moved since the last sync: bodies first, so their colliders are read
+    /// at the pose the body keeps. Scenery that stands still is never looked at.
+    /// </summary>
     public static void SyncTransforms()
     {
-        foreach (Rigidbody b in bodies) SyncBody(b);
-        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        // Syncing a body can move its transform (back from a smoothed pose) and so its children's:
+        // they join the list as it is walked.
+        for (int i = 0; i < movedTransforms.Count; i++)
+            if (movedTransforms[i].owner is { } go)
+                foreach (Component c in go.components)
+                    if (c is Rigidbody { registered: true } b) SyncBody(b);
+        for (int i = 0; i < movedTransforms.Count; i++)
+            if (movedTransforms[i].owner is { } go)
+                foreach (Component c in go.components)
+                    if (c is Collider { registered: true } collider) SyncCollider(collider);
+        foreach (Transform t in movedTransforms) t.physicsQueued = false;
+        movedTransforms.Clear();
+    }
+
+    static void OnWatchedTransformMoved(Transform t)
+    {
+        if (t.physicsQueued) return;
+        t.physicsQueued = true;
+        movedTransforms.Add(t);
     }
 
     static void SyncBody(Rigidbody b)
@@ -296,6 +324,7 @@ internal static partial class PhysicsWorld
         c.syncedScale = t.lossyScale;
         c.ComputeShape(c.syncedPosition, c.syncedRotation, c.syncedScale, out c.shape);
         c.worldBounds = c.shape.ComputeBounds();
+        c.shapeStep = stepIndex;
     }
 
     static void MarkMoved(Collider c)
