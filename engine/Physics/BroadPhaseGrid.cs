@@ -10,6 +10,8 @@ internal sealed class BroadPhaseGrid
     const int MaxQueryCells = 4096;
 
     readonly Dictionary<long, List<Collider>> cells = new();
+    // Cells are let go of when they empty, so a body falling for ever leaves no trail behind it.
+    readonly Stack<List<Collider>> spareCells = new();
     readonly List<Collider> large = new();
     readonly float cellSize, inverse;
     int stamp;
@@ -56,7 +58,7 @@ internal sealed class BroadPhaseGrid
                 for (int z = z0; z <= z1; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!cells.TryGetValue(key, out List<Collider>? list)) cells[key] = list = new List<Collider>(4);
+                    if (!cells.TryGetValue(key, out List<Collider>? list)) cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(4);
                     list.Add(c);
                 }
         minX = Math.Min(minX, x0); minY = Math.Min(minY, y0); minZ = Math.Min(minZ, z0);
@@ -74,7 +76,14 @@ internal sealed class BroadPhaseGrid
         for (int x = c.gridMinX; x <= c.gridMaxX; x++)
             for (int y = c.gridMinY; y <= c.gridMaxY; y++)
                 for (int z = c.gridMinZ; z <= c.gridMaxZ; z++)
-                    if (cells.TryGetValue(Key(x, y, z), out List<Collider>? list)) list.Remove(c);
+                {
+                    long key = Key(x, y, z);
+                    if (!cells.TryGetValue(key, out List<Collider>? list)) continue;
+                    list.Remove(c);
+                    if (list.Count > 0) continue;
+                    cells.Remove(key);
+                    spareCells.Push(list);
+                }
     }
 
     /// <summary>Re-files a collider whose bounds changed; nothing happens while it stays in the same cells.</summary>

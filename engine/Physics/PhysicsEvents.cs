@@ -27,6 +27,17 @@ internal static partial class PhysicsWorld
         // The records handed to each side's stay callbacks, refreshed every step.
         public Collision? stayA, stayB;
 
+        /// <summary>Clears the pair for reuse; the arrays and stay records stay with it.</summary>
+        public PairState Recycled()
+        {
+            a = b = null!;
+            warmA = null;
+            trigger = ended = false;
+            seenStep = enteredStep = contactCount = contactsStep = warmCount = 0;
+            impulse = relativeVelocity = Vector3.Zero;
+            return this;
+        }
+
         /// <summary>Writes the contacts out as seen from one side, normals pointing towards it; returns how many.</summary>
         public int CopyContacts(Collider from, Span<ContactPair> output)
         {
@@ -52,6 +63,9 @@ internal static partial class PhysicsWorld
     static readonly Dictionary<ulong, PairState> pairs = new();
     static readonly List<PairState> pairList = new();
     static readonly List<PairEvent> events = new();
+    // Ended pairs wait for their exits to go out, then are kept for the next pairs that start.
+    static readonly List<PairState> endedPairs = new();
+    static readonly Stack<PairState> sparePairs = new();
     static readonly Dictionary<Type, Wants> wantsByType = new();
     static readonly List<Listener> listenerBuffer = new();
 
@@ -59,6 +73,8 @@ internal static partial class PhysicsWorld
     {
         pairs.Clear();
         pairList.Clear();
+        endedPairs.Clear();
+        sparePairs.Clear();
         events.Clear();
         solverContacts.Clear();
         manifolds.Clear();
@@ -82,7 +98,8 @@ internal static partial class PhysicsWorld
         PairState? p = known;
         if (p is null)
         {
-            p = new PairState { a = a, b = b, trigger = trigger, enteredStep = stepIndex };
+            p = sparePairs.Count > 0 ? sparePairs.Pop() : new PairState();
+            p.a = a; p.b = b; p.trigger = trigger; p.enteredStep = stepIndex;
             pairs[PairKey(a, b)] = p;
             pairList.Add(p);
         }
@@ -127,6 +144,7 @@ internal static partial class PhysicsWorld
     {
         PairState p = pairList[index];
         p.ended = true;
+        endedPairs.Add(p);
         pairs.Remove(PairKey(p.a, p.b));
         pairList[index] = pairList[^1];
         pairList.RemoveAt(pairList.Count - 1);
@@ -248,6 +266,8 @@ internal static partial class PhysicsWorld
             Send(e.Pair, e.Kind, false);
         }
         events.Clear();
+        foreach (PairState p in endedPairs) sparePairs.Push(p.Recycled());
+        endedPairs.Clear();
     }
 
     static void Send(PairState p, EventKind kind, bool toA)
