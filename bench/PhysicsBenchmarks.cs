@@ -6,8 +6,10 @@ namespace Kelvane.Bench;
 /// <summary>
 /// One rigid-body step on a busy map: 2,000 static colliders on a 400 x 400 floor and 300 bodies
 /// dropped among them. Resting: every body kept awake on what it landed on. Sliding: every body
-/// shoved sideways each step, so every contact changes. Asleep: the bodies left to fall asleep.
-/// The floor beside it is the least any step must do: look up what each body's bounds overlap.
+/// sent sideways, one way then the other, so every contact changes every step. Asleep: the bodies
+/// left to fall asleep. The floor beside each is the same step with the bodies' contacts switched
+/// off (and no gravity, so they stay where they landed): integration and bookkeeping only, what
+/// any step of 300 awake bodies costs before it looks at what they touch.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -17,34 +19,39 @@ public class PhysicsBenchmarks
     [Params(Bodies.Resting, Bodies.Sliding, Bodies.Asleep)]
     public Bodies bodies;
 
-    readonly Collider[] overlaps = new Collider[64];
     List<Rigidbody> drops = new();
     int steps;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(Step))]
     public void Setup()
     {
         drops = PhysicsScene.Build(keepAwake: bodies != Bodies.Asleep);
-        for (int i = 0; i < 20; i++) Step();
+        for (int i = 0; i < 50; i++) Step();
+    }
+
+    [GlobalSetup(Target = nameof(StepWithoutContacts))]
+    public void SetupWithoutContacts()
+    {
+        drops = PhysicsScene.Build(keepAwake: bodies != Bodies.Asleep);
+        foreach (Rigidbody b in drops)
+        {
+            b.detectCollisions = false;
+            b.useGravity = false;
+            b.velocity = b.angularVelocity = Vector3.Zero;
+        }
+        for (int i = 0; i < 50; i++) StepWithoutContacts();
     }
 
     [GlobalCleanup]
     public void Cleanup() => GameLoop.Reset();
 
-    [Benchmark(Baseline = true, Description = "Floor: what each body's bounds overlap")]
-    public int OverlapEachBody()
-    {
-        int found = 0;
-        foreach (Rigidbody b in drops)
-        {
-            Bounds area = b.GetComponent<Collider>()!.bounds;
-            found += Physics.OverlapBoxNonAlloc(area.center, area.extents, overlaps, Quaternion.Identity);
-        }
-        return found;
-    }
+    [Benchmark(Baseline = true, Description = "Floor: the step with contacts off")]
+    public void StepWithoutContacts() => Advance();
 
     [Benchmark(Description = "One physics step, 300 bodies on a 2,000-collider map")]
-    public void Step()
+    public void Step() => Advance();
+
+    void Advance()
     {
         switch (bodies)
         {
@@ -53,8 +60,8 @@ public class PhysicsBenchmarks
                 foreach (Rigidbody b in drops) b.WakeUp();
                 break;
             case Bodies.Sliding:
-                var shove = new Vector3((steps & 1) == 0 ? 1f : -1f, 0f, 0f);
-                foreach (Rigidbody b in drops) b.AddForce(shove, ForceMode.VelocityChange);
+                float sideways = (steps & 1) == 0 ? 1f : -1f;
+                foreach (Rigidbody b in drops) b.velocity = new Vector3(sideways, b.velocity.Y, 0f);
                 break;
         }
         steps++;

@@ -160,28 +160,33 @@ internal static partial class PhysicsWorld
     /// </summary>
     static void DiscoverOverlaps()
     {
-        List<Collider> candidates = RentList();
         Span<ContactPair> found = stackalloc ContactPair[16];
         for (int i = 0; i < moved.Count; i++)
         {
             Collider c = moved[i];
             if (!c.registered) continue;
-            candidates.Clear();
-            grid.Query(c.worldBounds, candidates, colliders);
             bool cDynamic = c.body is { isKinematic: false };
-            foreach (Collider o in candidates)
+            Bounds bounds = c.worldBounds;
+            // Asked with the contact step's margin, so a body finds the list it used there.
+            Bounds area = bounds;
+            area.Expand(ContactMargin);
+            foreach (Collider o in grid.Nearby(c, area, colliders))
             {
-                if (ReferenceEquals(o, c) || SameCompound(c, o) || !LayersCollide(c, o)) continue;
+                if (ReferenceEquals(o, c) || !o.worldBounds.Intersects(bounds)) continue;
+                bool trigger = c.isTrigger || o.isTrigger;
                 bool oDynamic = o.body is { isKinematic: false };
-                if (c.isTrigger || o.isTrigger)
+                // Solid contacts of a moving body belong to the contact step; here only a sleeper being woken matters.
+                if (!trigger && (cDynamic || oDynamic && !o.body!.sleeping)) continue;
+                if (SameCompound(c, o) || !LayersCollide(c, o)) continue;
+                if (trigger)
                 {
                     if ((Lively(c) || Lively(o)) && ShapeQueries.Collide(c.shape, o.shape, found) > 0) MarkPair(c, o, true, default);
                     continue;
                 }
-                if (cDynamic || oDynamic)
+                if (oDynamic)
                 {
                     // Something without a body of its own that moved into a resting body wakes it; the contact step takes it from there.
-                    if (!cDynamic && o.body!.sleeping && ShapeQueries.Collide(c.shape, o.shape, found) > 0) o.body.WakeUp();
+                    if (ShapeQueries.Collide(c.shape, o.shape, found) > 0) o.body!.WakeUp();
                     continue;
                 }
                 bool cDrives = c.changedThisStep && !c.isCharacterCapsule, oDrives = o.changedThisStep && !o.isCharacterCapsule;
@@ -191,7 +196,6 @@ internal static partial class PhysicsWorld
                 if (n > 0) MarkPair(c, o, false, found[..n]);
             }
         }
-        Return(candidates);
     }
 
     /// <summary>Pairs not met this step are tested again: still touching stays, apart exits.</summary>
@@ -252,7 +256,8 @@ internal static partial class PhysicsWorld
         {
             SolverContact c = solverContacts[m.first + i];
             p.warmPoints[i] = c.point;
-            p.warmImpulses[i] = new Vector3(c.jn, c.jt1, c.jt2);
+            // What stopped a blow says nothing of what holds the body up next step: start that one afresh.
+            p.warmImpulses[i] = c.impact ? Vector3.Zero : new Vector3(c.jn, c.jt1, c.jt2);
         }
     }
 

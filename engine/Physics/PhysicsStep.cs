@@ -6,7 +6,7 @@ namespace Engine;
 /// <summary>The rigid-body step: forces, contacts solved by sequential impulses, then positions.</summary>
 internal static partial class PhysicsWorld
 {
-    const int MaxSolverPasses = 10;
+    const int MaxSolverPasses = 4;
     /// <summary>A pass that changes no contact's speed by more than this ends the solve: warm-started resting contacts stop after one or two.</summary>
     const float SolvedSpeed = 1e-3f;
     const float Slop = 0.005f;
@@ -45,6 +45,8 @@ internal static partial class PhysicsWorld
         public float kN, kT1, kT2;
         public float jn, jt1, jt2;
         public int ia, ib, manifold;
+        /// <summary>Met faster than a resting contact ever closes.</summary>
+        public bool impact;
         public Vector3 point;
         public Rigidbody a;
         public Rigidbody? b;
@@ -240,13 +242,45 @@ internal static partial class PhysicsWorld
             c.kN = Inverse(c.massN); c.kT1 = Inverse(c.massT1); c.kT2 = Inverse(c.massT2);
             Vector3 rel = va - vb;
             float vn = Vector3.Dot(rel, n);
-            c.bounce = vn < -BounceThreshold ? -bounciness * vn : 0f;
+            c.impact = vn < -BounceThreshold;
+            c.bounce = c.impact ? -bounciness * vn : 0f;
             if (i == 0) m.relativeVelocity = -rel;
             if (warm) WarmStart(ref c, pair!);
             solverContacts.Add(c);
         }
+        if (found.Length > 1) ShareFirstPush(m, a, b, other, cb, comA, comB, spinMaskA, spinMaskB, bounciness);
         m.pair = MarkPair(pair, ca, cb, false, found);
         manifolds.Add(m);
+    }
+
+    /// <summary>
+    /// A patch of several points meeting something with nothing to start from (a box landing flat,
+    /// a pill on its side) starts from the one push at the patch's middle that stops it there,
+    /// shared evenly among its points. Pushing point by point from nothing sets it spinning, and
+    /// the passes take long to even that out.
+    /// </summary>
+    static void ShareFirstPush(Manifold m, Rigidbody a, Rigidbody? b, Rigidbody? other, Collider cb,
+        Vector3 comA, Vector3 comB, Vector3 spinMaskA, Vector3 spinMaskB, float bounciness)
+    {
+        Span<SolverContact> patch = CollectionsMarshal.AsSpan(solverContacts).Slice(m.first, m.count);
+        Vector3 n = patch[0].Normal, middle = Vector3.Zero;
+        foreach (ref SolverContact c in patch)
+        {
+            if (c.jn != 0f || Vector3.Dot(c.Normal, n) < 0.95f) return;
+            middle += c.point;
+        }
+        middle /= patch.Length;
+        Vector3 rA = middle - comA, rB = middle - comB;
+        Vector3 armA = Vector3.Cross(rA, n), spinA = Spin(a, armA, spinMaskA);
+        Vector3 armB = b is not null ? Vector3.Cross(rB, n) : Vector3.Zero, spinB = b is not null ? Spin(b, armB, spinMaskB) : Vector3.Zero;
+        Vector3 va = a.linearVelocityValue + Vector3.Cross(a.angularVelocityValue, rA);
+        Vector3 vb = other is not null ? other.linearVelocityValue + Vector3.Cross(other.angularVelocityValue, rB) : cb.surfaceVelocity;
+        float vn = Vector3.Dot(va - vb, n);
+        if (vn >= 0f) return;
+        float target = vn < -BounceThreshold ? -bounciness * vn : 0f;
+        float mass = EffectiveMass(n, Three(solverBodies[patch[0].ia].invMass), Three(solverBodies[patch[0].ib].invMass), armA, spinA, armB, spinB);
+        float share = (target - vn) * mass / patch.Length;
+        foreach (ref SolverContact c in patch) c.jn = share;
     }
 
     /// <summary>The body's slot among the solver's bodies this step, filled with its velocities on first use.</summary>

@@ -142,6 +142,30 @@ public class RigidbodyTests : IDisposable
         Assert.True(top.IsSleeping() && bottom.IsSleeping(), $"top {top.velocity} {top.angularVelocity} bottom {bottom.velocity} {bottom.angularVelocity}");
     }
 
+    // Crates stacked a hair apart, each turned a little from the one below, as a player piles them.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void AStackOfCratesSettlesUprightAndSleeps(int height)
+    {
+        Ground();
+        var stack = new List<Rigidbody>();
+        for (int i = 0; i < height; i++)
+        {
+            Rigidbody crate = Body(new Vector3(0.05f * (i % 2), 0.52f + i * 1.02f, 0f), shape: "box");
+            crate.rotation = Quaternion.Euler(0f, 7f * i, 0f);
+            stack.Add(crate);
+        }
+        harness.Seconds(6f);
+        for (int i = 0; i < height; i++)
+        {
+            Rigidbody crate = stack[i];
+            Assert.Equal(0.5f + i, crate.position.Y, 1);
+            Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, crate.rotation), Vector3.UnitY) > 0.99f, $"crate {i} upright");
+            Assert.True(crate.IsSleeping(), $"crate {i} asleep, moving at {crate.velocity}");
+        }
+    }
+
     [Fact]
     public void AKinematicBodyPushesDynamicOnesAsItMoves()
     {
