@@ -27,9 +27,12 @@ public abstract class Collider : Component
     internal int worldIndex = -1;
     internal int gridMinX, gridMinY, gridMinZ, gridMaxX, gridMaxY, gridMaxZ;
     internal bool inLargeList;
-    // What the grid last found around this collider, and where and when it looked.
+    // What the grid last found around this collider, the cells it looked in and how they stood.
     internal List<Collider>? nearby;
-    internal int nearbyFiling = -1, nearbyMinX, nearbyMinY, nearbyMinZ, nearbyMaxX, nearbyMaxY, nearbyMaxZ;
+    internal GridCell?[]? nearbyCells;
+    internal int[]? nearbyVersions;
+    internal int nearbyCellCount = -1, nearbyLargeVersion, nearbyClearings;
+    internal int nearbyMinX, nearbyMinY, nearbyMinZ, nearbyMaxX, nearbyMaxY, nearbyMaxZ;
     /// <summary>Set for the capsule a character motor drives: it counts as moving for triggers.</summary>
     internal bool isCharacterCapsule;
     /// <summary>The object whose colliders move as one with this one (its body's, or its character's).</summary>
@@ -39,7 +42,8 @@ public abstract class Collider : Component
     // The scripts that hear this collider's contacts, and the component lists they were read from.
     internal PhysicsWorld.Listener[] listeners = Array.Empty<PhysicsWorld.Listener>();
     internal PhysicsWorld.Wants listenerWants;
-    internal int listenersStamp = -1, listenersOwnerVersion = -1, listenersBodyVersion = -1;
+    internal long listenersStamp = -1;
+    internal int listenersOwnerVersion = -1, listenersBodyVersion = -1;
     internal GameObject? listenersBodyObject;
 
     /// <summary>A disabled collider leaves the world: nothing hits it and its overlaps end.</summary>

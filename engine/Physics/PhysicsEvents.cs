@@ -26,6 +26,9 @@ internal static partial class PhysicsWorld
         public int warmCount;
         // The records handed to each side's stay callbacks, refreshed every step.
         public Collision? stayA, stayB;
+        // The calls either side listens for, as of the listener stamp kept beside them.
+        public Wants heard;
+        public long heardStamp = -1;
 
         /// <summary>Clears the pair for reuse; the arrays and stay records stay with it.</summary>
         public PairState Recycled()
@@ -34,6 +37,7 @@ internal static partial class PhysicsWorld
             warmA = null;
             trigger = ended = false;
             seenStep = enteredStep = contactCount = contactsStep = warmCount = 0;
+            heardStamp = -1;
             impulse = relativeVelocity = Vector3.Zero;
             return this;
         }
@@ -223,7 +227,10 @@ internal static partial class PhysicsWorld
             events.Add(new PairEvent(p, EventKind.Exit));
         }
         foreach (PairState p in pairList)
-            events.Add(new PairEvent(p, p.enteredStep == stepIndex ? EventKind.Enter : EventKind.Stay));
+        {
+            EventKind kind = p.enteredStep == stepIndex ? EventKind.Enter : EventKind.Stay;
+            if ((HeardBy(p) & WantFor(p.trigger, kind)) != 0) events.Add(new PairEvent(p, kind));
+        }
         CollectImpulses();
     }
 
@@ -275,12 +282,32 @@ internal static partial class PhysicsWorld
         endedPairs.Clear();
     }
 
+    static Wants WantFor(bool trigger, EventKind kind) => trigger
+        ? kind switch { EventKind.Enter => Wants.TriggerEnter, EventKind.Stay => Wants.TriggerStay, _ => Wants.TriggerExit }
+        : kind switch { EventKind.Enter => Wants.CollisionEnter, EventKind.Stay => Wants.CollisionStay, _ => Wants.CollisionExit };
+
+    /// <summary>
+    /// The calls either side of a pair listens for. Counts change only when a component list or a
+    /// collider's body does, so a pile nobody listens to is passed over without looking at its colliders.
+    /// </summary>
+    static Wants HeardBy(PairState p)
+    {
+        long stamp = ListenerStamp;
+        if (p.heardStamp == stamp) return p.heard;
+        ListenersOf(p.a);
+        ListenersOf(p.b);
+        p.heard = p.a.listenerWants | p.b.listenerWants;
+        p.heardStamp = stamp;
+        return p.heard;
+    }
+
+    /// <summary>Changes whenever some object's components or some collider's body change: listener lists older than it are read again.</summary>
+    static long ListenerStamp => (long)bodyChanges << 32 | (uint)GameObject.anyComponentsVersion;
+
     static void Send(PairState p, EventKind kind, bool toA)
     {
         Collider self = toA ? p.a : p.b, other = toA ? p.b : p.a;
-        Wants want = p.trigger
-            ? kind switch { EventKind.Enter => Wants.TriggerEnter, EventKind.Stay => Wants.TriggerStay, _ => Wants.TriggerExit }
-            : kind switch { EventKind.Enter => Wants.CollisionEnter, EventKind.Stay => Wants.CollisionStay, _ => Wants.CollisionExit };
+        Wants want = WantFor(p.trigger, kind);
         Listener[] targets = ListenersOf(self);
         if ((self.listenerWants & want) == 0) return;
         Collision? collision = p.trigger ? null : BuildCollision(p, self, other, toA, kind == EventKind.Stay);
@@ -311,8 +338,9 @@ internal static partial class PhysicsWorld
     /// </summary>
     static Listener[] ListenersOf(Collider c)
     {
-        if (c.listenersStamp == GameObject.anyComponentsVersion) return c.listeners;
-        c.listenersStamp = GameObject.anyComponentsVersion;
+        long stamp = ListenerStamp;
+        if (c.listenersStamp == stamp) return c.listeners;
+        c.listenersStamp = stamp;
         GameObject? own = c.owner;
         GameObject? bodyObject = c.body is { } body && !ReferenceEquals(body.owner, own) ? body.owner : null;
         int ownVersion = own?.componentsVersion ?? 0, bodyVersion = bodyObject?.componentsVersion ?? 0;

@@ -151,7 +151,7 @@ internal static partial class PhysicsWorld
         return toLocal * Matrix4x4.CreateScale(b.invInertiaLocal) * toWorld;
     }
 
-    static Vector3 CenterOfMass(Rigidbody b) => b.bodyPosition + Vector3.Transform(b.localCenter, b.bodyRotation);
+    static Vector3 CenterOfMass(Rigidbody b) => b.localCenter == Vector3.Zero ? b.bodyPosition : b.bodyPosition + Vector3.Transform(b.localCenter, b.bodyRotation);
 
     static void FindContacts(float dt)
     {
@@ -459,10 +459,15 @@ internal static partial class PhysicsWorld
                 Vector3 w = b.angularVelocityValue;
                 float angle = w.Length() * dt;
                 if (angle > 1e-9f) b.bodyRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / w.Length(), angle) * b.bodyRotation);
-                b.bodyPosition = com - Vector3.Transform(b.localCenter, b.bodyRotation);
+                b.bodyPosition = b.localCenter == Vector3.Zero ? com : com - Vector3.Transform(b.localCenter, b.bodyRotation);
                 UpdateSleep(b, dt);
             }
+            // A body that kept its pose (at rest, or frozen) has nothing new to show or re-file.
+            if (b.bodyPosition == b.writtenPosition && b.bodyRotation == b.writtenRotation && !t.physicsQueued) continue;
+            // The step reads its own write back here, so the transform needn't be queued for the next sync.
+            writingPose = t;
             t.SetPositionAndRotation(b.bodyPosition, b.bodyRotation);
+            writingPose = null;
             b.writtenPosition = t.position;
             b.writtenRotation = t.rotation;
             if (b.interpolation == RigidbodyInterpolation.None)
@@ -487,11 +492,12 @@ internal static partial class PhysicsWorld
     {
         Collider? c = b.sweepCollider;
         if (c is null || !c.registered || !b.detectCollisions) return motion;
-        Core(c.shape, out Vector3 p0, out Vector3 p1, out float radius);
+        float radius = InnerRadius(c.shape);
         float skin = SweepSkin(radius);
         float core = radius - skin;
         float length = motion.Length();
         if (core <= 0f || length <= core) return motion;
+        Core(c.shape, out Vector3 p0, out Vector3 p1);
         sweptBody = b;
         Vector3 dir = motion / length;
         bool hit = Cast(p0, p1, core, dir, length, Physics.AllLayers, false, out RaycastHit h, sweepFilter);
@@ -512,22 +518,22 @@ internal static partial class PhysicsWorld
     static float SweepSkin(float radius) => MathF.Max(0.1f * radius, MathF.Min(2f * Slop, 0.5f * radius));
 
     /// <summary>The longest rounded segment that fits inside a shape: a ball's centre, a capsule's axis, a box's spine.</summary>
-    static void Core(in WorldShape s, out Vector3 p0, out Vector3 p1, out float radius)
+    static void Core(in WorldShape s, out Vector3 p0, out Vector3 p1)
     {
         if (s.kind != ShapeKind.Box)
         {
-            p0 = s.p0; p1 = s.p1; radius = s.radius;
+            p0 = s.p0; p1 = s.p1;
             return;
         }
         Vector3 half = s.half;
         int longest = half.X >= half.Y ? (half.X >= half.Z ? 0 : 2) : (half.Y >= half.Z ? 1 : 2);
-        radius = MathF.Min(half.X, MathF.Min(half.Y, half.Z));
-        Vector3 axis = Vector3.Zero;
-        axis[longest] = half[longest] - radius;
-        axis = Vector3.Transform(axis, s.rotation);
+        Vector3 axis = s.Axis(longest) * (half[longest] - InnerRadius(s));
         p0 = s.p0 - axis;
         p1 = s.p0 + axis;
     }
+
+    /// <summary>The radius of the core: a ball's or capsule's own, a box's smallest half-size.</summary>
+    static float InnerRadius(in WorldShape s) => s.kind == ShapeKind.Box ? MathF.Min(s.half.X, MathF.Min(s.half.Y, s.half.Z)) : s.radius;
 
     // Pushes overlapping bodies apart directly, so resting contacts never gain speed from it.
     static void ApplyPositionCorrection(float dt)

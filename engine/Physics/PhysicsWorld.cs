@@ -13,10 +13,14 @@ internal static partial class PhysicsWorld
     static readonly List<Collider> moved = new();
     /// <summary>Transforms with colliders or bodies that moved since the last sync.</summary>
     static readonly List<Transform> movedTransforms = new();
+    /// <summary>The body transform the step is writing, whose move it reads back at once.</summary>
+    static Transform? writingPose;
     static readonly BroadPhaseGrid grid = new(CellSize);
     static readonly Stack<List<Collider>> listPool = new();
     static readonly Stack<List<(Collider, float)>> rayPool = new();
     static bool stepping;
+    /// <summary>Counts colliders joining or leaving bodies (whose objects' scripts then hear their contacts).</summary>
+    static int bodyChanges;
 
     static PhysicsWorld()
     {
@@ -81,6 +85,7 @@ internal static partial class PhysicsWorld
         c.registered = false;
         c.worldIndex = -1;
         c.nearby?.Clear();
+        c.nearbyCellCount = -1;
         AttachToBody(c, null);
         EndPairsOf(c);
         WakeBodiesIn(c.worldBounds);
@@ -91,7 +96,7 @@ internal static partial class PhysicsWorld
         if (ReferenceEquals(c.body, body)) return;
         if (c.body is not null) { c.body.colliders.Remove(c); c.body.massPropertiesDirty = true; }
         c.body = body;
-        c.listenersStamp = -1;
+        bodyChanges++;
         if (body is not null) { body.colliders.Add(c); body.massPropertiesDirty = true; }
     }
 
@@ -264,7 +269,7 @@ internal static partial class PhysicsWorld
 
     static void OnWatchedTransformMoved(Transform t)
     {
-        if (t.physicsQueued) return;
+        if (t.physicsQueued || ReferenceEquals(t, writingPose)) return;
         t.physicsQueued = true;
         movedTransforms.Add(t);
     }
