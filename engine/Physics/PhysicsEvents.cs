@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -22,7 +23,7 @@ internal static partial class PhysicsWorld
         public Vector3 impulse, relativeVelocity;
         // Last step's solved impulses, to start the solver from (steadier stacks).
         public Collider? warmA;
-        public Vector3[] warmPoints = new Vector3[4], warmImpulses = new Vector3[4];
+        public WarmPoint[] warm = new WarmPoint[4];
         public int warmCount;
         // The records handed to each side's stay callbacks, refreshed every step.
         public Collision? stayA, stayB;
@@ -58,6 +59,12 @@ internal static partial class PhysicsWorld
 
     readonly record struct PairEvent(PairState Pair, EventKind Kind);
 
+    /// <summary>Where a contact was last step and the impulse (normal, then the two across) it took.</summary>
+    struct WarmPoint
+    {
+        public Vector3 point, impulse;
+    }
+
     /// <summary>A script that hears a collider's contacts, with the calls it overrides.</summary>
     internal readonly record struct Listener(Script script, Wants wants);
 
@@ -82,6 +89,8 @@ internal static partial class PhysicsWorld
         events.Clear();
         solverContacts.Clear();
         manifolds.Clear();
+        Array.Clear(solverOwners);
+        solverBodyCount = 1;
     }
 
     static ulong PairKey(Collider a, Collider b)
@@ -228,6 +237,7 @@ internal static partial class PhysicsWorld
         }
         foreach (PairState p in pairList)
         {
+            p.impulse = Vector3.Zero;
             EventKind kind = p.enteredStep == stepIndex ? EventKind.Enter : EventKind.Stay;
             if ((HeardBy(p) & WantFor(p.trigger, kind)) != 0) events.Add(new PairEvent(p, kind));
         }
@@ -236,35 +246,31 @@ internal static partial class PhysicsWorld
 
     static void CollectImpulses()
     {
-        foreach (PairState p in pairList) p.impulse = Vector3.Zero;
+        ReadOnlySpan<SolverContact> contacts = CollectionsMarshal.AsSpan(solverContacts);
         foreach (Manifold m in manifolds)
         {
             PairState p = m.pair;
             if (p.ended) continue;
+            ReadOnlySpan<SolverContact> patch = contacts.Slice(m.first, m.count);
             Vector3 total = Vector3.Zero;
-            for (int i = m.first; i < m.first + m.count; i++)
-            {
-                SolverContact c = solverContacts[i];
-                total += c.Impulse;
-            }
+            foreach (ref readonly SolverContact c in patch) total += c.Impulse;
             bool flipped = !ReferenceEquals(p.a, m.a);
             p.impulse = flipped ? -total : total;
-            StoreWarmStart(p, m);
             p.relativeVelocity = flipped ? -m.relativeVelocity : m.relativeVelocity;
+            StoreWarmStart(p, m.a, patch);
         }
     }
 
-    static void StoreWarmStart(PairState p, Manifold m)
+    static void StoreWarmStart(PairState p, Collider a, ReadOnlySpan<SolverContact> patch)
     {
-        if (p.warmPoints.Length < m.count) { p.warmPoints = new Vector3[m.count]; p.warmImpulses = new Vector3[m.count]; }
-        p.warmA = m.a;
-        p.warmCount = m.count;
-        for (int i = 0; i < m.count; i++)
+        if (p.warm.Length < patch.Length) p.warm = new WarmPoint[patch.Length];
+        p.warmA = a;
+        p.warmCount = patch.Length;
+        for (int i = 0; i < patch.Length; i++)
         {
-            SolverContact c = solverContacts[m.first + i];
-            p.warmPoints[i] = c.point;
+            ref readonly SolverContact c = ref patch[i];
             // What stopped a blow says nothing of what holds the body up next step: start that one afresh.
-            p.warmImpulses[i] = c.impact ? Vector3.Zero : new Vector3(c.jn, c.jt1, c.jt2);
+            p.warm[i] = new WarmPoint { point = c.point, impulse = c.impact ? Vector3.Zero : new Vector3(c.jn, c.jt1, c.jt2) };
         }
     }
 

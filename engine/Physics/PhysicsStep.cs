@@ -33,6 +33,7 @@ internal static partial class PhysicsWorld
     /// <summary>
     /// One contact point, with everything the solver's passes need worked out up front: the axes'
     /// lever arms on each body, the spin each unit of impulse causes, and the surface's own speed.
+    /// It holds no references (its bodies are solver slots), so clearing the step's list is free.
     /// </summary>
     struct SolverContact
     {
@@ -48,8 +49,6 @@ internal static partial class PhysicsWorld
         /// <summary>Met faster than a resting contact ever closes.</summary>
         public bool impact;
         public Vector3 point;
-        public Rigidbody a;
-        public Rigidbody? b;
 
         public readonly Vector3 Normal => new(n.X, n.Y, n.Z);
         public readonly Vector3 Impulse => Normal * jn + new Vector3(t1.X, t1.Y, t1.Z) * jt1 + new Vector3(t2.X, t2.Y, t2.Z) * jt2;
@@ -123,12 +122,12 @@ internal static partial class PhysicsWorld
         {
             if (b.isKinematic) continue;
             EnsureMassProperties(b);
-            b.invInertiaWorld = WorldInverseInertia(b);
             if (b.sleeping)
             {
                 b.accumulatedForce = b.accumulatedTorque = b.pendingVelocityChange = b.pendingAngularChange = Vector3.Zero;
                 continue;
             }
+            b.invInertiaWorld = WorldInverseInertia(b);
             Vector3 v = b.linearVelocityValue;
             if (b.useGravity) v += g * dt;
             v += b.accumulatedForce / b.mass * dt + b.pendingVelocityChange;
@@ -146,9 +145,15 @@ internal static partial class PhysicsWorld
     static Matrix4x4 WorldInverseInertia(Rigidbody b)
     {
         if ((b.constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation) return default;
-        Matrix4x4 toLocal = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(b.bodyRotation));
-        Matrix4x4 toWorld = Matrix4x4.CreateFromQuaternion(b.bodyRotation);
-        return toLocal * Matrix4x4.CreateScale(b.invInertiaLocal) * toWorld;
+        // The sum over the body's axes of each axis's own inverse inertia times the axis taken with itself.
+        Matrix4x4 r = Matrix4x4.CreateFromQuaternion(b.bodyRotation);
+        Vector3 ex = new(r.M11, r.M12, r.M13), ey = new(r.M21, r.M22, r.M23), ez = new(r.M31, r.M32, r.M33);
+        Vector3 inv = b.invInertiaLocal;
+        Vector3 sx = ex * inv.X, sy = ey * inv.Y, sz = ez * inv.Z;
+        Vector3 row0 = sx * ex.X + sy * ey.X + sz * ez.X;
+        Vector3 row1 = sx * ex.Y + sy * ey.Y + sz * ez.Y;
+        Vector3 row2 = sx * ex.Z + sy * ey.Z + sz * ez.Z;
+        return new Matrix4x4(row0.X, row0.Y, row0.Z, 0f, row1.X, row1.Y, row1.Z, 0f, row2.X, row2.Y, row2.Z, 0f, 0f, 0f, 0f, 1f);
     }
 
     static Vector3 CenterOfMass(Rigidbody b) => b.localCenter == Vector3.Zero ? b.bodyPosition : b.bodyPosition + Vector3.Transform(b.localCenter, b.bodyRotation);
@@ -158,6 +163,7 @@ internal static partial class PhysicsWorld
         solverContacts.Clear();
         foreach (Manifold m in manifolds) manifoldPool.Push(m);
         manifolds.Clear();
+        Array.Clear(solverOwners, 0, solverBodyCount);
         solverBodies[0] = default;
         solverBodyCount = 1;
         Span<ContactPair> found = stackalloc ContactPair[16];
@@ -213,11 +219,9 @@ internal static partial class PhysicsWorld
             ContactPair p = found[i];
             Vector3 n = p.normal, t1 = Geometry.AnyPerpendicular(n), t2 = Vector3.Cross(n, t1);
             Vector3 rA = p.point - comA, rB = p.point - comB;
-            var c = new SolverContact
-            {
-                a = a, b = b, ia = ia, ib = ib, point = p.point, depth = p.depth, friction = friction, manifold = manifolds.Count,
-                n = Four(n), t1 = Four(t1), t2 = Four(t2),
-            };
+            ref SolverContact c = ref NewContact();
+            c.ia = ia; c.ib = ib; c.point = p.point; c.depth = p.depth; c.friction = friction; c.manifold = manifolds.Count;
+            c.n = Four(n); c.t1 = Four(t1); c.t2 = Four(t2);
             Vector3 rAn = Vector3.Cross(rA, n), rAt1 = Vector3.Cross(rA, t1), rAt2 = Vector3.Cross(rA, t2);
             Vector3 iAn = Spin(a, rAn, spinMaskA), iAt1 = Spin(a, rAt1, spinMaskA), iAt2 = Spin(a, rAt2, spinMaskA);
             Vector3 rBn = default, rBt1 = default, rBt2 = default, iBn = default, iBt1 = default, iBt2 = default;
@@ -246,7 +250,6 @@ internal static partial class PhysicsWorld
             c.bounce = c.impact ? -bounciness * vn : 0f;
             if (i == 0) m.relativeVelocity = -rel;
             if (warm) WarmStart(ref c, pair!);
-            solverContacts.Add(c);
         }
         if (found.Length > 1) ShareFirstPush(m, a, b, other, cb, comA, comB, spinMaskA, spinMaskB, bounciness);
         m.pair = MarkPair(pair, ca, cb, false, found);
@@ -281,6 +284,16 @@ internal static partial class PhysicsWorld
         float mass = EffectiveMass(n, Three(solverBodies[patch[0].ia].invMass), Three(solverBodies[patch[0].ib].invMass), armA, spinA, armB, spinB);
         float share = (target - vn) * mass / patch.Length;
         foreach (ref SolverContact c in patch) c.jn = share;
+    }
+
+    /// <summary>A cleared contact at the end of the step's list, filled where it lies rather than copied in.</summary>
+    static ref SolverContact NewContact()
+    {
+        int count = solverContacts.Count;
+        CollectionsMarshal.SetCount(solverContacts, count + 1);
+        ref SolverContact c = ref CollectionsMarshal.AsSpan(solverContacts)[count];
+        c = default;
+        return ref c;
     }
 
     /// <summary>The body's slot among the solver's bodies this step, filled with its velocities on first use.</summary>
@@ -323,8 +336,9 @@ internal static partial class PhysicsWorld
         const float near = 0.05f * 0.05f;
         for (int i = 0; i < previous.warmCount; i++)
         {
-            if (Vector3.DistanceSquared(previous.warmPoints[i], c.point) > near) continue;
-            Vector3 j = previous.warmImpulses[i];
+            ref readonly WarmPoint w = ref previous.warm[i];
+            if (Vector3.DistanceSquared(w.point, c.point) > near) continue;
+            Vector3 j = w.impulse;
             c.jn = j.X; c.jt1 = j.Y; c.jt2 = j.Z;
             return;
         }
@@ -432,7 +446,6 @@ internal static partial class PhysicsWorld
             Rigidbody body = solverOwners[i];
             body.linearVelocityValue = Three(sb[i].v);
             body.angularVelocityValue = Three(sb[i].w);
-            solverOwners[i] = null!;
         }
     }
 
@@ -556,10 +569,12 @@ internal static partial class PhysicsWorld
             float push = MathF.Max(0f, deepest - Slop) * CorrectionShare;
             if (push > 0f)
             {
-                float wa = 1f / first.a.mass, wb = first.b is not null ? 1f / first.b.mass : 0f;
+                Rigidbody a = solverOwners[first.ia];
+                Rigidbody? b = first.ib != 0 ? solverOwners[first.ib] : null;
+                float wa = 1f / a.mass, wb = b is not null ? 1f / b.mass : 0f;
                 float total = wa + wb;
-                first.a.positionCorrection += first.Normal * (push * wa / total);
-                if (first.b is not null) first.b.positionCorrection -= first.Normal * (push * wb / total);
+                a.positionCorrection += first.Normal * (push * wa / total);
+                if (b is not null) b.positionCorrection -= first.Normal * (push * wb / total);
             }
             i = j;
         }
