@@ -56,7 +56,7 @@ public class PhysicsBenchmarks
         switch (bodies)
         {
             case Bodies.Resting:
-                // A body at rest can come to exactly zero speed and sleep whatever its threshold; keep all 300 in the step.
+                // Whatever the sleeping rules, every body takes part: the figure is of 300 awake bodies.
                 foreach (Rigidbody b in drops) b.WakeUp();
                 break;
             case Bodies.Sliding:

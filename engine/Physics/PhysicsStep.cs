@@ -583,7 +583,7 @@ internal static partial class PhysicsWorld
     static void UpdateSleep(Rigidbody b, float dt)
     {
         float energy = 0.5f * (b.linearVelocityValue.LengthSquared() + b.angularVelocityValue.LengthSquared());
-        if (energy > b.sleepThreshold) { b.restTime = 0f; return; }
+        if (energy >= b.sleepThreshold) { b.restTime = 0f; return; }
         b.restTime += dt;
         if (b.restTime >= SleepDelay) b.Sleep();
     }

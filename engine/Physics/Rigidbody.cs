@@ -164,7 +164,7 @@ public sealed class Rigidbody : Component
         set => maxAngularVelocityValue = MathF.Max(0f, value);
     }
 
-    /// <summary>Kinetic energy per unit mass under which a body that stays still falls asleep.</summary>
+    /// <summary>Kinetic energy per unit mass under which a body that stays still falls asleep (0: it never does).</summary>
     public float sleepThreshold
     {
         get => sleepThresholdValue;

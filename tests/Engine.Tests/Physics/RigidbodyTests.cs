@@ -124,6 +124,17 @@ public class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void ABodyWithNoSleepThresholdStaysAwakeAtRest()
+    {
+        Ground();
+        Rigidbody ball = Body(new Vector3(0f, 0.5f, 0f));
+        ball.sleepThreshold = 0f;
+        harness.Seconds(3f);
+        Assert.Equal(0.5f, ball.position.Y, 2);
+        Assert.False(ball.IsSleeping());
+    }
+
+    [Fact]
     public void BoxesSettleOnTerrainAndOnEachOther()
     {
         var ground = new GameObject("terrain");
