@@ -360,6 +360,7 @@ public class Transform : Component
         localPositionValue = old.localPositionValue;
         localRotationValue = old.localRotationValue;
         localScaleValue = old.localScaleValue;
+        physicsWatched = old.physicsWatched;
         parentTransform = old.parentTransform;
         if (parentTransform is not null)
         {
