@@ -4,26 +4,79 @@ using Engine;
 namespace Kelvane.Bench;
 
 /// <summary>
-/// The physics world at the size of a busy map: 2,000 static colliders on a 400 x 400 floor and
-/// 300 bodies among them. Measures one rigid-body step (bodies kept awake, and bodies at rest) and
-/// batches of queries.
+/// One rigid-body step on a busy map: 2,000 static colliders on a 400 x 400 floor and 300 bodies
+/// dropped among them. Resting: every body kept awake on what it landed on. Sliding: every body
+/// sent sideways, one way then the other, so every contact changes every step. Asleep: the bodies
+/// left to fall asleep. The floor beside each is the same step with the bodies' contacts switched
+/// off (and no gravity, so they stay where they landed): integration and bookkeeping only, what
+/// any step of 300 awake bodies costs before it looks at what they touch.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
+    public enum Bodies { Resting, Sliding, Asleep }
+
+    [Params(Bodies.Resting, Bodies.Sliding, Bodies.Asleep)]
+    public Bodies bodies;
+
+    List<Rigidbody> drops = new();
+    int steps;
+
+    [GlobalSetup(Target = nameof(Step))]
+    public void Setup()
+    {
+        drops = PhysicsScene.Build(keepAwake: bodies != Bodies.Asleep);
+        for (int i = 0; i < 50; i++) Step();
+    }
+
+    [GlobalSetup(Target = nameof(StepWithoutContacts))]
+    public void SetupWithoutContacts()
+    {
+        drops = PhysicsScene.Build(keepAwake: bodies != Bodies.Asleep);
+        foreach (Rigidbody b in drops)
+        {
+            b.detectCollisions = false;
+            b.useGravity = false;
+            b.velocity = b.angularVelocity = Vector3.Zero;
+        }
+        for (int i = 0; i < 50; i++) StepWithoutContacts();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => GameLoop.Reset();
+
+    [Benchmark(Baseline = true, Description = "Floor: the step with contacts off")]
+    public void StepWithoutContacts() => Advance();
+
+    [Benchmark(Description = "One physics step, 300 bodies on a 2,000-collider map")]
+    public void Step() => Advance();
+
+    void Advance()
+    {
+        switch (bodies)
+        {
+            case Bodies.Resting:
+                // Whatever the sleeping rules, every body takes part: the figure is of 300 awake bodies.
+                foreach (Rigidbody b in drops) b.WakeUp();
+                break;
+            case Bodies.Sliding:
+                float sideways = (steps & 1) == 0 ? 1f : -1f;
+                foreach (Rigidbody b in drops) b.velocity = new Vector3(sideways, b.velocity.Y, 0f);
+                break;
+        }
+        steps++;
+        Physics.Simulate(0.02f);
+    }
+}
+
+/// <summary>The map both physics benchmarks run on.</summary>
+static class PhysicsScene
+{
     const int StaticCount = 2000;
     const int BodyCount = 300;
-    const int QueryCount = 1000;
 
-    readonly List<Rigidbody> bodies = new();
-    Vector3[] origins = Array.Empty<Vector3>();
-    Vector3[] directions = Array.Empty<Vector3>();
-
-    [Params(false, true)]
-    public bool BodiesAsleep;
-
-    [GlobalSetup]
-    public void Setup()
+    /// <summary>Builds the map, drops the bodies and lets them land; returns the bodies.</summary>
+    public static List<Rigidbody> Build(bool keepAwake)
     {
         GameLoop.Reset();
         Engine.Random.InitState(7);
@@ -42,7 +95,7 @@ public class PhysicsBenchmarks
                 default: go.AddComponent<CapsuleCollider>().height = 4f; break;
             }
         }
-        bodies.Clear();
+        var bodies = new List<Rigidbody>();
         for (int i = 0; i < BodyCount; i++)
         {
             var go = new GameObject("crystal" + i);
@@ -50,60 +103,11 @@ public class PhysicsBenchmarks
             if (i % 2 == 0) go.AddComponent<SphereCollider>().radius = 0.4f;
             else go.AddComponent<BoxCollider>().size = new Vector3(0.6f);
             var rb = go.AddComponent<Rigidbody>();
-            if (!BodiesAsleep) rb.sleepThreshold = 0f;
+            if (keepAwake) rb.sleepThreshold = 0f;
             bodies.Add(rb);
         }
         // Let the drops land, so the step measures bodies in contact rather than in free fall.
         for (int i = 0; i < 150; i++) Physics.Simulate(0.02f);
-
-        origins = new Vector3[QueryCount];
-        directions = new Vector3[QueryCount];
-        for (int i = 0; i < QueryCount; i++)
-        {
-            origins[i] = new Vector3(Engine.Random.Range(-180f, 180f), 1.5f, Engine.Random.Range(-180f, 180f));
-            float angle = Engine.Random.Range(0f, MathF.PI * 2f);
-            directions[i] = i % 4 == 0 ? -Vector3.UnitY : new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-        }
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => GameLoop.Reset();
-
-    [Benchmark(Description = "One physics step, 300 bodies on a 2,000-collider map")]
-    public void Step() => Physics.Simulate(0.02f);
-
-    [Benchmark(Description = "1,000 ray casts of 50 units")]
-    public int Raycasts()
-    {
-        int hits = 0;
-        for (int i = 0; i < QueryCount; i++)
-            if (Physics.Raycast(origins[i], directions[i], out _, 50f)) hits++;
-        return hits;
-    }
-
-    [Benchmark(Description = "1,000 endless ray casts")]
-    public int EndlessRaycasts()
-    {
-        int hits = 0;
-        for (int i = 0; i < QueryCount; i++)
-            if (Physics.Raycast(origins[i], directions[i])) hits++;
-        return hits;
-    }
-
-    [Benchmark(Description = "1,000 sphere casts of 10 units")]
-    public int SphereCasts()
-    {
-        int hits = 0;
-        for (int i = 0; i < QueryCount; i++)
-            if (Physics.SphereCast(origins[i], 0.5f, directions[i], out _, 10f)) hits++;
-        return hits;
-    }
-
-    [Benchmark(Description = "1,000 overlap spheres of radius 3")]
-    public int Overlaps()
-    {
-        int found = 0;
-        for (int i = 0; i < QueryCount; i++) found += Physics.OverlapSphere(origins[i], 3f).Length;
-        return found;
+        return bodies;
     }
 }

@@ -6,6 +6,10 @@ namespace Engine;
 public sealed class GameObject : Object
 {
     internal readonly List<Component> components = new();
+    /// <summary>Counts changes to the component list, so systems can cache what they found on it.</summary>
+    internal int componentsVersion;
+    /// <summary>Counts changes to every object's component list: while it holds still, every such cache is good.</summary>
+    internal static int anyComponentsVersion;
     Transform transformComponent;
     bool activeSelfFlag = true;
     internal bool activeInHierarchyFlag = true;
@@ -93,6 +97,8 @@ public sealed class GameObject : Object
         var component = (Component)Activator.CreateInstance(type)!;
         component.owner = this;
         components.Add(component);
+        componentsVersion++;
+        anyComponentsVersion++;
         component.OnAttached();
         Lifecycle.OnComponentAdded(component);
         return component;
@@ -107,6 +113,8 @@ public sealed class GameObject : Object
         replacement.owner = this;
         replacement.TakeOver(old);
         components[components.IndexOf(old)] = replacement;
+        componentsVersion++;
+        anyComponentsVersion++;
         transformComponent = replacement;
         old.destroyed = true;
         replacement.OnAttached();
@@ -116,6 +124,8 @@ public sealed class GameObject : Object
     internal void AddClonedComponent(Component component)
     {
         component.owner = this;
+        componentsVersion++;
+        anyComponentsVersion++;
         if (component is Transform t)
         {
             components[0] = t;
@@ -124,7 +134,12 @@ public sealed class GameObject : Object
         else components.Add(component);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        componentsVersion++;
+        anyComponentsVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

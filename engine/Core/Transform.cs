@@ -21,6 +21,11 @@ public class Transform : Component
     /// <summary>Set whenever the transform changes; systems that poll movement clear it.</summary>
     public bool hasChanged { get; set; } = true;
 
+    /// <summary>Set on transforms the physics world reads, so it hears of their moves instead of polling every one.</summary>
+    internal bool physicsWatched, physicsQueued;
+    /// <summary>Told when a watched transform's world pose changes, its own or through a parent.</summary>
+    internal static Action<Transform>? watchedMoved;
+
     public Transform? parent
     {
         get => parentTransform;
@@ -131,6 +136,7 @@ public class Transform : Component
     void MarkWorldDirty()
     {
         hasChanged = true;
+        if (physicsWatched) watchedMoved!(this);
         if (worldDirty) return;
         worldDirty = true;
         foreach (Transform child in children) child.MarkWorldDirty();
@@ -367,6 +373,7 @@ public class Transform : Component
         localPositionValue = old.localPositionValue;
         localRotationValue = old.localRotationValue;
         localScaleValue = old.localScaleValue;
+        physicsWatched = old.physicsWatched;
         parentTransform = old.parentTransform;
         if (parentTransform is not null)
         {

@@ -19,18 +19,32 @@ public abstract class Collider : Component
     internal Vector3 syncedPosition, syncedScale;
     internal Quaternion syncedRotation;
     internal bool movedThisStep;
+    /// <summary>The step in which the shape last changed (counted from the step running or last run).</summary>
+    internal int shapeStep;
     /// <summary>Moved or resized this step (not merely added to the world).</summary>
     internal bool changedThisStep;
     internal int queryStamp;
     internal int worldIndex = -1;
     internal int gridMinX, gridMinY, gridMinZ, gridMaxX, gridMaxY, gridMaxZ;
     internal bool inLargeList;
+    // What the grid last found around this collider, the cells it looked in and how they stood.
+    internal List<Collider>? nearby;
+    internal GridCell?[]? nearbyCells;
+    internal int[]? nearbyVersions;
+    internal int nearbyCellCount = -1, nearbyLargeVersion, nearbyClearings;
+    internal int nearbyMinX, nearbyMinY, nearbyMinZ, nearbyMaxX, nearbyMaxY, nearbyMaxZ;
     /// <summary>Set for the capsule a character motor drives: it counts as moving for triggers.</summary>
     internal bool isCharacterCapsule;
     /// <summary>The object whose colliders move as one with this one (its body's, or its character's).</summary>
     internal GameObject? compoundRoot;
     /// <summary>The speed of the surface for bodies it pushes (a motor's capsule).</summary>
     internal Vector3 surfaceVelocity;
+    // The scripts that hear this collider's contacts, and the component lists they were read from.
+    internal PhysicsWorld.Listener[] listeners = Array.Empty<PhysicsWorld.Listener>();
+    internal PhysicsWorld.Wants listenerWants;
+    internal long listenersStamp = -1;
+    internal int listenersOwnerVersion = -1, listenersBodyVersion = -1;
+    internal GameObject? listenersBodyObject;
 
     /// <summary>A disabled collider leaves the world: nothing hits it and its overlaps end.</summary>
     public bool enabled

@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>What a collision callback is told: the other collider, its body and the contact points.</summary>
+/// <summary>
+/// What a collision callback is told: the other collider, its body and the contact points. Enter and
+/// exit get one of their own; a stay gets the pair's, refreshed every step, so copy what you keep.
+/// </summary>
 public sealed class Collision
 {
     /// <summary>The other collider.</summary>

@@ -107,15 +107,6 @@ internal static class Geometry
         if (d < best) { best = d; onS = s; onT = t; }
     }
 
-    /// <summary>Closest point of an oriented box to a point.</summary>
-    public static Vector3 ClosestPointBox(Vector3 p, Vector3 center, Quaternion rotation, Vector3 half)
-    {
-        Quaternion inv = Quaternion.Conjugate(rotation);
-        Vector3 local = Vector3.Transform(p - center, inv);
-        local = Vector3.Clamp(local, -half, half);
-        return center + Vector3.Transform(local, rotation);
-    }
-
     /// <summary>Closest points of a segment and an oriented box; returns the squared distance (0 when they meet).</summary>
     public static float ClosestSegmentBox(Vector3 p, Vector3 q, Vector3 center, Quaternion rotation, Vector3 half, out Vector3 onSegment, out Vector3 onBox)
     {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -13,35 +14,83 @@ internal static partial class PhysicsWorld
     sealed class PairState
     {
         public Collider a = null!, b = null!;
-        public bool trigger;
+        public bool trigger, ended;
         public int seenStep, enteredStep;
         public ContactPair[] contacts = new ContactPair[4];
         public int contactCount;
+        /// <summary>The step the contacts were found in.</summary>
+        public int contactsStep;
         public Vector3 impulse, relativeVelocity;
         // Last step's solved impulses, to start the solver from (steadier stacks).
         public Collider? warmA;
-        public Vector3[] warmPoints = new Vector3[4], warmImpulses = new Vector3[4];
+        public WarmPoint[] warm = new WarmPoint[4];
         public int warmCount;
+        // The records handed to each side's stay callbacks, refreshed every step.
+        public Collision? stayA, stayB;
+        // The calls either side listens for, as of the listener stamp kept beside them.
+        public Wants heard;
+        public long heardStamp = -1;
+
+        /// <summary>Clears the pair for reuse; the arrays and stay records stay with it.</summary>
+        public PairState Recycled()
+        {
+            a = b = null!;
+            warmA = null;
+            trigger = ended = false;
+            seenStep = enteredStep = contactCount = contactsStep = warmCount = 0;
+            heardStamp = -1;
+            impulse = relativeVelocity = Vector3.Zero;
+            return this;
+        }
+
+        /// <summary>Writes the contacts out as seen from one side, normals pointing towards it; returns how many.</summary>
+        public int CopyContacts(Collider from, Span<ContactPair> output)
+        {
+            bool flipped = !ReferenceEquals(a, from);
+            for (int i = 0; i < contactCount; i++)
+            {
+                ContactPair c = contacts[i];
+                if (flipped) c.normal = -c.normal;
+                output[i] = c;
+            }
+            return contactCount;
+        }
     }
 
     readonly record struct PairEvent(PairState Pair, EventKind Kind);
 
+    /// <summary>Where a contact was last step and the impulse (normal, then the two across) it took.</summary>
+    struct WarmPoint
+    {
+        public Vector3 point, impulse;
+    }
+
+    /// <summary>A script that hears a collider's contacts, with the calls it overrides.</summary>
+    internal readonly record struct Listener(Script script, Wants wants);
+
     [Flags]
-    enum Wants { TriggerEnter = 1, TriggerStay = 2, TriggerExit = 4, CollisionEnter = 8, CollisionStay = 16, CollisionExit = 32 }
+    internal enum Wants { TriggerEnter = 1, TriggerStay = 2, TriggerExit = 4, CollisionEnter = 8, CollisionStay = 16, CollisionExit = 32 }
 
     static readonly Dictionary<ulong, PairState> pairs = new();
     static readonly List<PairState> pairList = new();
     static readonly List<PairEvent> events = new();
+    // Ended pairs wait for their exits to go out, then are kept for the next pairs that start.
+    static readonly List<PairState> endedPairs = new();
+    static readonly Stack<PairState> sparePairs = new();
     static readonly Dictionary<Type, Wants> wantsByType = new();
-    static readonly List<Script> receivers = new();
+    static readonly List<Listener> listenerBuffer = new();
 
     static void ResetPairs()
     {
         pairs.Clear();
         pairList.Clear();
+        endedPairs.Clear();
+        sparePairs.Clear();
         events.Clear();
         solverContacts.Clear();
         manifolds.Clear();
+        Array.Clear(solverOwners);
+        solverBodyCount = 1;
     }
 
     static ulong PairKey(Collider a, Collider b)
@@ -50,18 +99,26 @@ internal static partial class PhysicsWorld
         return x < y ? (ulong)x << 32 | y : (ulong)y << 32 | x;
     }
 
-    static void MarkPair(Collider a, Collider b, bool trigger, ReadOnlySpan<ContactPair> contacts)
+    static PairState MarkPair(Collider a, Collider b, bool trigger, ReadOnlySpan<ContactPair> contacts)
     {
-        ulong key = PairKey(a, b);
-        if (!pairs.TryGetValue(key, out PairState? p))
+        pairs.TryGetValue(PairKey(a, b), out PairState? p);
+        return MarkPair(p, a, b, trigger, contacts);
+    }
+
+    /// <summary>Records that a pair touches this step, starting it if it is new (known: the pair already looked up, if any).</summary>
+    static PairState MarkPair(PairState? known, Collider a, Collider b, bool trigger, ReadOnlySpan<ContactPair> contacts)
+    {
+        PairState? p = known;
+        if (p is null)
         {
-            p = new PairState { a = a, b = b, trigger = trigger, enteredStep = stepIndex };
-            pairs[key] = p;
+            p = sparePairs.Count > 0 ? sparePairs.Pop() : new PairState();
+            p.a = a; p.b = b; p.trigger = trigger; p.enteredStep = stepIndex;
+            pairs[PairKey(a, b)] = p;
             pairList.Add(p);
         }
-        else if (p.seenStep == stepIndex) return;
+        else if (p.seenStep == stepIndex) return p;
         p.seenStep = stepIndex;
-        if (trigger) return;
+        if (trigger) return p;
         bool flipped = !ReferenceEquals(p.a, a);
         if (p.contacts.Length < contacts.Length) p.contacts = new ContactPair[contacts.Length];
         for (int i = 0; i < contacts.Length; i++)
@@ -71,6 +128,8 @@ internal static partial class PhysicsWorld
             p.contacts[i] = c;
         }
         p.contactCount = contacts.Length;
+        p.contactsStep = stepIndex;
+        return p;
     }
 
     /// <summary>Ends every pair a collider is in, raising their exits at the next dispatch.</summary>
@@ -81,13 +140,24 @@ internal static partial class PhysicsWorld
             PairState p = pairList[i];
             if (!ReferenceEquals(p.a, c) && !ReferenceEquals(p.b, c)) continue;
             RemovePair(i);
+            WakeSleepersOf(p);
             events.Add(new PairEvent(p, EventKind.Exit));
         }
+    }
+
+    /// <summary>A body asleep on a contact whose other side moved or went away wakes, so it falls or rides along.</summary>
+    static void WakeSleepersOf(PairState p)
+    {
+        if (p.trigger) return;
+        if (p.a.body is { sleeping: true } a) a.WakeUp();
+        if (p.b.body is { sleeping: true } b) b.WakeUp();
     }
 
     static void RemovePair(int index)
     {
         PairState p = pairList[index];
+        p.ended = true;
+        endedPairs.Add(p);
         pairs.Remove(PairKey(p.a, p.b));
         pairList[index] = pairList[^1];
         pairList.RemoveAt(pairList.Count - 1);
@@ -103,28 +173,33 @@ internal static partial class PhysicsWorld
     /// </summary>
     static void DiscoverOverlaps()
     {
-        List<Collider> candidates = RentList();
         Span<ContactPair> found = stackalloc ContactPair[16];
         for (int i = 0; i < moved.Count; i++)
         {
             Collider c = moved[i];
             if (!c.registered) continue;
-            candidates.Clear();
-            grid.Query(c.worldBounds, candidates, colliders);
             bool cDynamic = c.body is { isKinematic: false };
-            foreach (Collider o in candidates)
+            Bounds bounds = c.worldBounds;
+            // Asked with the contact step's margin, so a body finds the list it used there.
+            Bounds area = bounds;
+            area.Expand(ContactMargin);
+            foreach (Collider o in grid.Nearby(c, area, colliders))
             {
-                if (ReferenceEquals(o, c) || SameCompound(c, o) || !LayersCollide(c, o)) continue;
+                if (ReferenceEquals(o, c) || !o.worldBounds.Intersects(bounds)) continue;
+                bool trigger = c.isTrigger || o.isTrigger;
                 bool oDynamic = o.body is { isKinematic: false };
-                if (c.isTrigger || o.isTrigger)
+                // Solid contacts of a moving body belong to the contact step; here only a sleeper being woken matters.
+                if (!trigger && (cDynamic || oDynamic && !o.body!.sleeping)) continue;
+                if (SameCompound(c, o) || !LayersCollide(c, o)) continue;
+                if (trigger)
                 {
                     if ((Lively(c) || Lively(o)) && ShapeQueries.Collide(c.shape, o.shape, found) > 0) MarkPair(c, o, true, default);
                     continue;
                 }
-                if (cDynamic || oDynamic)
+                if (oDynamic)
                 {
                     // Something without a body of its own that moved into a resting body wakes it; the contact step takes it from there.
-                    if (!cDynamic && o.body!.sleeping && ShapeQueries.Collide(c.shape, o.shape, found) > 0) o.body.WakeUp();
+                    if (ShapeQueries.Collide(c.shape, o.shape, found) > 0) o.body!.WakeUp();
                     continue;
                 }
                 bool cDrives = c.changedThisStep && !c.isCharacterCapsule, oDrives = o.changedThisStep && !o.isCharacterCapsule;
@@ -134,7 +209,6 @@ internal static partial class PhysicsWorld
                 if (n > 0) MarkPair(c, o, false, found[..n]);
             }
         }
-        Return(candidates);
     }
 
     /// <summary>Pairs not met this step are tested again: still touching stays, apart exits.</summary>
@@ -151,6 +225,7 @@ internal static partial class PhysicsWorld
                 p.seenStep = stepIndex;
                 continue;
             }
+            WakeSleepersOf(p);
             int n = p.a.registered && p.b.registered ? ShapeQueries.Collide(p.a.shape, p.b.shape, found) : 0;
             if (n > 0 && p.trigger == (p.a.isTrigger || p.b.isTrigger))
             {
@@ -161,39 +236,41 @@ internal static partial class PhysicsWorld
             events.Add(new PairEvent(p, EventKind.Exit));
         }
         foreach (PairState p in pairList)
-            events.Add(new PairEvent(p, p.enteredStep == stepIndex ? EventKind.Enter : EventKind.Stay));
+        {
+            p.impulse = Vector3.Zero;
+            EventKind kind = p.enteredStep == stepIndex ? EventKind.Enter : EventKind.Stay;
+            if ((HeardBy(p) & WantFor(p.trigger, kind)) != 0) events.Add(new PairEvent(p, kind));
+        }
         CollectImpulses();
     }
 
     static void CollectImpulses()
     {
-        foreach (PairState p in pairList) p.impulse = Vector3.Zero;
+        ReadOnlySpan<SolverContact> contacts = CollectionsMarshal.AsSpan(solverContacts);
         foreach (Manifold m in manifolds)
         {
-            if (!pairs.TryGetValue(PairKey(m.a, m.b), out PairState? p)) continue;
+            PairState p = m.pair;
+            if (p.ended) continue;
+            ReadOnlySpan<SolverContact> patch = contacts.Slice(m.first, m.count);
             Vector3 total = Vector3.Zero;
-            for (int i = m.first; i < m.first + m.count; i++)
-            {
-                SolverContact c = solverContacts[i];
-                total += c.n * c.jn + c.t1 * c.jt1 + c.t2 * c.jt2;
-            }
+            foreach (ref readonly SolverContact c in patch) total += c.Impulse;
             bool flipped = !ReferenceEquals(p.a, m.a);
             p.impulse = flipped ? -total : total;
-            StoreWarmStart(p, m);
             p.relativeVelocity = flipped ? -m.relativeVelocity : m.relativeVelocity;
+            StoreWarmStart(p, m.a, patch);
         }
     }
 
-    static void StoreWarmStart(PairState p, Manifold m)
+    static void StoreWarmStart(PairState p, Collider a, ReadOnlySpan<SolverContact> patch)
     {
-        if (p.warmPoints.Length < m.count) { p.warmPoints = new Vector3[m.count]; p.warmImpulses = new Vector3[m.count]; }
-        p.warmA = m.a;
-        p.warmCount = m.count;
-        for (int i = 0; i < m.count; i++)
+        if (p.warm.Length < patch.Length) p.warm = new WarmPoint[patch.Length];
+        p.warmA = a;
+        p.warmCount = patch.Length;
+        for (int i = 0; i < patch.Length; i++)
         {
-            SolverContact c = solverContacts[m.first + i];
-            p.warmPoints[i] = c.point;
-            p.warmImpulses[i] = new Vector3(c.jn, c.jt1, c.jt2);
+            ref readonly SolverContact c = ref patch[i];
+            // What stopped a blow says nothing of what holds the body up next step: start that one afresh.
+            p.warm[i] = new WarmPoint { point = c.point, impulse = c.impact ? Vector3.Zero : new Vector3(c.jn, c.jt1, c.jt2) };
         }
     }
 
@@ -207,24 +284,43 @@ internal static partial class PhysicsWorld
             Send(e.Pair, e.Kind, false);
         }
         events.Clear();
+        foreach (PairState p in endedPairs) sparePairs.Push(p.Recycled());
+        endedPairs.Clear();
     }
+
+    static Wants WantFor(bool trigger, EventKind kind) => trigger
+        ? kind switch { EventKind.Enter => Wants.TriggerEnter, EventKind.Stay => Wants.TriggerStay, _ => Wants.TriggerExit }
+        : kind switch { EventKind.Enter => Wants.CollisionEnter, EventKind.Stay => Wants.CollisionStay, _ => Wants.CollisionExit };
+
+    /// <summary>
+    /// The calls either side of a pair listens for. Counts change only when a component list or a
+    /// collider's body does, so a pile nobody listens to is passed over without looking at its colliders.
+    /// </summary>
+    static Wants HeardBy(PairState p)
+    {
+        long stamp = ListenerStamp;
+        if (p.heardStamp == stamp) return p.heard;
+        ListenersOf(p.a);
+        ListenersOf(p.b);
+        p.heard = p.a.listenerWants | p.b.listenerWants;
+        p.heardStamp = stamp;
+        return p.heard;
+    }
+
+    /// <summary>Changes whenever some object's components or some collider's body change: listener lists older than it are read again.</summary>
+    static long ListenerStamp => (long)bodyChanges << 32 | (uint)GameObject.anyComponentsVersion;
 
     static void Send(PairState p, EventKind kind, bool toA)
     {
         Collider self = toA ? p.a : p.b, other = toA ? p.b : p.a;
-        Wants want = p.trigger
-            ? kind switch { EventKind.Enter => Wants.TriggerEnter, EventKind.Stay => Wants.TriggerStay, _ => Wants.TriggerExit }
-            : kind switch { EventKind.Enter => Wants.CollisionEnter, EventKind.Stay => Wants.CollisionStay, _ => Wants.CollisionExit };
-        receivers.Clear();
-        CollectReceivers(self.owner, want);
-        Rigidbody? body = self.body;
-        if (body is not null && !ReferenceEquals(body.owner, self.owner)) CollectReceivers(body.owner, want);
-        if (receivers.Count == 0) return;
-        Script[] targets = receivers.ToArray();
-        Collision? collision = p.trigger ? null : BuildCollision(p, self, other, toA);
-        foreach (Script s in targets)
+        Wants want = WantFor(p.trigger, kind);
+        Listener[] targets = ListenersOf(self);
+        if ((self.listenerWants & want) == 0) return;
+        Collision? collision = p.trigger ? null : BuildCollision(p, self, other, toA, kind == EventKind.Stay);
+        foreach (Listener l in targets)
         {
-            if (s.destroyed || !s.enabledCalled) continue;
+            Script s = l.script;
+            if ((l.wants & want) == 0 || s.destroyed || !s.enabledCalled) continue;
             try
             {
                 switch (want)
@@ -241,16 +337,57 @@ internal static partial class PhysicsWorld
         }
     }
 
-    static void CollectReceivers(GameObject? go, Wants want)
+    /// <summary>
+    /// The scripts told about a collider's contacts (its object's, then its body's object's), kept
+    /// until either object's component list changes, so a contact nobody listens to costs nothing.
+    /// A callback that adds or removes scripts gets a fresh list next time; the one being walked stays.
+    /// </summary>
+    static Listener[] ListenersOf(Collider c)
     {
-        if (go is null || go.destroyed) return;
-        foreach (Component c in go.components)
-            if (c is Script s && !s.destroyed && s.enabledCalled && (WantsOf(s.GetType()) & want) != 0) receivers.Add(s);
+        long stamp = ListenerStamp;
+        if (c.listenersStamp == stamp) return c.listeners;
+        c.listenersStamp = stamp;
+        GameObject? own = c.owner;
+        GameObject? bodyObject = c.body is { } body && !ReferenceEquals(body.owner, own) ? body.owner : null;
+        int ownVersion = own?.componentsVersion ?? 0, bodyVersion = bodyObject?.componentsVersion ?? 0;
+        if (c.listenersOwnerVersion == ownVersion && ReferenceEquals(c.listenersBodyObject, bodyObject) && c.listenersBodyVersion == bodyVersion)
+            return c.listeners;
+        listenerBuffer.Clear();
+        Wants all = CollectListeners(own) | CollectListeners(bodyObject);
+        c.listeners = listenerBuffer.Count == 0 ? Array.Empty<Listener>() : listenerBuffer.ToArray();
+        c.listenerWants = all;
+        c.listenersOwnerVersion = ownVersion;
+        c.listenersBodyObject = bodyObject;
+        c.listenersBodyVersion = bodyVersion;
+        return c.listeners;
     }
 
-    static Collision BuildCollision(PairState p, Collider self, Collider other, bool toA)
+    static Wants CollectListeners(GameObject? go)
     {
-        var contacts = new ContactPoint[p.contactCount];
+        Wants all = 0;
+        if (go is null) return all;
+        foreach (Component c in go.components)
+        {
+            if (c is not Script s) continue;
+            Wants w = WantsOf(s.GetType());
+            if (w == 0) continue;
+            listenerBuffer.Add(new Listener(s, w));
+            all |= w;
+        }
+        return all;
+    }
+
+    /// <summary>
+    /// What a collision callback is handed. A stay reuses the pair's own record for this side, so a
+    /// pile at rest makes no garbage; enters and exits get a record of their own to keep.
+    /// </summary>
+    static Collision BuildCollision(PairState p, Collider self, Collider other, bool toA, bool stay)
+    {
+        Collision collision;
+        if (!stay) collision = new Collision();
+        else if (toA) collision = p.stayA ??= new Collision();
+        else collision = p.stayB ??= new Collision();
+        ContactPoint[] contacts = collision.contacts.Length == p.contactCount ? collision.contacts : new ContactPoint[p.contactCount];
         for (int i = 0; i < contacts.Length; i++)
         {
             ContactPair c = p.contacts[i];
@@ -263,13 +400,11 @@ internal static partial class PhysicsWorld
                 otherCollider = other,
             };
         }
-        return new Collision
-        {
-            collider = other,
-            contacts = contacts,
-            impulse = toA ? p.impulse : -p.impulse,
-            relativeVelocity = toA ? p.relativeVelocity : -p.relativeVelocity,
-        };
+        collision.collider = other;
+        collision.contacts = contacts;
+        collision.impulse = toA ? p.impulse : -p.impulse;
+        collision.relativeVelocity = toA ? p.relativeVelocity : -p.relativeVelocity;
+        return collision;
     }
 
     static Wants WantsOf(Type type)

@@ -1,11 +1,8 @@
-using System.Runtime.InteropServices;
-
 namespace Engine;
 
 /// <summary>The rigid-body step: forces, contacts solved by sequential impulses, then positions.</summary>
 internal static partial class PhysicsWorld
 {
-    const int SolverIterations = 10;
     const float Slop = 0.005f;
     const float CorrectionShare = 0.6f;
     const float BounceThreshold = 1f;
@@ -13,20 +10,10 @@ internal static partial class PhysicsWorld
     const float WakeSpeedSqr = 0.05f;
     const float ContactMargin = 0.02f;
 
-    struct SolverContact
-    {
-        public Rigidbody a;
-        public Rigidbody? b;
-        public Vector3 surfaceB;
-        public Vector3 rA, rB, n, t1, t2, point;
-        public float massN, massT1, massT2, bounce, friction, depth;
-        public float jn, jt1, jt2;
-        public int manifold;
-    }
-
     sealed class Manifold
     {
         public Collider a = null!, b = null!;
+        public PairState pair = null!;
         public int first, count;
         public Vector3 relativeVelocity;
     }
@@ -57,6 +44,11 @@ internal static partial class PhysicsWorld
             stepping = false;
         }
         DispatchEvents();
+        ClearMoved();
+    }
+
+    static void ClearMoved()
+    {
         foreach (Collider c in moved) c.movedThisStep = c.changedThisStep = false;
         moved.Clear();
     }
@@ -82,12 +74,12 @@ internal static partial class PhysicsWorld
         {
             if (b.isKinematic) continue;
             EnsureMassProperties(b);
-            b.invInertiaWorld = WorldInverseInertia(b);
             if (b.sleeping)
             {
                 b.accumulatedForce = b.accumulatedTorque = b.pendingVelocityChange = b.pendingAngularChange = Vector3.Zero;
                 continue;
             }
+            b.invInertiaWorld = WorldInverseInertia(b);
             Vector3 v = b.linearVelocityValue;
             if (b.useGravity) v += g * dt;
             v += b.accumulatedForce / b.mass * dt + b.pendingVelocityChange;
@@ -105,19 +97,27 @@ internal static partial class PhysicsWorld
     static Matrix4x4 WorldInverseInertia(Rigidbody b)
     {
         if ((b.constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation) return default;
-        Matrix4x4 toLocal = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(b.bodyRotation));
-        Matrix4x4 toWorld = Matrix4x4.CreateFromQuaternion(b.bodyRotation);
-        return toLocal * Matrix4x4.CreateScale(b.invInertiaLocal) * toWorld;
+        // The sum over the body's axes of each axis's own inverse inertia times the axis taken with itself.
+        Matrix4x4 r = Matrix4x4.CreateFromQuaternion(b.bodyRotation);
+        Vector3 ex = new(r.M11, r.M12, r.M13), ey = new(r.M21, r.M22, r.M23), ez = new(r.M31, r.M32, r.M33);
+        Vector3 inv = b.invInertiaLocal;
+        Vector3 sx = ex * inv.X, sy = ey * inv.Y, sz = ez * inv.Z;
+        Vector3 row0 = sx * ex.X + sy * ey.X + sz * ez.X;
+        Vector3 row1 = sx * ex.Y + sy * ey.Y + sz * ez.Y;
+        Vector3 row2 = sx * ex.Z + sy * ey.Z + sz * ez.Z;
+        return new Matrix4x4(row0.X, row0.Y, row0.Z, 0f, row1.X, row1.Y, row1.Z, 0f, row2.X, row2.Y, row2.Z, 0f, 0f, 0f, 0f, 1f);
     }
 
-    static Vector3 CenterOfMass(Rigidbody b) => b.bodyPosition + Vector3.Transform(b.localCenter, b.bodyRotation);
+    static Vector3 CenterOfMass(Rigidbody b) => b.localCenter == Vector3.Zero ? b.bodyPosition : b.bodyPosition + Vector3.Transform(b.localCenter, b.bodyRotation);
 
     static void FindContacts(float dt)
     {
         solverContacts.Clear();
         foreach (Manifold m in manifolds) manifoldPool.Push(m);
         manifolds.Clear();
-        List<Collider> candidates = RentList();
+        Array.Clear(solverOwners, 0, solverBodyCount);
+        solverBodies[0] = default;
+        solverBodyCount = 1;
         Span<ContactPair> found = stackalloc ContactPair[16];
         foreach (Rigidbody b in bodies)
         {
@@ -127,139 +127,30 @@ internal static partial class PhysicsWorld
                 if (ca.isTrigger) continue;
                 Bounds area = ca.worldBounds;
                 area.Expand(ContactMargin);
-                candidates.Clear();
-                grid.Query(area, candidates, colliders);
-                foreach (Collider cb in candidates)
+                foreach (Collider cb in grid.Nearby(ca, area, colliders))
                 {
-                    if (cb.isTrigger || ReferenceEquals(cb.body, b) || SameCompound(ca, cb) || !LayersCollide(ca, cb)) continue;
+                    if (cb.isTrigger || ReferenceEquals(cb.body, b) || !cb.worldBounds.Intersects(area) || SameCompound(ca, cb) || !LayersCollide(ca, cb)) continue;
                     Rigidbody? other = cb.body;
                     if (other is not null && !other.detectCollisions) continue;
                     bool otherDynamic = other is not null && !other.isKinematic;
                     if (otherDynamic && !other!.sleeping && other.worldIndex < b.worldIndex) continue;
-                    int n = ShapeQueries.Collide(ca.shape, cb.shape, found);
+                    pairs.TryGetValue(PairKey(ca, cb), out PairState? pair);
+                    int n = pair is not null && ContactsStillHold(pair, ca, cb) ? pair.CopyContacts(ca, found) : ShapeQueries.Collide(ca.shape, cb.shape, found);
                     if (n == 0) continue;
                     if (otherDynamic && other!.sleeping && b.linearVelocityValue.LengthSquared() > WakeSpeedSqr)
                     {
                         other.WakeUp();
                         other.invInertiaWorld = WorldInverseInertia(other);
                     }
-                    AddManifold(b, ca, cb, found[..n]);
+                    AddManifold(b, ca, cb, found[..n], pair);
                 }
             }
         }
-        Return(candidates);
     }
 
-    static void AddManifold(Rigidbody a, Collider ca, Collider cb, ReadOnlySpan<ContactPair> found)
-    {
-        Rigidbody? other = cb.body;
-        Rigidbody? b = other is not null && !other.isKinematic && !other.sleeping ? other : null;
-        PhysicsMaterial ma = ca.EffectiveMaterial, mb = cb.EffectiveMaterial;
-        float friction = PhysicsMaterial.Combine(ma.dynamicFriction, mb.dynamicFriction, ma.frictionCombine, mb.frictionCombine);
-        float bounciness = PhysicsMaterial.Combine(ma.bounciness, mb.bounciness, ma.bounceCombine, mb.bounceCombine);
-        Manifold m = manifoldPool.Count > 0 ? manifoldPool.Pop() : new Manifold();
-        m.a = ca; m.b = cb; m.first = solverContacts.Count; m.count = found.Length;
-        Vector3 comA = CenterOfMass(a);
-        Vector3 comB = other is not null ? CenterOfMass(other) : cb.shape.p0;
-        float invMassA = 1f / a.mass, invMassB = b is not null ? 1f / b.mass : 0f;
-        pairs.TryGetValue(PairKey(ca, cb), out PairState? previous);
-        if (previous is not null && !ReferenceEquals(previous.warmA, ca)) previous = null;
-        for (int i = 0; i < found.Length; i++)
-        {
-            ContactPair p = found[i];
-            var c = new SolverContact { a = a, b = b, n = p.normal, depth = p.depth, friction = friction, manifold = manifolds.Count };
-            c.point = p.point;
-            c.rA = p.point - comA;
-            c.rB = p.point - comB;
-            c.surfaceB = other is not null
-                ? other.linearVelocityValue + Vector3.Cross(other.angularVelocityValue, c.rB)
-                : cb.surfaceVelocity;
-            c.t1 = Geometry.AnyPerpendicular(c.n);
-            c.t2 = Vector3.Cross(c.n, c.t1);
-            c.massN = EffectiveMass(a, b, invMassA, invMassB, c.rA, c.rB, c.n);
-            c.massT1 = EffectiveMass(a, b, invMassA, invMassB, c.rA, c.rB, c.t1);
-            c.massT2 = EffectiveMass(a, b, invMassA, invMassB, c.rA, c.rB, c.t2);
-            Vector3 rel = RelativeVelocity(c);
-            float vn = Vector3.Dot(rel, c.n);
-            c.bounce = vn < -BounceThreshold ? -bounciness * vn : 0f;
-            if (i == 0) m.relativeVelocity = -rel;
-            if (previous is not null) WarmStart(ref c, previous);
-            solverContacts.Add(c);
-        }
-        manifolds.Add(m);
-        MarkPair(ca, cb, false, found);
-    }
-
-    static void WarmStart(ref SolverContact c, PairState previous)
-    {
-        const float near = 0.05f * 0.05f;
-        for (int i = 0; i < previous.warmCount; i++)
-        {
-            if (Vector3.DistanceSquared(previous.warmPoints[i], c.point) > near) continue;
-            Vector3 j = previous.warmImpulses[i] * 0.85f;
-            c.jn = j.X; c.jt1 = j.Y; c.jt2 = j.Z;
-            return;
-        }
-    }
-
-    static float EffectiveMass(Rigidbody a, Rigidbody? b, float invMassA, float invMassB, Vector3 rA, Vector3 rB, Vector3 axis)
-    {
-        Vector3 ra = Vector3.Cross(rA, axis);
-        float k = invMassA + invMassB + Vector3.Dot(Vector3.Cross(Vector3.TransformNormal(ra, a.invInertiaWorld), rA), axis);
-        if (b is not null)
-        {
-            Vector3 rb = Vector3.Cross(rB, axis);
-            k += Vector3.Dot(Vector3.Cross(Vector3.TransformNormal(rb, b.invInertiaWorld), rB), axis);
-        }
-        return k > 1e-12f ? 1f / k : 0f;
-    }
-
-    static Vector3 RelativeVelocity(in SolverContact c)
-    {
-        Vector3 va = c.a.linearVelocityValue + Vector3.Cross(c.a.angularVelocityValue, c.rA);
-        Vector3 vb = c.b is not null ? c.b.linearVelocityValue + Vector3.Cross(c.b.angularVelocityValue, c.rB) : c.surfaceB;
-        return va - vb;
-    }
-
-    static void ApplyImpulse(in SolverContact c, Vector3 impulse)
-    {
-        Rigidbody a = c.a;
-        a.linearVelocityValue = a.ApplyLinearConstraints(a.linearVelocityValue + impulse / a.mass);
-        a.angularVelocityValue = a.ApplyAngularConstraints(a.angularVelocityValue + Vector3.TransformNormal(Vector3.Cross(c.rA, impulse), a.invInertiaWorld));
-        if (c.b is not Rigidbody b) return;
-        b.linearVelocityValue = b.ApplyLinearConstraints(b.linearVelocityValue - impulse / b.mass);
-        b.angularVelocityValue = b.ApplyAngularConstraints(b.angularVelocityValue - Vector3.TransformNormal(Vector3.Cross(c.rB, impulse), b.invInertiaWorld));
-    }
-
-    static void SolveContacts()
-    {
-        Span<SolverContact> contacts = CollectionsMarshal.AsSpan(solverContacts);
-        for (int i = 0; i < contacts.Length; i++)
-        {
-            ref SolverContact c = ref contacts[i];
-            if (c.jn != 0f || c.jt1 != 0f || c.jt2 != 0f) ApplyImpulse(c, c.n * c.jn + c.t1 * c.jt1 + c.t2 * c.jt2);
-        }
-        for (int iteration = 0; iteration < SolverIterations; iteration++)
-        {
-            for (int i = 0; i < contacts.Length; i++)
-            {
-                ref SolverContact c = ref contacts[i];
-                Vector3 rel = RelativeVelocity(c);
-                float limit = c.friction * c.jn;
-                float old = c.jt1;
-                c.jt1 = Math.Clamp(old - Vector3.Dot(rel, c.t1) * c.massT1, -limit, limit);
-                ApplyImpulse(c, c.t1 * (c.jt1 - old));
-                old = c.jt2;
-                c.jt2 = Math.Clamp(old - Vector3.Dot(rel, c.t2) * c.massT2, -limit, limit);
-                ApplyImpulse(c, c.t2 * (c.jt2 - old));
-
-                rel = RelativeVelocity(c);
-                old = c.jn;
-                c.jn = MathF.Max(0f, old + (c.bounce - Vector3.Dot(rel, c.n)) * c.massN);
-                ApplyImpulse(c, c.n * (c.jn - old));
-            }
-        }
-    }
+    /// <summary>Neither shape has changed since the pair's contacts were found, so they are found again as they were.</summary>
+    static bool ContactsStillHold(PairState pair, Collider a, Collider b)
+        => !pair.trigger && pair.contactCount > 0 && a.shapeStep < pair.contactsStep && b.shapeStep < pair.contactsStep;
 
     static void IntegratePositions(float dt)
     {
@@ -280,14 +171,19 @@ internal static partial class PhysicsWorld
             {
                 if (b.sleeping) continue;
                 Vector3 start = CenterOfMass(b);
-                Vector3 com = start + SweptMotion(b, start, b.linearVelocityValue * dt + b.ApplyLinearConstraints(b.positionCorrection));
+                Vector3 com = start + SweptMotion(b, b.linearVelocityValue * dt + b.ApplyLinearConstraints(b.positionCorrection));
                 Vector3 w = b.angularVelocityValue;
                 float angle = w.Length() * dt;
                 if (angle > 1e-9f) b.bodyRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / w.Length(), angle) * b.bodyRotation);
-                b.bodyPosition = com - Vector3.Transform(b.localCenter, b.bodyRotation);
+                b.bodyPosition = b.localCenter == Vector3.Zero ? com : com - Vector3.Transform(b.localCenter, b.bodyRotation);
                 UpdateSleep(b, dt);
             }
+            // A body that kept its pose (at rest, or frozen) has nothing new to show or re-file.
+            if (b.bodyPosition == b.writtenPosition && b.bodyRotation == b.writtenRotation && !t.physicsQueued) continue;
+            // The step reads its own write back here, so the transform needn't be queued for the next sync.
+            writingPose = t;
             t.SetPositionAndRotation(b.bodyPosition, b.bodyRotation);
+            writingPose = null;
             b.writtenPosition = t.position;
             b.writtenRotation = t.rotation;
             if (b.interpolation == RigidbodyInterpolation.None)
@@ -301,57 +197,64 @@ internal static partial class PhysicsWorld
 
     static Rigidbody? sweptBody;
     static readonly Func<Collider, bool> sweepFilter = c => !c.isTrigger && !ReferenceEquals(c.body, sweptBody)
-        && c.body is not { isKinematic: false } && LayersCollide(sweptBody!.colliders.Count > 0 ? sweptBody.colliders[0] : c, c);
+        && c.body is not { isKinematic: false } && LayersCollide(sweptBody!.sweepCollider!, c);
 
     /// <summary>
-    /// A body moving farther in one step than its own thickness sweeps its core ball along the move and
-    /// stops at the first solid thing, so fast drops and kicked crystals never pass through walls.
+    /// A body moving farther in one step than its core is thick sweeps the core along the move and
+    /// stops where its surface has just reached the first solid thing, a hair inside it, so fast drops
+    /// and kicked crystals never pass through walls and the next step's contacts catch them.
     /// </summary>
-    static Vector3 SweptMotion(Rigidbody b, Vector3 from, Vector3 motion)
+    static Vector3 SweptMotion(Rigidbody b, Vector3 motion)
     {
+        Collider? c = b.sweepCollider;
+        if (c is null || !c.registered || !b.detectCollisions) return motion;
+        float radius = InnerRadius(c.shape);
+        float skin = SweepSkin(radius);
+        float core = radius - skin;
         float length = motion.Length();
-        float core = b.innerRadius * 0.9f;
-        if (core <= 0f || length <= core || !b.detectCollisions || b.colliders.Count == 0) return motion;
+        if (core <= 0f || length <= core) return motion;
+        Core(c.shape, out Vector3 p0, out Vector3 p1);
         sweptBody = b;
         Vector3 dir = motion / length;
-        bool hit = Cast(from, from, core, dir, length, Physics.AllLayers, false, out RaycastHit h, sweepFilter);
+        bool hit = Cast(p0, p1, core, dir, length, Physics.AllLayers, false, out RaycastHit h, sweepFilter);
         sweptBody = null;
-        return hit ? dir * MathF.Max(0f, h.distance - ContactMargin) : motion;
+        if (!hit) return motion;
+        // Where the core touches, the surface is a skin deep; back off along the move until it is only
+        // a resting contact's depth in. A glancing hit leaves the body where it is: it already touches.
+        float closing = -Vector3.Dot(dir, h.normal);
+        float depth = MathF.Min(Slop, skin * 0.5f);
+        float back = closing > 1e-4f ? (skin - depth) / closing : h.distance;
+        return dir * MathF.Max(0f, h.distance - back);
     }
 
-    // Pushes overlapping bodies apart directly, so resting contacts never gain speed from it.
-    static void ApplyPositionCorrection(float dt)
+    /// <summary>
+    /// How far inside its surface a body's swept core sits: deeper than a resting contact sinks, so
+    /// a body lying on the floor never starts its sweep already in it.
+    /// </summary>
+    static float SweepSkin(float radius) => MathF.Max(0.1f * radius, MathF.Min(2f * Slop, 0.5f * radius));
+
+    /// <summary>The longest rounded segment that fits inside a shape: a ball's centre, a capsule's axis, a box's spine.</summary>
+    static void Core(in WorldShape s, out Vector3 p0, out Vector3 p1)
     {
-        Span<SolverContact> contacts = CollectionsMarshal.AsSpan(solverContacts);
-        int i = 0;
-        while (i < contacts.Length)
+        if (s.kind != ShapeKind.Box)
         {
-            int manifold = contacts[i].manifold;
-            float deepest = 0f;
-            int j = i;
-            for (; j < contacts.Length && contacts[j].manifold == manifold; j++)
-            {
-                ref SolverContact c = ref contacts[j];
-                float remaining = c.depth + Vector3.Dot(RelativeVelocity(c), c.n) * -dt;
-                deepest = MathF.Max(deepest, remaining);
-            }
-            ref SolverContact first = ref contacts[i];
-            float push = MathF.Max(0f, deepest - Slop) * CorrectionShare;
-            if (push > 0f)
-            {
-                float wa = 1f / first.a.mass, wb = first.b is not null ? 1f / first.b.mass : 0f;
-                float total = wa + wb;
-                first.a.positionCorrection += first.n * (push * wa / total);
-                if (first.b is not null) first.b.positionCorrection -= first.n * (push * wb / total);
-            }
-            i = j;
+            p0 = s.p0; p1 = s.p1;
+            return;
         }
+        Vector3 half = s.half;
+        int longest = half.X >= half.Y ? (half.X >= half.Z ? 0 : 2) : (half.Y >= half.Z ? 1 : 2);
+        Vector3 axis = s.Axis(longest) * (half[longest] - InnerRadius(s));
+        p0 = s.p0 - axis;
+        p1 = s.p0 + axis;
     }
+
+    /// <summary>The radius of the core: a ball's or capsule's own, a box's smallest half-size.</summary>
+    static float InnerRadius(in WorldShape s) => s.kind == ShapeKind.Box ? MathF.Min(s.half.X, MathF.Min(s.half.Y, s.half.Z)) : s.radius;
 
     static void UpdateSleep(Rigidbody b, float dt)
     {
         float energy = 0.5f * (b.linearVelocityValue.LengthSquared() + b.angularVelocityValue.LengthSquared());
-        if (energy > b.sleepThreshold) { b.restTime = 0f; return; }
+        if (energy >= b.sleepThreshold) { b.restTime = 0f; return; }
         b.restTime += dt;
         if (b.restTime >= SleepDelay) b.Sleep();
     }

@@ -11,13 +11,20 @@ internal static partial class PhysicsWorld
     static readonly List<Collider> colliders = new();
     static readonly List<Rigidbody> bodies = new();
     static readonly List<Collider> moved = new();
+    /// <summary>Transforms with colliders or bodies that moved since the last sync.</summary>
+    static readonly List<Transform> movedTransforms = new();
+    /// <summary>The body transform the step is writing, whose move it reads back at once.</summary>
+    static Transform? writingPose;
     static readonly BroadPhaseGrid grid = new(CellSize);
     static readonly Stack<List<Collider>> listPool = new();
     static readonly Stack<List<(Collider, float)>> rayPool = new();
     static bool stepping;
+    /// <summary>Counts colliders joining or leaving bodies (whose objects' scripts then hear their contacts).</summary>
+    static int bodyChanges;
 
     static PhysicsWorld()
     {
+        Transform.watchedMoved = OnWatchedTransformMoved;
         // Transforms are read once at the start of each step, before characters and bodies move.
         GameLoop.RegisterSystem("PhysicsSync", FramePhase.FixedStep, SyncTransforms, Reset, -200);
         GameLoop.RegisterSystem("Physics", FramePhase.FixedStep, () => Step(Time.fixedDeltaTime), null, 0);
@@ -34,6 +41,8 @@ internal static partial class PhysicsWorld
         colliders.Clear();
         bodies.Clear();
         moved.Clear();
+        foreach (Transform t in movedTransforms) t.physicsQueued = false;
+        movedTransforms.Clear();
         grid.Clear();
         ResetPairs();
         Physics.ResetSettings();
@@ -53,6 +62,7 @@ internal static partial class PhysicsWorld
     static void Register(Collider c)
     {
         c.registered = true;
+        c.transform.physicsWatched = true;
         c.worldIndex = colliders.Count;
         colliders.Add(c);
         c.syncedParent = c.transform.parent;
@@ -74,6 +84,8 @@ internal static partial class PhysicsWorld
         colliders.RemoveAt(colliders.Count - 1);
         c.registered = false;
         c.worldIndex = -1;
+        c.nearby?.Clear();
+        c.nearbyCellCount = -1;
         AttachToBody(c, null);
         EndPairsOf(c);
         WakeBodiesIn(c.worldBounds);
@@ -84,6 +96,7 @@ internal static partial class PhysicsWorld
         if (ReferenceEquals(c.body, body)) return;
         if (c.body is not null) { c.body.colliders.Remove(c); c.body.massPropertiesDirty = true; }
         c.body = body;
+        bodyChanges++;
         if (body is not null) { body.colliders.Add(c); body.massPropertiesDirty = true; }
     }
 
@@ -117,6 +130,7 @@ internal static partial class PhysicsWorld
     static void RegisterBody(Rigidbody rb)
     {
         rb.registered = true;
+        rb.transform.physicsWatched = true;
         rb.worldIndex = bodies.Count;
         bodies.Add(rb);
         Transform t = rb.transform;
@@ -208,15 +222,13 @@ internal static partial class PhysicsWorld
             if (!c.isTrigger && c is not TerrainCollider) { source = c; break; }
         Vector3 unit = new(0.1f);
         Vector3 center = Vector3.Zero;
-        rb.innerRadius = 0f;
         if (source is not null)
         {
-            source.ComputeShape(source.transform.position, source.transform.rotation, source.transform.lossyScale, out WorldShape shape);
-            rb.innerRadius = shape.kind == ShapeKind.Box ? MathF.Min(shape.half.X, MathF.Min(shape.half.Y, shape.half.Z)) : shape.radius;
             unit = source.UnitInertia(source.transform.lossyScale, out Vector3 local);
             Vector3 world = source.transform.TransformPoint(local);
             center = Vector3.Transform(world - rb.transform.position, Quaternion.Conjugate(rb.transform.rotation));
         }
+        rb.sweepCollider = source;
         if (!rb.customCenter) rb.localCenter = center;
         Vector3 inertia = rb.customInertia ? rb.customInertiaValue : unit * rb.mass;
         rb.invInertiaLocal = new Vector3(Inverse(inertia.X), Inverse(inertia.Y), Inverse(inertia.Z));
@@ -235,11 +247,31 @@ internal static partial class PhysicsWorld
 
     // ---- transform sync ----
 
-    /// <summary>Reads every transform that may have moved since the last step.</summary>
+    /// <summary>
+    /// Reads the transforms that moved since the last sync: bodies first, so their colliders are read
+    /// at the pose the body keeps. Scenery that stands still is never looked at.
+    /// </summary>
     public static void SyncTransforms()
     {
-        foreach (Rigidbody b in bodies) SyncBody(b);
-        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        // Syncing a body can move its transform (back from a smoothed pose) and so its children's:
+        // they join the list as it is walked.
+        for (int i = 0; i < movedTransforms.Count; i++)
+            if (movedTransforms[i].owner is { } go)
+                foreach (Component c in go.components)
+                    if (c is Rigidbody { registered: true } b) SyncBody(b);
+        for (int i = 0; i < movedTransforms.Count; i++)
+            if (movedTransforms[i].owner is { } go)
+                foreach (Component c in go.components)
+                    if (c is Collider { registered: true } collider) SyncCollider(collider);
+        foreach (Transform t in movedTransforms) t.physicsQueued = false;
+        movedTransforms.Clear();
+    }
+
+    static void OnWatchedTransformMoved(Transform t)
+    {
+        if (t.physicsQueued || ReferenceEquals(t, writingPose)) return;
+        t.physicsQueued = true;
+        movedTransforms.Add(t);
     }
 
     static void SyncBody(Rigidbody b)
@@ -297,6 +329,7 @@ internal static partial class PhysicsWorld
         c.syncedScale = t.lossyScale;
         c.ComputeShape(c.syncedPosition, c.syncedRotation, c.syncedScale, out c.shape);
         c.worldBounds = c.shape.ComputeBounds();
+        c.shapeStep = stepIndex;
     }
 
     static void MarkMoved(Collider c)

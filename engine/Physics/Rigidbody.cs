@@ -40,8 +40,10 @@ public sealed class Rigidbody : Component
     internal Vector3 observedMove;
     internal Quaternion observedTurn = Quaternion.Identity;
     internal Matrix4x4 invInertiaWorld;
-    /// <summary>The radius of a ball that fits inside the body's shape: moving farther than this in a step needs a sweep.</summary>
-    internal float innerRadius;
+    /// <summary>The body's slot among the contact solver's bodies, valid in the step numbered solverStep.</summary>
+    internal int solverIndex, solverStep;
+    /// <summary>The solid collider whose shape is swept when the body moves farther in a step than that shape is thick.</summary>
+    internal Collider? sweepCollider;
 
     public float mass
     {
@@ -162,7 +164,7 @@ public sealed class Rigidbody : Component
         set => maxAngularVelocityValue = MathF.Max(0f, value);
     }
 
-    /// <summary>Kinetic energy per unit mass under which a body that stays still falls asleep.</summary>
+    /// <summary>Kinetic energy per unit mass under which a body that stays still falls asleep (0: it never does).</summary>
     public float sleepThreshold
     {
         get => sleepThresholdValue;

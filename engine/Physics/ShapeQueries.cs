@@ -18,7 +18,7 @@ internal static class ShapeQueries
         switch (s.kind)
         {
             case ShapeKind.Box:
-                return Geometry.ClosestPointBox(p, s.p0, s.rotation, s.half);
+                return s.ClosestPointOnBox(p);
             case ShapeKind.Terrain:
             {
                 HeightField t = s.field;
@@ -308,7 +308,7 @@ internal static class ShapeQueries
     {
         if (b.kind == ShapeKind.Box)
         {
-            Vector3 onBox0 = Geometry.ClosestPointBox(c, b.p0, b.rotation, b.half);
+            Vector3 onBox0 = b.ClosestPointOnBox(c);
             float d2 = Vector3.DistanceSquared(c, onBox0);
             if (d2 >= r * r) return 0;
             if (d2 > 1e-10f)
@@ -330,15 +330,15 @@ internal static class ShapeQueries
     {
         Span<Vector3> axes = stackalloc Vector3[6];
         int count = 0;
-        Vector3 ax = Vector3.Transform(Vector3.UnitX, box.rotation), ay = Vector3.Transform(Vector3.UnitY, box.rotation), az = Vector3.Transform(Vector3.UnitZ, box.rotation);
+        Vector3 ax = box.ax, ay = box.ay, az = box.az;
         axes[count++] = ax; axes[count++] = ay; axes[count++] = az;
         Vector3 seg = q - p;
         if (seg.LengthSquared() > 1e-10f)
         {
             Vector3 dir = Vector3.Normalize(seg);
-            foreach (Vector3 boxAxis in new[] { ax, ay, az })
+            for (int k = 0; k < 3; k++)
             {
-                Vector3 c = Vector3.Cross(dir, boxAxis);
+                Vector3 c = Vector3.Cross(dir, box.Axis(k));
                 if (c.LengthSquared() > 1e-6f) axes[count++] = Vector3.Normalize(c);
             }
         }
@@ -400,43 +400,93 @@ internal static class ShapeQueries
         return count;
     }
 
+    /// <summary>The axis of least overlap found so far in a separating-axis test.</summary>
+    struct Separation
+    {
+        public float score, dist, length;
+        public int kind;
+
+        public Separation() { score = float.PositiveInfinity; dist = 0f; length = 1f; kind = -1; }
+
+        /// <summary>Weighs one axis; false when it separates the boxes.</summary>
+        public bool Test(float ra, float rb, float distance, float axisLength, int axisKind)
+        {
+            float overlap = (ra + rb - MathF.Abs(distance)) / axisLength;
+            if (overlap <= 0f) return false;
+            // Face axes win near-ties so resting boxes get a flat contact patch.
+            float s = axisKind < 6 ? overlap : overlap * 1.05f + 1e-3f;
+            if (s < score)
+            {
+                score = s;
+                dist = distance;
+                length = axisLength;
+                kind = axisKind;
+            }
+            return true;
+        }
+    }
+
     /// <summary>Separating-axis test of two boxes, then the corners of each inside the other as the contact patch.</summary>
     static int BoxBox(in WorldShape a, in WorldShape b, Span<ContactPair> contacts)
     {
         Span<Vector3> axA = stackalloc Vector3[3];
         Span<Vector3> axB = stackalloc Vector3[3];
-        axA[0] = Vector3.Transform(Vector3.UnitX, a.rotation); axA[1] = Vector3.Transform(Vector3.UnitY, a.rotation); axA[2] = Vector3.Transform(Vector3.UnitZ, a.rotation);
-        axB[0] = Vector3.Transform(Vector3.UnitX, b.rotation); axB[1] = Vector3.Transform(Vector3.UnitY, b.rotation); axB[2] = Vector3.Transform(Vector3.UnitZ, b.rotation);
+        axA[0] = a.ax; axA[1] = a.ay; axA[2] = a.az;
+        axB[0] = b.ax; axB[1] = b.ay; axB[2] = b.az;
+        // Every axis is tested through the nine cosines between the boxes' axes and the gap between
+        // their centres in each box's frame, rather than by projecting both boxes afresh fifteen times.
         Vector3 between = a.p0 - b.p0;
-        float best = float.PositiveInfinity;
-        Vector3 bestAxis = Vector3.UnitY;
-        int bestKind = -1;
-        for (int k = 0; k < 15; k++)
-        {
-            Vector3 l;
-            if (k < 3) l = axA[k];
-            else if (k < 6) l = axB[k - 3];
-            else
+        Span<float> r = stackalloc float[9];
+        Span<float> q = stackalloc float[9];
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
             {
-                l = Vector3.Cross(axA[(k - 6) / 3], axB[(k - 6) % 3]);
-                float len = l.Length();
-                if (len < 1e-4f) continue;
-                l /= len;
+                float c = Vector3.Dot(axA[i], axB[j]);
+                r[i * 3 + j] = c;
+                q[i * 3 + j] = MathF.Abs(c);
             }
-            float ra = a.half.X * MathF.Abs(Vector3.Dot(l, axA[0])) + a.half.Y * MathF.Abs(Vector3.Dot(l, axA[1])) + a.half.Z * MathF.Abs(Vector3.Dot(l, axA[2]));
-            float rb = b.half.X * MathF.Abs(Vector3.Dot(l, axB[0])) + b.half.Y * MathF.Abs(Vector3.Dot(l, axB[1])) + b.half.Z * MathF.Abs(Vector3.Dot(l, axB[2]));
-            float dist = Vector3.Dot(l, between);
-            float overlap = ra + rb - MathF.Abs(dist);
-            if (overlap <= 0f) return 0;
-            // Face axes win near-ties so resting boxes get a flat contact patch.
-            float score = k < 6 ? overlap : overlap * 1.05f + 1e-3f;
-            if (score < best)
+        Span<float> ta = stackalloc float[3];
+        Span<float> tb = stackalloc float[3];
+        Span<float> ha = stackalloc float[3];
+        Span<float> hb = stackalloc float[3];
+        for (int i = 0; i < 3; i++)
+        {
+            ta[i] = Vector3.Dot(between, axA[i]);
+            tb[i] = Vector3.Dot(between, axB[i]);
+        }
+        ha[0] = a.half.X; ha[1] = a.half.Y; ha[2] = a.half.Z;
+        hb[0] = b.half.X; hb[1] = b.half.Y; hb[2] = b.half.Z;
+        var sat = new Separation();
+        for (int i = 0; i < 3; i++)
+            if (!sat.Test(ha[i], hb[0] * q[i * 3] + hb[1] * q[i * 3 + 1] + hb[2] * q[i * 3 + 2], ta[i], 1f, i)) return 0;
+        for (int j = 0; j < 3; j++)
+            if (!sat.Test(ha[0] * q[j] + ha[1] * q[3 + j] + ha[2] * q[6 + j], hb[j], tb[j], 1f, 3 + j)) return 0;
+        for (int i = 0; i < 3; i++)
+        {
+            int i1 = i == 2 ? 0 : i + 1, i2 = i == 0 ? 2 : i - 1;
+            for (int j = 0; j < 3; j++)
             {
-                best = score;
-                bestAxis = dist >= 0f ? l : -l;
-                bestKind = k;
+                // The axis across edge i of a and edge j of b; edges that run side by side have none.
+                float c = r[i * 3 + j];
+                float length = MathF.Sqrt(MathF.Max(0f, 1f - c * c));
+                if (length < 1e-4f) continue;
+                int j1 = j == 2 ? 0 : j + 1, j2 = j == 0 ? 2 : j - 1;
+                float ra = ha[i1] * q[i2 * 3 + j] + ha[i2] * q[i1 * 3 + j];
+                float rb = hb[j1] * q[i * 3 + j2] + hb[j2] * q[i * 3 + j1];
+                float dist = ta[i2] * r[i1 * 3 + j] - ta[i1] * r[i2 * 3 + j];
+                if (!sat.Test(ra, rb, dist, length, 6 + i * 3 + j)) return 0;
             }
         }
+        int bestKind = sat.kind;
+        float bestDist = sat.dist, bestLength = sat.length;
+        if (bestKind < 0) return 0;
+        Vector3 bestAxis = bestKind switch
+        {
+            < 3 => axA[bestKind],
+            < 6 => axB[bestKind - 3],
+            _ => Vector3.Cross(axA[(bestKind - 6) / 3], axB[(bestKind - 6) % 3]) / bestLength,
+        };
+        if (bestDist < 0f) bestAxis = -bestAxis;
         Vector3 n = bestAxis;
         if (bestKind < 6) return ClipFaces(a, b, n, bestKind, axA, axB, contacts);
         // Edge against edge: the nearest points of the two supporting edges.
@@ -456,7 +506,8 @@ internal static class ShapeQueries
     static int ClipFaces(in WorldShape a, in WorldShape b, Vector3 n, int kind, ReadOnlySpan<Vector3> axA, ReadOnlySpan<Vector3> axB, Span<ContactPair> contacts)
     {
         bool referenceIsA = kind < 3;
-        WorldShape reference = referenceIsA ? a : b, incident = referenceIsA ? b : a;
+        ref readonly WorldShape reference = ref referenceIsA ? ref a : ref b;
+        ref readonly WorldShape incident = ref referenceIsA ? ref b : ref a;
         ReadOnlySpan<Vector3> axR = referenceIsA ? axA : axB, axI = referenceIsA ? axB : axA;
         Vector3 outward = referenceIsA ? -n : n;
         int ri = kind % 3;
@@ -474,8 +525,9 @@ internal static class ShapeQueries
         Vector3 incCenter = incident.p0 + axI[ij] * (incSide * incident.half[ij]);
         int iu = (ij + 1) % 3, iv = (ij + 2) % 3;
         Vector3 u = axI[iu] * incident.half[iu], v = axI[iv] * incident.half[iv];
-        Span<Vector3> poly = stackalloc Vector3[16];
-        Span<Vector3> scratch = stackalloc Vector3[16];
+        // A quad clipped by four sides keeps at most eight corners; the two buffers take turns.
+        Span<Vector3> poly = stackalloc Vector3[8];
+        Span<Vector3> scratch = stackalloc Vector3[8];
         poly[0] = incCenter + u + v; poly[1] = incCenter - u + v; poly[2] = incCenter - u - v; poly[3] = incCenter + u - v;
         int count = 4;
         for (int k = 1; k <= 2; k++)
@@ -484,9 +536,7 @@ internal static class ShapeQueries
             Vector3 e = axR[axis];
             float limit = reference.half[axis], center = Vector3.Dot(e, reference.p0);
             count = ClipPlane(poly, count, e, center + limit, scratch);
-            scratch[..count].CopyTo(poly);
-            count = ClipPlane(poly, count, -e, -(center - limit), scratch);
-            scratch[..count].CopyTo(poly);
+            count = ClipPlane(scratch, count, -e, -(center - limit), poly);
         }
         int written = 0;
         for (int i = 0; i < count && written < contacts.Length; i++)

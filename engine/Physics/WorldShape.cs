@@ -11,6 +11,8 @@ internal struct WorldShape
     public float radius;
     public Quaternion rotation;
     public Vector3 half;
+    /// <summary>A box's own axes in the world, worked out once when it is placed rather than in every test.</summary>
+    public Vector3 ax, ay, az;
     public HeightField field;
 
     public readonly bool IsRounded => kind is ShapeKind.Sphere or ShapeKind.Capsule;
@@ -19,7 +21,24 @@ internal struct WorldShape
         => new() { kind = a == b ? ShapeKind.Sphere : ShapeKind.Capsule, p0 = a, p1 = b, radius = radius, rotation = Quaternion.Identity };
 
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half)
-        => new() { kind = ShapeKind.Box, p0 = center, p1 = center, rotation = rotation, half = half };
+        => new()
+        {
+            kind = ShapeKind.Box, p0 = center, p1 = center, rotation = rotation, half = half,
+            ax = Vector3.Transform(Vector3.UnitX, rotation), ay = Vector3.Transform(Vector3.UnitY, rotation), az = Vector3.Transform(Vector3.UnitZ, rotation),
+        };
+
+    /// <summary>A box's axis by number: 0 = x, 1 = y, 2 = z.</summary>
+    public readonly Vector3 Axis(int i) => i == 0 ? ax : i == 1 ? ay : az;
+
+    /// <summary>The point of a box nearest a point.</summary>
+    public readonly Vector3 ClosestPointOnBox(Vector3 p)
+    {
+        Vector3 d = p - p0;
+        float x = Math.Clamp(Vector3.Dot(d, ax), -half.X, half.X);
+        float y = Math.Clamp(Vector3.Dot(d, ay), -half.Y, half.Y);
+        float z = Math.Clamp(Vector3.Dot(d, az), -half.Z, half.Z);
+        return p0 + ax * x + ay * y + az * z;
+    }
 
     public readonly Bounds ComputeBounds()
     {
@@ -27,11 +46,7 @@ internal struct WorldShape
         {
             case ShapeKind.Box:
             {
-                Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
-                var ext = new Vector3(
-                    MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
-                    MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
-                    MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+                Vector3 ext = Vector3.Abs(ax) * half.X + Vector3.Abs(ay) * half.Y + Vector3.Abs(az) * half.Z;
                 return new Bounds(p0, ext * 2f);
             }
             case ShapeKind.Terrain:
@@ -49,8 +64,7 @@ internal struct WorldShape
     {
         for (int i = 0; i < 8; i++)
         {
-            var local = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
-            corners[i] = p0 + Vector3.Transform(local, rotation);
+            corners[i] = p0 + ax * ((i & 1) == 0 ? -half.X : half.X) + ay * ((i & 2) == 0 ? -half.Y : half.Y) + az * ((i & 4) == 0 ? -half.Z : half.Z);
         }
     }
 }

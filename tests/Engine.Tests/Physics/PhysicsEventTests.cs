@@ -24,6 +24,16 @@ public class PhysicsEventTests : IDisposable
         public override void OnTriggerStay(Collider other) => stays++;
     }
 
+    /// <summary>Keeps the record of its first collision and the latest stay's.</summary>
+    sealed class ContactKeeper : Script
+    {
+        public Collision? entered, stayed;
+        public Vector3 enteredImpulse;
+        public int stays;
+        public override void OnCollisionEnter(Collision collision) { entered = collision; enteredImpulse = collision.impulse; }
+        public override void OnCollisionStay(Collision collision) { stayed = collision; stays++; }
+    }
+
     static T Make<T>(string name, Vector3 position, Vector3? scale = null) where T : Collider
     {
         var go = new GameObject(name);
@@ -57,6 +67,52 @@ public class PhysicsEventTests : IDisposable
         harness.Frames(3);
         Assert.Equal(1, Calls(ball).Count("CollisionExit:ground"));
         Assert.Equal(1, Calls(ground).Count("CollisionExit:ball"));
+    }
+
+    [Fact]
+    public void StaysTellEachStepHowTheGroundHoldsTheBodyAndLeaveTheEnterAsItWas()
+    {
+        var ground = Make<BoxCollider>("ground", new Vector3(0f, -0.5f, 0f));
+        ground.size = new Vector3(20f, 1f, 20f);
+        var ball = new GameObject("ball");
+        ball.transform.position = new Vector3(0f, 0.52f, 0f);
+        ball.AddComponent<SphereCollider>();
+        var keeper = ball.AddComponent<ContactKeeper>();
+        var rb = ball.AddComponent<Rigidbody>();
+        rb.mass = 2f;
+        rb.sleepThreshold = 0f;
+        harness.Seconds(1f);
+        Assert.NotNull(keeper.entered);
+        Assert.NotSame(keeper.entered, keeper.stayed);
+        Assert.Equal(keeper.enteredImpulse, keeper.entered!.impulse);
+        Assert.InRange(keeper.stays, 40, 50);
+        // Resting, the ground's push each step carries the ball's weight for that step.
+        Assert.Equal(2f * 9.81f * 0.02f, keeper.stayed!.impulse.Y, 2);
+        Assert.True(keeper.stayed.GetContact(0).normal.Y > 0.99f);
+        Assert.Same(ground, keeper.stayed.collider);
+    }
+
+    [Fact]
+    public void AScriptAddedToATouchingObjectHearsItsContactsUntilRemoved()
+    {
+        var ground = Make<BoxCollider>("ground", new Vector3(0f, -0.5f, 0f));
+        ground.size = new Vector3(20f, 1f, 20f);
+        var ball = new GameObject("ball");
+        ball.transform.position = new Vector3(0f, 0.52f, 0f);
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>().sleepThreshold = 0f;
+        harness.Seconds(1f);
+
+        var late = ball.AddComponent<ContactKeeper>();
+        harness.Seconds(0.5f);
+        Assert.InRange(late.stays, 20, 30);
+        Assert.Null(late.entered);
+
+        Object.Destroy(late);
+        harness.Frame();
+        int heard = late.stays;
+        harness.Seconds(0.5f);
+        Assert.Equal(heard, late.stays);
     }
 
     [Fact]

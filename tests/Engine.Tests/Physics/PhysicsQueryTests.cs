@@ -62,6 +62,27 @@ public class PhysicsQueryTests : IDisposable
     }
 
     [Fact]
+    public void QueriesFindAColliderWhereverItsParentsLastPutIt()
+    {
+        var root = new GameObject("root");
+        var arm = new GameObject("arm");
+        arm.transform.SetParent(root.transform, false);
+        GameObject box = Shape("box", Vector3.Zero);
+        box.transform.SetParent(arm.transform, false);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f));
+
+        // Two moves of different ancestors before the world looks again; only the last pose counts.
+        root.transform.position = new Vector3(10f, 0f, 0f);
+        arm.transform.localPosition = new Vector3(0f, 0f, 10f);
+        Physics.SyncTransforms();
+        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f));
+        Assert.False(Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, 10f));
+        Assert.True(Physics.Raycast(new Vector3(10f, 5f, 10f), -Vector3.UnitY, out RaycastHit hit, 10f));
+        Assert.Equal(4.5f, hit.distance, 3);
+    }
+
+    [Fact]
     public void TerrainIsHitFromAboveWithItsSlopeNormal()
     {
         GameObject go = Shape("terrain", Vector3.Zero);

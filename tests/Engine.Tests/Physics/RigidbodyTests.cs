@@ -124,6 +124,17 @@ public class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void ABodyWithNoSleepThresholdStaysAwakeAtRest()
+    {
+        Ground();
+        Rigidbody ball = Body(new Vector3(0f, 0.5f, 0f));
+        ball.sleepThreshold = 0f;
+        harness.Seconds(3f);
+        Assert.Equal(0.5f, ball.position.Y, 2);
+        Assert.False(ball.IsSleeping());
+    }
+
+    [Fact]
     public void BoxesSettleOnTerrainAndOnEachOther()
     {
         var ground = new GameObject("terrain");
@@ -140,6 +151,30 @@ public class RigidbodyTests : IDisposable
         Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, bottom.rotation), Vector3.UnitY) > 0.99f, "bottom box stays upright");
         Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, top.rotation), Vector3.UnitY) > 0.99f, "top box stays upright");
         Assert.True(top.IsSleeping() && bottom.IsSleeping(), $"top {top.velocity} {top.angularVelocity} bottom {bottom.velocity} {bottom.angularVelocity}");
+    }
+
+    // Crates stacked a hair apart, each turned a little from the one below, as a player piles them.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void AStackOfCratesSettlesUprightAndSleeps(int height)
+    {
+        Ground();
+        var stack = new List<Rigidbody>();
+        for (int i = 0; i < height; i++)
+        {
+            Rigidbody crate = Body(new Vector3(0.05f * (i % 2), 0.52f + i * 1.02f, 0f), shape: "box");
+            crate.rotation = Quaternion.Euler(0f, 7f * i, 0f);
+            stack.Add(crate);
+        }
+        harness.Seconds(6f);
+        for (int i = 0; i < height; i++)
+        {
+            Rigidbody crate = stack[i];
+            Assert.Equal(0.5f + i, crate.position.Y, 1);
+            Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, crate.rotation), Vector3.UnitY) > 0.99f, $"crate {i} upright");
+            Assert.True(crate.IsSleeping(), $"crate {i} asleep, moving at {crate.velocity}");
+        }
     }
 
     [Fact]
@@ -221,5 +256,66 @@ public class RigidbodyTests : IDisposable
         ball.velocity = new Vector3(150f, 0f, 0f); // three units a step, fifteen times the wall's thickness
         for (int i = 0; i < 20; i++) Physics.Simulate(0.02f);
         Assert.True(ball.position.X < 10f, $"ball at {ball.position}");
+    }
+
+    /// <summary>Lowers its kinematic body by a fixed amount every physics step, for a while.</summary>
+    sealed class Lowering : Script, IMoverController
+    {
+        public int steps = 25;
+        public bool byMover;
+        const float Drop = 0.04f;
+
+        public override void FixedUpdate()
+        {
+            if (byMover || steps <= 0) return;
+            steps--;
+            var body = GetComponent<Rigidbody>()!;
+            body.MovePosition(body.position - new Vector3(0f, Drop, 0f));
+        }
+
+        public void UpdateMovement(out Vector3 goalPosition, out Quaternion goalRotation, float deltaTime)
+        {
+            goalPosition = transform.position - new Vector3(0f, steps-- > 0 ? Drop : 0f, 0f);
+            goalRotation = transform.rotation;
+        }
+    }
+
+    // How the crate's support goes, and how high the crate should end up resting: on the ground
+    // when the support leaves, on the support where it was lowered a metre.
+    [Theory]
+    [InlineData("static box moved by its transform", 0.5f)]
+    [InlineData("kinematic box moved by its transform", 0.5f)]
+    [InlineData("kinematic box lowered by MovePosition", 2.5f)]
+    [InlineData("kinematic deck lowered by its mover", 2.5f)]
+    [InlineData("box made a trigger", 0.5f)]
+    [InlineData("box disabled", 0.5f)]
+    [InlineData("box destroyed", 0.5f)]
+    public void ASleepingBodyFallsWhenItsSupportGoes(string how, float restingHeight)
+    {
+        Ground();
+        var support = new GameObject("support");
+        support.transform.position = new Vector3(0f, 2.5f, 0f);
+        var supportBox = support.AddComponent<BoxCollider>();
+        supportBox.size = new Vector3(2f, 1f, 2f);
+        if (how.StartsWith("kinematic")) support.AddComponent<Rigidbody>().isKinematic = true;
+        Rigidbody crate = Body(new Vector3(0f, 3.5f, 0f), shape: "box");
+        harness.Seconds(2f);
+        Assert.True(crate.IsSleeping(), "the crate has settled on its support");
+
+        switch (how)
+        {
+            case "kinematic box lowered by MovePosition": support.AddComponent<Lowering>(); break;
+            case "kinematic deck lowered by its mover":
+                var mover = support.AddComponent<PhysicsMover>();
+                mover.MoverController = support.AddComponent<Lowering>();
+                ((Lowering)mover.MoverController).byMover = true;
+                break;
+            case "box made a trigger": supportBox.isTrigger = true; break;
+            case "box disabled": supportBox.enabled = false; break;
+            case "box destroyed": Object.Destroy(support); break;
+            default: support.transform.position += new Vector3(5f, 0f, 0f); break;
+        }
+        harness.Seconds(3f);
+        Assert.Equal(restingHeight, crate.position.Y, 1);
     }
 }
