@@ -15,6 +15,9 @@ public sealed class KinematicCharacterMotor : Behaviour
     const float EdgeSampleReach = 0.05f;
     const float MinimumMove = 1e-5f;
     const int MaxDecollisionIterations = 3;
+    // How far past an unstable surface met first the ground probe still finds the character's footing.
+    const float FootingReach = MinimumGroundProbingDistance + CollisionOffset;
+    const int MaxFootingObstacles = 2;
 
     [SerializeField] CapsuleCollider? capsule;
     [SerializeField] float capsuleRadius = 0.5f;
@@ -61,6 +64,7 @@ public sealed class KinematicCharacterMotor : Behaviour
     PhysicsMover? attachedMover;
     Func<Collider, bool>? filter;
     readonly List<Collider> overlapBuffer = new();
+    readonly List<Collider> passedByProbe = new(MaxFootingObstacles);
     bool lastMovementIterationFoundAnyGround;
 
     /// <summary>The behaviour that turns and steers this character.</summary>
@@ -334,6 +338,7 @@ public sealed class KinematicCharacterMotor : Behaviour
         if (c.compoundRoot is not null && ReferenceEquals(c.compoundRoot, owner)) return false;
         if (c.transform.IsChildOf(transform)) return false;
         if (InteractiveRigidbodyHandling && c.body is { isKinematic: false }) return false;
+        foreach (Collider passed in passedByProbe) if (ReferenceEquals(c, passed)) return false;
         return controller?.IsColliderValidForCollisions(c) ?? true;
     }
 
@@ -382,6 +387,46 @@ public sealed class KinematicCharacterMotor : Behaviour
     void ProbeGround(ref Vector3 position, float distance, ref CharacterGroundingReport report)
     {
         if (!Sweep(position, -CharacterUp, distance + CollisionOffset, out RaycastHit hit)) return;
+        float blocked = hit.distance;
+        if (!ReportGround(hit, position, ref report)) FindFootingPast(position, ref hit, ref report);
+        if (report.IsStableOnGround && GroundSnapping)
+        {
+            // Down only as far as the first thing in the way; up (back to the gap) whatever it was.
+            float snap = hit.distance - CollisionOffset;
+            if (snap > 0f) snap = MathF.Min(snap, MathF.Max(0f, blocked - CollisionOffset));
+            position += -CharacterUp * snap;
+        }
+    }
+
+    /// <summary>
+    /// Looks just past an unstable surface the probe met first for walkable ground: the steep side
+    /// of another character (or of a boulder) beside the feet is no reason to lose the floor the
+    /// character stands on. On success the hit and the report become that ground's.
+    /// </summary>
+    void FindFootingPast(Vector3 position, ref RaycastHit hit, ref CharacterGroundingReport report)
+    {
+        float reach = hit.distance + FootingReach + CollisionOffset;
+        try
+        {
+            passedByProbe.Add(hit.collider);
+            while (passedByProbe.Count <= MaxFootingObstacles && Sweep(position, -CharacterUp, reach, out RaycastHit below))
+            {
+                var footing = new CharacterGroundingReport { GroundNormal = CharacterUp };
+                if (ReportGround(below, position, ref footing))
+                {
+                    report = footing;
+                    hit = below;
+                    return;
+                }
+                passedByProbe.Add(below.collider);
+            }
+        }
+        finally { passedByProbe.Clear(); }
+    }
+
+    /// <summary>Fills the report from a surface the ground probe met; true when the character can stand on it.</summary>
+    bool ReportGround(in RaycastHit hit, Vector3 position, ref CharacterGroundingReport report)
+    {
         HitStabilityReport stability = EvaluateHitStability(hit.collider, hit.normal, hit.point, position + -CharacterUp * MathF.Max(0f, hit.distance - CollisionOffset), TransientRotation, true);
         report.FoundAnyGround = true;
         report.GroundCollider = hit.collider;
@@ -392,8 +437,7 @@ public sealed class KinematicCharacterMotor : Behaviour
         report.IsStableOnGround = stability.IsStable && (StableGroundLayers & (1 << hit.collider.gameObject.layer)) != 0;
         controller?.OnGroundHit(hit.collider, hit.normal, hit.point, ref stability);
         report.IsStableOnGround = report.IsStableOnGround && stability.IsStable;
-        if (report.IsStableOnGround && GroundSnapping)
-            position += -CharacterUp * (hit.distance - CollisionOffset);
+        return report.IsStableOnGround;
     }
 
     /// <summary>Decides whether the character can stand on a surface it touched, looking at the ground just inside and outside the touch.</summary>

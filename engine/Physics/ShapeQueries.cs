@@ -116,7 +116,8 @@ internal static class ShapeQueries
 
     /// <summary>
     /// Sweeps a rounded segment (a point, ball or capsule) along a unit direction. The distance is how
-    /// far it travels before touching; a cast that starts overlapping reports distance 0 and sets overlap.
+    /// far it travels before touching; a cast that starts overlapping reports distance 0 and sets overlap,
+    /// and one that starts touching reports distance 0 only when it moves into the shape.
     /// </summary>
     public static bool Cast(in WorldShape s, Vector3 p0, Vector3 p1, float radius, Vector3 dir, float maxDistance,
         out float distance, out Vector3 point, out Vector3 normal, out bool overlap)
@@ -184,6 +185,11 @@ internal static class ShapeQueries
             float d = MathF.Sqrt(d2);
             float gap = d - radius - targetRadius;
             Vector3 n = d > 1e-7f ? (onCaster - onTarget) / d : -dir;
+            float closing = -Vector3.Dot(dir, n);
+            // Touching at the start, a move along or away from the shape never gets closer to it
+            // (the distance is convex along the move), so it is no hit: a caster resting against a
+            // shape must still be free to leave it.
+            if (t == 0f && gap <= CastTolerance && gap >= -CastTolerance && d > 1e-7f && closing <= 1e-7f) return false;
             if (gap <= CastTolerance)
             {
                 if (t == 0f && gap < -CastTolerance) overlap = true;
@@ -192,7 +198,6 @@ internal static class ShapeQueries
                 point = onTarget + n * targetRadius;
                 return true;
             }
-            float closing = -Vector3.Dot(dir, n);
             if (closing <= 1e-7f) return false;
             t += gap / closing;
             if (t > maxDistance) return false;

@@ -10,6 +10,9 @@ public class MotorTests : IDisposable
     {
         public KinematicCharacterMotor motor = null!;
         public Vector3 move;
+        /// <summary>When set, the walker heads for this point at <see cref="speed"/> instead of keeping <see cref="move"/>.</summary>
+        public Vector3? goal;
+        public float speed = 3.6f;
         public float verticalSpeed;
         public bool jumpRequested, collide = true;
         public int landings, groundedSteps, airSteps;
@@ -29,6 +32,11 @@ public class MotorTests : IDisposable
 
         public void UpdateVelocity(ref Vector3 currentVelocity, float deltaTime)
         {
+            if (goal is Vector3 g)
+            {
+                Vector3 to = Vector3.ProjectOnPlane(g - motor.TransientPosition, Vector3.UnitY);
+                move = to.Length() > 0.1f ? Vector3.Normalize(to) * speed : Vector3.Zero;
+            }
             if (motor.GroundingStatus.IsStableOnGround) verticalSpeed = 0f;
             else verticalSpeed -= 75f * deltaTime;
             if (jumpRequested)
@@ -487,5 +495,64 @@ public class MotorTests : IDisposable
         Assert.True(body.position.X > 4f, $"crate at {body.position}");
         Assert.True(w.motor.TransientPosition.X > 3f);
         Assert.True(body.position.X - w.motor.TransientPosition.X > 0.9f, "the crate stays ahead of the character, not inside it");
+    }
+
+    public static TheoryData<string, float, Vector3, Vector3, float, Vector3, Vector3> Pairs => new()
+    {
+        // arrangement; each character's radius, start and goal (side by side, the two start a
+        // hair's breadth apart, as close as walking leaves them)
+        { "converging on one point", 0.72f, new(2f, 0f, 0f), new(8f, 0f, 8f), 0.72f, new(0f, 0f, 2f), new(8f, 0f, 8f) },
+        { "touching side by side", 0.72f, Vector3.Zero, new(10f, 0f, 10f), 0.72f, new(1.01827f, 0f, -1.01827f), new(11.01827f, 0f, 8.98173f) },
+        { "head-on, a little off line", 0.72f, new(-4f, 0f, 0.3f), new(6f, 0f, 0.3f), 0.72f, new(4f, 0f, -0.3f), new(-6f, 0f, -0.3f) },
+        { "straight head-on", 0.72f, new(-4f, 0f, 0f), new(6f, 0f, 0f), 0.72f, new(4f, 0f, 0f), new(-6f, 0f, 0f) },
+        { "crossing at a right angle", 0.72f, new(-4f, 0f, 0f), new(6f, 0f, 0f), 0.72f, new(0f, 0f, -4f), new(0f, 0f, 6f) },
+        { "crossing at a shallow angle", 0.72f, new(-6f, 0f, -1f), new(6f, 0f, 1f), 0.72f, new(-6f, 0f, 1f), new(6f, 0f, -1f) },
+        { "a small one and a big one head-on", 0.72f, new(-5f, 0f, 0f), new(6f, 0f, 0f), 1.62f, new(5f, 0f, 0.3f), new(-6f, 0f, 0.3f) },
+        { "a small one and a big one converging", 0.72f, new(3f, 0f, 0f), new(10f, 0f, 10f), 1.62f, new(0f, 0f, 3f), new(10f, 0f, 10f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void CharactersPushingAgainstEachOtherSlideRoundAndKeepTheirFooting(string arrangement, float radiusA, Vector3 startA, Vector3 goalA, float radiusB, Vector3 startB, Vector3 goalB)
+    {
+        Floor();
+        // Bodies shaped like the game's creatures: two and a half times as tall as they are wide.
+        Walker Body(Vector3 start, float radius)
+        {
+            Walker w = Character(start + Vector3.UnitY * KinematicCharacterMotor.CollisionOffset);
+            w.motor.SetCapsuleDimensions(radius, 2.5f * radius, 1.25f * radius);
+            return w;
+        }
+        Walker a = Body(startA, radiusA), b = Body(startB, radiusB);
+        harness.Seconds(0.1f);
+        a.goal = goalA;
+        b.goal = goalB;
+
+        void Run(float seconds, Func<bool>? done = null)
+        {
+            double end = Time.unscaledTimeAsDouble + seconds;
+            while (Time.unscaledTimeAsDouble < end && !(done?.Invoke() ?? false))
+            {
+                harness.Frame();
+                foreach (Walker w in new[] { a, b })
+                {
+                    Assert.True(w.motor.GroundingStatus.IsStableOnGround, $"{arrangement}: lost the floor at {w.motor.TransientPosition}, on {w.motor.GroundingStatus.GroundCollider?.name}");
+                    Assert.InRange(w.motor.TransientPosition.Y, 0f, 0.05f);
+                }
+                bool inside = Physics.ComputePenetration(a.motor.Capsule, a.motor.TransientPosition, a.motor.TransientRotation,
+                    b.motor.Capsule, b.motor.TransientPosition, b.motor.TransientRotation, out _, out float depth);
+                Assert.False(inside && depth > 0.02f, $"{arrangement}: the capsules overlap by {depth:0.000}");
+            }
+        }
+
+        // Into each other (the pairs heading for one point press there for a while).
+        Run(4f);
+        // Then away again: each walks back to where it started, whatever it was pressed against.
+        a.goal = startA;
+        b.goal = startB;
+        static bool Home(Walker w, Vector3 start) => Vector3.Distance(Vector3.ProjectOnPlane(w.motor.TransientPosition, Vector3.UnitY), start) < 0.3f;
+        Run(8f, () => Home(a, startA) && Home(b, startB));
+        Assert.True(Home(a, startA), $"{arrangement}: the first is stuck at {a.motor.TransientPosition}");
+        Assert.True(Home(b, startB), $"{arrangement}: the second is stuck at {b.motor.TransientPosition}");
     }
 }

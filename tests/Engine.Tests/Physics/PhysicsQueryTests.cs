@@ -159,6 +159,33 @@ public class PhysicsQueryTests : IDisposable
         Assert.Single(Physics.OverlapBox(new Vector3(3f, 0f, 0f), new Vector3(0.6f), Quaternion.Identity));
     }
 
+    public static TheoryData<string, Vector3> TouchedCorners => new()
+    {
+        // a unit shape at the origin and a point of its outline whose outward normal is diagonal in x and z
+        { "sphere", Vector3.Normalize(new Vector3(1f, 0f, 1f)) * 0.5f },
+        { "capsule", Vector3.Normalize(new Vector3(1f, 0f, 1f)) * 0.5f },
+        { "box", new Vector3(0.5f, 0f, 0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TouchedCorners))]
+    public void ACastStartingInTouchIsStoppedOnlyByMovingIn(string kind, Vector3 touch)
+    {
+        Shape(kind, Vector3.Zero);
+        Physics.SyncTransforms();
+        // A ball resting against the shape, closer than any cast could tell from touching, and across
+        // the diagonal so that its bounds and the shape's overlap.
+        Vector3 outward = Vector3.Normalize(new Vector3(1f, 0f, 1f)), along = Vector3.Normalize(new Vector3(1f, 0f, -1f));
+        Vector3 ball = touch + outward * (0.5f + 5e-5f);
+
+        Assert.True(Physics.SphereCast(ball, 0.5f, -outward, out RaycastHit into, 1f));
+        Assert.Equal(0f, into.distance, 3);
+        Assert.True(Physics.SphereCast(ball, 0.5f, Vector3.Normalize(along - outward * 0.2f), out _, 1f), "a glancing move in is stopped too");
+        Assert.False(Physics.SphereCast(ball, 0.5f, outward, out _, 1f), "moving away is free");
+        Assert.False(Physics.SphereCast(ball, 0.5f, along, out _, 1f), "sliding along is free");
+        Assert.False(Physics.SphereCast(ball, 0.5f, Vector3.UnitY, out _, 0.4f), "rising along is free");
+    }
+
     public static TheoryData<string, Vector3, Vector3, float> PenetrationCases => new()
     {
         // a unit sphere at the given position against a shape at the origin: push direction and depth
