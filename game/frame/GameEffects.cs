@@ -42,11 +42,10 @@ public static class GameEffects
         cristal.rb = root.AddComponent<Rigidbody>();
         cristal.rb.mass = PickupMass;
         cristal.rb.drag = 0.3f;
-        // A round stone would roll on for ever; this lets it come to rest where it lands.
         cristal.rb.angularDrag = 4f;
-        // Not a pebble: a collider this size rests on the ground where it lands.
-        var physical = root.AddComponent<SphereCollider>();
-        physical.radius = 0.35f;
+        // A cut stone: it tumbles onto a face and stays there, where a ball would roll on.
+        var physical = root.AddComponent<BoxCollider>();
+        physical.size = Vector3.One * 0.7f;
         cristal.physicalCollider = physical;
         var trigger = root.AddComponent<SphereCollider>();
         trigger.radius = 1.2f;
