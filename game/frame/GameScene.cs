@@ -24,45 +24,11 @@ public static class GameScene
         game.saveDatas = gameObject.AddComponent<SaveDatas>();
         game.lightingManager = gameObject.AddComponent<LightingManager>();
 
-        Player player = BuildPlayer();
-        BuildCameraRig(player.transform);
+        Player player = PlayerLayout.Build(Vector3.Zero);
+        Cam cam = CamLayout.Build(player.transform);
         BuildLight();
-        GameSceneUi.Build(game);
-    }
-
-    // The player's figure is a plain capsule until the avatar is built.
-    static Player BuildPlayer()
-    {
-        GameObject body = Primitives.Create(PrimitiveType.Capsule, "Player", new Color(0.95f, 0.75f, 0.35f));
-        body.tag = "Player";
-        body.transform.position = new Vector3(0f, 1f, 0f);
-        return body.AddComponent<Player>();
-    }
-
-    static void BuildCameraRig(Transform follow)
-    {
-        var rig = new GameObject("Cam");
-        Cam cam = rig.AddComponent<Cam>();
-
-        var cameraObject = new GameObject("Main Camera");
-        cameraObject.tag = "MainCamera";
-        cameraObject.transform.SetParent(rig.transform, false);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
-        camera.farClipPlane = 500f;
-        camera.clearFlags = CameraClearFlags.Skybox;
-        cameraObject.AddComponent<CameraBrain>();
-        cameraObject.AddComponent<AudioListener>();
-        cam.qzCamera = camera;
-
-        var followCamera = new GameObject("FollowCamera");
-        followCamera.transform.SetParent(rig.transform, false);
-        VirtualCamera virtualCamera = followCamera.AddComponent<VirtualCamera>();
-        virtualCamera.Follow = follow;
-        virtualCamera.LookAt = follow;
-        virtualCamera.Lens.FieldOfView = 50f;
-        virtualCamera.Body = new OrbitalTransposer { FollowOffset = new Vector3(0f, 9f, -14f), BindingMode = BindingMode.WorldSpace };
-        virtualCamera.Aim = new Composer();
+        GameUi ui = GameSceneUi.Build(game);
+        CamLayout.Overlays(cam, ui.canvas.transform);
     }
 
     static void BuildLight()
