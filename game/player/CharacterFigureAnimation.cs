@@ -132,33 +132,33 @@ public static class CharacterFigureAnimation
             .Set(Joint.ThighR, 0f, 0f, 3f).Set(Joint.FootR, 0f, 0f, -3f);
     }
 
-    // Legs swing opposite the arms; at t = 0 the left leg passes under the body going forward.
-    static Pose Walk(float t, float direction)
+    /// <summary>How a stride moves each joint: a lean or bend held through the cycle, and a swing either side of it.</summary>
+    readonly record struct Gait(float bob, float hipsTwist, float lean, float spineTwist, float headPitch, float headTwist,
+        float armSwing, float armOut, float elbowBend, float elbowSwing, float thighSwing, float thighLift, float kneeBend, float kneeSwing, float footSwing);
+
+    static readonly Gait WalkGait = new(bob: 0.015f, hipsTwist: 4f, lean: 4f, spineTwist: 7f, headPitch: -2f, headTwist: 3f,
+        armSwing: 20f, armOut: 7f, elbowBend: -18f, elbowSwing: 5f, thighSwing: 25f, thighLift: -3f, kneeBend: 18f, kneeSwing: 16f, footSwing: 5f);
+    // Leaning in, elbows bent hard, knees high.
+    static readonly Gait RunGait = new(bob: 0.03f, hipsTwist: 6f, lean: 14f, spineTwist: 14f, headPitch: -10f, headTwist: 8f,
+        armSwing: 38f, armOut: 10f, elbowBend: -75f, elbowSwing: 15f, thighSwing: 42f, thighLift: -8f, kneeBend: 50f, kneeSwing: 40f, footSwing: 10f);
+
+    static Pose Walk(float t, float direction) => Stride(t, direction, WalkGait);
+    static Pose Run(float t) => Stride(t, 1f, RunGait);
+
+    // Legs swing opposite the arms, the shoulders turn against the hips, the body bobs twice a
+    // cycle; at t = 0 the left leg passes under the body going forward (direction -1 walks backward).
+    static Pose Stride(float t, float direction, Gait g)
     {
         float s = direction * Sin(t), c = Cos(t);
-        var pose = new Pose { hipsHeight = CharacterFigure.HipsHeight - 0.015f * MathF.Cos(4f * MathF.PI * t) };
+        var pose = new Pose { hipsHeight = CharacterFigure.HipsHeight - g.bob * MathF.Cos(4f * MathF.PI * t) };
         return pose
-            .Set(Joint.Hips, 0f, 4f * s)
-            .Set(Joint.Spine, 4f, -7f * s)
-            .Set(Joint.Head, -2f, 3f * s)
-            .Set(Joint.ShoulderL, 20f * s, 0f, -7f).Set(Joint.ElbowL, -18f + 5f * s)
-            .Set(Joint.ShoulderR, -20f * s, 0f, 7f).Set(Joint.ElbowR, -18f - 5f * s)
-            .Set(Joint.ThighL, -25f * s - 3f).Set(Joint.KneeL, 18f + 16f * c).Set(Joint.FootL, -5f * s)
-            .Set(Joint.ThighR, 25f * s - 3f).Set(Joint.KneeR, 18f - 16f * c).Set(Joint.FootR, 5f * s);
-    }
-
-    static Pose Run(float t)
-    {
-        float s = Sin(t), c = Cos(t);
-        var pose = new Pose { hipsHeight = CharacterFigure.HipsHeight - 0.03f * MathF.Cos(4f * MathF.PI * t) };
-        return pose
-            .Set(Joint.Hips, 0f, 6f * s)
-            .Set(Joint.Spine, 14f, -14f * s)
-            .Set(Joint.Head, -10f, 8f * s)
-            .Set(Joint.ShoulderL, 38f * s, 0f, -10f).Set(Joint.ElbowL, -75f + 15f * s)
-            .Set(Joint.ShoulderR, -38f * s, 0f, 10f).Set(Joint.ElbowR, -75f - 15f * s)
-            .Set(Joint.ThighL, -42f * s - 8f).Set(Joint.KneeL, 50f + 40f * c).Set(Joint.FootL, -10f * s)
-            .Set(Joint.ThighR, 42f * s - 8f).Set(Joint.KneeR, 50f - 40f * c).Set(Joint.FootR, 10f * s);
+            .Set(Joint.Hips, 0f, g.hipsTwist * s)
+            .Set(Joint.Spine, g.lean, -g.spineTwist * s)
+            .Set(Joint.Head, g.headPitch, g.headTwist * s)
+            .Set(Joint.ShoulderL, g.armSwing * s, 0f, -g.armOut).Set(Joint.ElbowL, g.elbowBend + g.elbowSwing * s)
+            .Set(Joint.ShoulderR, -g.armSwing * s, 0f, g.armOut).Set(Joint.ElbowR, g.elbowBend - g.elbowSwing * s)
+            .Set(Joint.ThighL, -g.thighSwing * s + g.thighLift).Set(Joint.KneeL, g.kneeBend + g.kneeSwing * c).Set(Joint.FootL, -g.footSwing * s)
+            .Set(Joint.ThighR, g.thighSwing * s + g.thighLift).Set(Joint.KneeR, g.kneeBend - g.kneeSwing * c).Set(Joint.FootR, g.footSwing * s);
     }
 
     // Pushing off: one knee up, arms thrown up and forward.

@@ -52,7 +52,7 @@ public class PlayerController : QZBehaviour, ICharacterController
     bool _canDive;
     /// <summary>Game time at which the dive's boost ends; -1 or a time past when there is none. The follow camera frames the dive while it runs.</summary>
     public float _diveBoostEndTime = -1f;
-    float _lastGroundedTime;
+    float _lastGroundedTime = -1f;
     float _lastAirThrowCapsuleTime = -1f;
     Vector3 _airThrowCapsuleKnockbackDir;
     /// <summary>The creature being ridden, or null.</summary>

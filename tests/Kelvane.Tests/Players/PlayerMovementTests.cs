@@ -120,4 +120,37 @@ public class PlayerMovementTests
         Assert.Equal(Vector2.Zero, new Vector2(scene.mover.GetVelocity().X, scene.mover.GetVelocity().Z));
         Assert.True(scene.mover.GetVelocity().Y < v.Y - 5f);
     }
+
+    [Fact]
+    public void LavaThrowsThePlayerUpInFlamesAndTheLandingPutsThemOutWithASmallerBounce()
+    {
+        using var scene = new PlayerScene();
+        scene.mover.LavaTouch();
+        scene.Frames(2);
+        Assert.True(scene.player.getBurn);
+        Assert.True(scene.player.FireGetBurned!.isEmitting);
+        Assert.InRange(scene.mover.GetVelocity().Y, 55f, 60f);
+        Assert.Equal(3, scene.player._hp);
+
+        // Sixty up lands after 1.6 s; the second bounce of thirty is in the air at once.
+        scene.RunUntil(() => !scene.player.getBurn, 3f);
+        scene.Frames(2);
+        Assert.InRange(scene.mover.GetVelocity().Y, 25f, 30f);
+        scene.Seconds(0.6f);
+        Assert.False(scene.player.FireGetBurned.isEmitting);
+    }
+
+    // Facing a point at once puts the camera behind the player; turning over time leaves the camera be.
+    [Theory]
+    [InlineData(0f, 90f)]
+    [InlineData(0.5f, 0f)]
+    public void LookingAtAPointTurnsTheCameraOnlyWhenItIsImmediate(float duration, float cameraYaw)
+    {
+        using var scene = new PlayerScene();
+        scene.mover.LookAt(new Vector3(10f, 3f, 0f), duration);
+        scene.Seconds(0.6f);
+
+        Assert.Equal(90f, scene.player.transform.eulerAngles.Y, 1);
+        Assert.Equal(cameraYaw, scene.orbit.targetAngle.X, 1);
+    }
 }

@@ -64,6 +64,7 @@ public sealed class PlayerScene : IDisposable
     public void Frame() => game.Frame();
     public void Frames(int n) => game.Frames(n);
     public void Seconds(float s) => game.Seconds(s);
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => game.engine.RunUntil(condition, maxSeconds);
 
     public void Dispose() => game.Dispose();
 }
