@@ -8,6 +8,8 @@ namespace Kelvane.Desktop;
 /// <summary>
 /// Feeds the window's keyboard, mouse and first gamepad into the engine's input. Only changes are
 /// passed on, so a scripted key or stick stays as the script set it while nobody touches the device.
+/// WASD, the arrows or the left stick walk; the mouse drags or the right stick turn the camera;
+/// Space or the pad's south button jumps, and in the air dives.
 /// </summary>
 public static class RaylibInput
 {
@@ -30,6 +32,11 @@ public static class RaylibInput
         // Raylib's sticks read positive downwards; the game's vertical axes are positive up.
         (GamepadAxis.LeftX, "Horizontal", 1f), (GamepadAxis.LeftY, "Vertical", -1f),
         (GamepadAxis.RightX, "CameraX", 1f), (GamepadAxis.RightY, "CameraY", -1f),
+    };
+    // Pad buttons that also press a key of the HUD: the south button jumps (and dives) like Space.
+    static readonly (GamepadButton button, KeyCode key)[] padKeys =
+    {
+        (GamepadButton.RightFaceDown, KeyCode.Space),
     };
     const float StickDeadZone = 0.15f;
 
@@ -61,7 +68,8 @@ public static class RaylibInput
     /// <summary>Reads the devices and passes every change on; once a frame before the frame loop runs.</summary>
     public static void Poll()
     {
-        for (int i = 0; i < keys.Length; i++) Pass(Raylib.IsKeyDown(keys[i].key), ref keyWasDown[i], keys[i].code);
+        bool pad = Raylib.IsGamepadAvailable(0);
+        for (int i = 0; i < keys.Length; i++) Pass(Raylib.IsKeyDown(keys[i].key) || (pad && PadPresses(keys[i].code)), ref keyWasDown[i], keys[i].code);
         for (int i = 0; i < mouseButtons.Length; i++) Pass(Raylib.IsMouseButtonDown(mouseButtons[i].button), ref mouseWasDown[i], mouseButtons[i].code);
 
         Vector2 mouse = Raylib.GetMousePosition();
@@ -73,7 +81,7 @@ public static class RaylibInput
         Vector2 wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) Input.AddScroll(wheel);
 
-        if (!Raylib.IsGamepadAvailable(0)) return;
+        if (!pad) return;
         for (int i = 0; i < padButtons.Length; i++) Pass(Raylib.IsGamepadButtonDown(0, padButtons[i].button), ref padWasDown[i], padButtons[i].code);
         for (int i = 0; i < padAxes.Length; i++)
         {
@@ -90,6 +98,13 @@ public static class RaylibInput
                 axisWasSet[i] = false;
             }
         }
+    }
+
+    static bool PadPresses(KeyCode key)
+    {
+        foreach ((GamepadButton button, KeyCode code) in padKeys)
+            if (code == key && Raylib.IsGamepadButtonDown(0, button)) return true;
+        return false;
     }
 
     static void Pass(bool down, ref bool wasDown, KeyCode code)

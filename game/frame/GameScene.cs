@@ -24,66 +24,11 @@ public static class GameScene
         game.saveDatas = gameObject.AddComponent<SaveDatas>();
         game.lightingManager = gameObject.AddComponent<LightingManager>();
 
-        Player player = BuildPlayer();
-        BuildCameraRig(player.transform, player.transform.Find("CameraTarget")!);
+        Player player = PlayerLayout.Build(Vector3.Zero);
+        Cam cam = CamLayout.Build(player.transform);
         game.lightingManager.sun = BuildLight();
-        GameSceneUi.Build(game);
-    }
-
-    // The player stands on its feet: its object sits on the ground and its figure, a plain capsule
-    // until the avatar is built, rises from there. A capsule a slot carries the team.
-    static Player BuildPlayer()
-    {
-        var go = new GameObject("Player");
-        go.tag = "Player";
-        go.transform.position = new Vector3(0f, 0.05f, 0f);
-        GameObject figure = Primitives.Create(PrimitiveType.Capsule, "Body", new Color(0.95f, 0.75f, 0.35f));
-        figure.transform.SetParent(go.transform, false);
-        figure.transform.localPosition = new Vector3(0f, 0.9f, 0f);
-        figure.transform.localScale = new Vector3(0.9f, 0.9f, 0.9f);
-        // The camera looks a little over the player's head, so the way ahead and the sky are in view.
-        var cameraTarget = new GameObject("CameraTarget");
-        cameraTarget.transform.SetParent(go.transform, false);
-        cameraTarget.transform.localPosition = new Vector3(0f, 3f, 0f);
-        KinematicCharacterMotor motor = go.AddComponent<KinematicCharacterMotor>();
-        motor.SetCapsuleDimensions(0.45f, 1.8f, 0.9f);
-        Player player = go.AddComponent<Player>();
-        player.controller = go.AddComponent<PlayerController>();
-        player.teamManager = go.AddComponent<TeamManager>();
-        player.battleActionsManager = go.AddComponent<BattleActionsManager>();
-        for (int slot = 0; slot < TeamManager.TEAM_SIZE; slot++)
-        {
-            var capsule = new GameObject("Capsule" + slot);
-            capsule.transform.SetParent(go.transform, false);
-            player.teamManager.capsules[slot] = capsule.AddComponent<Capsule>();
-        }
-        return player;
-    }
-
-    static void BuildCameraRig(Transform follow, Transform lookAt)
-    {
-        var rig = new GameObject("Cam");
-        Cam cam = rig.AddComponent<Cam>();
-
-        var cameraObject = new GameObject("Main Camera");
-        cameraObject.tag = "MainCamera";
-        cameraObject.transform.SetParent(rig.transform, false);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
-        camera.farClipPlane = 500f;
-        camera.clearFlags = CameraClearFlags.Skybox;
-        cameraObject.AddComponent<CameraBrain>();
-        cameraObject.AddComponent<AudioListener>();
-        cam.qzCamera = camera;
-
-        var followCamera = new GameObject("FollowCamera");
-        followCamera.transform.SetParent(rig.transform, false);
-        VirtualCamera virtualCamera = followCamera.AddComponent<VirtualCamera>();
-        virtualCamera.Follow = follow;
-        virtualCamera.LookAt = lookAt;
-        virtualCamera.Lens.FieldOfView = 50f;
-        virtualCamera.Body = new OrbitalTransposer { FollowOffset = new Vector3(0f, 8f, -15f), BindingMode = BindingMode.WorldSpace };
-        virtualCamera.Aim = new Composer();
+        GameUi ui = GameSceneUi.Build(game);
+        CamLayout.Overlays(cam, ui.canvas.transform);
     }
 
     // The sun and the sky the game starts under, before any map lights it in its mood.

@@ -5,4 +5,7 @@ public class CaptureLockIndicator : QZBehaviour
 {
     /// <summary>The marked creature, or null.</summary>
     public Entity? target;
+
+    /// <summary>Marks a target (a preview while the camera is swiped), or clears the mark with null.</summary>
+    public void SetTarget(Entity? newTarget, bool preview) => target = newTarget;
 }

@@ -101,7 +101,19 @@ public class MenuGame : AMenu
         if (notifMonsters != null) notifMonsters.SetActive(false);
         if (notifInventory != null) notifInventory.SetActive(false);
         SetActive(bWeaponAction, false);
+        if (bJump != null) bJump.onPointerDown.AddListener(OnJump, this);
+        if (bMount != null) bMount.onClick.AddListener(OnMount, this);
         UpdateBattleControls();
+    }
+
+    static void OnJump()
+    {
+        if (PLAYER != null && PLAYER.controller != null) PLAYER.controller.OnJumpInput();
+    }
+
+    static void OnMount()
+    {
+        if (PLAYER != null && PLAYER.battleActionsManager != null) PLAYER.battleActionsManager.OnMountInput();
     }
 
     void OpenMenuInventory()

@@ -25,13 +25,23 @@ public class MenuLose : AMenu
     public override void Display()
     {
         base.Display();
+        SetPlayerDead(true);
         // Hosted here on purpose: a map change that hides this menu drops the return.
         InvokeCallback(1.5f, BackToHome);
         if (GAME.state == Game.States.Lose) RecordDefeat();
     }
 
     /// <summary>Requests an interstitial, then goes Home.</summary>
-    public void BackToHome() => ShowInterstitial(() => GAME.state = Game.States.Home);
+    public void BackToHome()
+    {
+        SetPlayerDead(false);
+        ShowInterstitial(() => GAME.state = Game.States.Home);
+    }
+
+    static void SetPlayerDead(bool dead)
+    {
+        if (PLAYER != null && PLAYER.controller != null) PLAYER.controller.SetDead(dead);
+    }
 
     void RecordDefeat()
     {

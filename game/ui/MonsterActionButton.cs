@@ -7,4 +7,6 @@ public class MonsterActionButton : QZBehaviour
     public Image? icon;
     /// <summary>The slot, 0 to 2.</summary>
     public int teamId;
+    /// <summary>The slot's small mount button, shown for a mountable creature in its capsule.</summary>
+    public Button? btMount;
 }

@@ -127,7 +127,7 @@ public class MapEntryTests : IDisposable
         MenuGame hud = world.Game.menuGame;
 
         world.game.Seconds(0.5f);
-        Assert.Same(team.spawnedMonsters[0], QZBehaviour.PLAYER.controller.mountedMonster);
+        Assert.Same(team.spawnedMonsters[0], QZBehaviour.PLAYER.controller!.mountedMonster);
         var timeline = new List<(float at, bool timer, bool popup, string counter)>();
         float elapsed = 0.5f;
         foreach (float at in new[] { 104f, 106f, 112.5f, 121f })
@@ -157,11 +157,11 @@ public class MapEntryTests : IDisposable
     {
         World(WorldFixture.Flat("MapA-1"));
         world!.BootOn("MapA-1");
-        PlayerController controller = QZBehaviour.PLAYER.controller;
+        PlayerController controller = QZBehaviour.PLAYER.controller!;
         controller.EnablePhysics(false);
         controller.disableAllCollisions = true;
         world.Enter("MapA-1");
-        Assert.True(controller.Motor!.enabled && controller.Motor.Capsule.enabled);
+        Assert.True(controller.motor!.enabled && controller.motor.Capsule.enabled);
         Assert.False(controller.disableAllCollisions);
         world.game.Seconds(1f);
         Assert.InRange(QZBehaviour.PLAYER.transform.position.Y, -0.05f, 0.1f);
@@ -178,7 +178,7 @@ public class MapEntryTests : IDisposable
         Capsule capsule = player.teamManager.capsules[0]!;
         capsule.monsterInGame = Object.Instantiate(QZBehaviour.RESOURCESMANAGER.GetMonster(1));
         capsule.monsterIsKO = true;
-        player.battleActionsManager.isInLockMode = true;
+        player.battleActionsManager!.isInLockMode = true;
         if (how == "lose") world.Game.Lose();
         else world.Enter("MapA-1");
         Assert.Null(capsule.monsterInGame);
