@@ -4,8 +4,9 @@ namespace Kelvane.Bench;
 
 /// <summary>
 /// One frame of the game standing still on its home screen, booted headless on the repository's
-/// content as the game tests boot it, beside one frame of an empty scene: the loop's own floor.
-/// With nothing changing, the interface should cost next to nothing and no frame should allocate.
+/// content as the game tests boot it, with the hub's creatures roaming behind it and without them,
+/// beside one frame of an empty scene: the loop's own floor. With nothing changing, the interface
+/// should cost next to nothing and no frame should allocate.
 /// </summary>
 /// <remarks>
 /// Each iteration boots afresh and runs a fixed number of frames: game time is a float, and the
@@ -18,8 +19,8 @@ public class HomeScreenBenchmark
 {
     // A quarter of an hour of play an iteration: long enough to time, short enough for float time.
     const int FramesPerIteration = 54000;
-    // Long enough for the opening fades and the SDK's stand-ins to settle.
-    const float WarmUpSeconds = 5f;
+    // Long enough for the opening fades, the map's name banner and the SDK's stand-ins to settle.
+    const float WarmUpSeconds = 7f;
 
     GameHarness? harness;
 
@@ -45,6 +46,16 @@ public class HomeScreenBenchmark
             throw new InvalidOperationException("the game did not reach its home screen");
     }
 
+    // The hub behind the menu is alive (its creatures roam); without it, what is left is the
+    // interface over a still scene.
+    [IterationSetup(Target = nameof(HomeScreenInterfaceOnly))]
+    public void SetupInterfaceOnly()
+    {
+        SetupHome();
+        QZBehaviour.GAME.map!.gameObject.SetActive(false);
+        harness!.Frames(2);
+    }
+
     [GlobalCleanup]
     public void Cleanup() => harness?.Dispose();
 
@@ -55,6 +66,10 @@ public class HomeScreenBenchmark
     /// <summary>The home screen with the pointer still and nothing moving.</summary>
     [Benchmark]
     public void StillHomeScreen() => GameLoop.Tick(1f / 60f);
+
+    /// <summary>The home screen's interface alone, the living map behind it switched off.</summary>
+    [Benchmark]
+    public void HomeScreenInterfaceOnly() => GameLoop.Tick(1f / 60f);
 
     /// <summary>The content folder at the top of the repository (the benchmark runs from a build folder below it).</summary>
     static string ContentFolder
