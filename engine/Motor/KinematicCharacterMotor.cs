@@ -239,7 +239,7 @@ public sealed class KinematicCharacterMotor : Behaviour
         InitialSimulationPosition = TransientPosition;
         InitialSimulationRotation = TransientRotation;
         controller?.BeforeCharacterUpdate(dt);
-        ResolveOverlaps();
+        ResolveOverlaps(withCharacters: true);
 
         LastGroundingStatus = GroundingStatus;
         GroundingStatus = default;
@@ -273,7 +273,7 @@ public sealed class KinematicCharacterMotor : Behaviour
         CarryWithPlatform(dt);
         // Movers took their new pose after the first recovery; one driven into the character
         // would leave it inside until the next step, so it is pushed out before it moves.
-        if (moversMoved) ResolveOverlaps();
+        if (moversMoved) ResolveOverlaps(withCharacters: false);
 
         Quaternion rotation = TransientRotation;
         if (moveRotationDirty) { rotation = moveRotationTarget; moveRotationDirty = false; }
@@ -355,7 +355,9 @@ public sealed class KinematicCharacterMotor : Behaviour
 
     int BlockingLayers => CollidableLayers & Physics.GetLayerCollisionMask(gameObject.layer);
 
-    void ResolveOverlaps()
+    // Other characters are stepped aside from once a step, in its first half: what the world
+    // holds of them is where they stood before the step, so a second look would push again.
+    void ResolveOverlaps(bool withCharacters)
     {
         for (int iteration = 0; iteration < MaxDecollisionIterations; iteration++)
         {
@@ -365,10 +367,12 @@ public sealed class KinematicCharacterMotor : Behaviour
             bool moved = false;
             foreach (Collider other in overlapBuffer)
             {
+                if (other.isCharacterCapsule && (!withCharacters || iteration > 0)) continue;
                 s = CapsuleShape(TransientPosition);
                 if (!ShapeQueries.Penetration(s, other.shape, out Vector3 direction, out float depth)) continue;
+                if (other.isCharacterCapsule) StepAsideFrom(s, other, out direction, out depth);
                 // Pushed sideways off a wall while standing, the character keeps its height.
-                if (GroundingStatus.IsStableOnGround && !IsStableOnNormal(direction))
+                else if (GroundingStatus.IsStableOnGround && !IsStableOnNormal(direction))
                 {
                     Vector3 flat = Vector3.ProjectOnPlane(direction, CharacterUp);
                     if (flat.LengthSquared() > 1e-6f)
@@ -382,6 +386,29 @@ public sealed class KinematicCharacterMotor : Behaviour
             }
             if (!moved) return;
         }
+    }
+
+    /// <summary>
+    /// The way out of another character: sideways, away from its axis, by half the overlap. Both
+    /// characters get out in the same step, each from where the other stood, so half each leaves
+    /// them touching; and neither is pressed into the floor or lifted onto the other's head. Two
+    /// whose axes line up (one landed where the other stands) have no side nearer than another,
+    /// so their ids pick opposite ones: the same side for both would carry them off together.
+    /// </summary>
+    void StepAsideFrom(in WorldShape self, Collider other, out Vector3 direction, out float depth)
+    {
+        Vector3 up = CharacterUp;
+        WorldShape o = other.shape;
+        Geometry.ClosestSegmentSegment(self.p0, self.p1, o.p0, o.p1, out Vector3 onSelf, out Vector3 onOther);
+        Vector3 apart = Vector3.ProjectOnPlane(onSelf - onOther, up);
+        float distance = apart.Length();
+        if (distance > 1e-4f) direction = apart / distance;
+        else
+        {
+            Vector3 side = Geometry.AnyPerpendicular(up);
+            direction = capsule!.GetInstanceID() < other.GetInstanceID() ? side : -side;
+        }
+        depth = MathF.Max(0f, self.radius + o.radius - distance) * 0.5f;
     }
 
     void ProbeGround(ref Vector3 position, float distance, ref CharacterGroundingReport report)

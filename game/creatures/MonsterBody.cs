@@ -36,6 +36,8 @@ public sealed class MonsterBody : Component
     public int[] renderersIDWithEyes = Array.Empty<int>();
     /// <summary>Height of the body at rest in world units (before any giant scale).</summary>
     public float height;
+    /// <summary>Where a rider sits: on top of the body, on the model so it sways with the animations.</summary>
+    public Transform? seat;
 
     /// <summary>Every mesh renderer of the body.</summary>
     public MeshRenderer[] renderers => body == null ? Array.Empty<MeshRenderer>() : body.GetComponentsInChildren<MeshRenderer>(true);

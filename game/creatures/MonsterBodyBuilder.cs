@@ -142,7 +142,18 @@ public static partial class MonsterBodyBuilder
         body.renderersWithEyes = eyeRenderers.ToArray();
         body.renderersIDWithEyes = eyeSlots.ToArray();
         body.height = plan.height;
+        body.seat = Seat(plan, bones[0]);
         return body;
+    }
+
+    // The top of the body at rest, in the model root's space (the root carries the fit's scale and hover).
+    static Transform Seat(MonsterBodyPlan plan, Transform model)
+    {
+        var seat = new GameObject("Seat").transform;
+        seat.SetParent(model, false);
+        float scale = MathF.Max(1e-3f, model.localScale.Y);
+        seat.localPosition = new Vector3(0f, (plan.height - model.localPosition.Y) / scale, 0f);
+        return seat;
     }
 
     /// <summary>The meshes (with their material slots) per bone and the controller of one look.</summary>

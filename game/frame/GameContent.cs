@@ -97,6 +97,7 @@ public static class GameContent
             mon.colliderHeight = entry.colliderHeight;
             MonsterBody look = MonsterBodies.Attach(go, entry);
             mon.body = look.body;
+            mon.mountAnchor = look.seat;
             mon.animator = go.GetComponent<Animator>();
             mon.renderersWithEyes = look.renderersWithEyes;
             mon.renderersIDWithEyes = look.renderersIDWithEyes;

@@ -245,7 +245,7 @@ public class PlayerController : QZBehaviour, ICharacterController
         }
         // The ridden creature jumps by its own rules.
         if (isMountingMonster && mountedMonster != null && mountedMonster.monsterController != null)
-            mountedMonster.monsterController.SendMessage("Jump");
+            mountedMonster.monsterController.Jump();
     }
 
     void Jump()

@@ -555,4 +555,39 @@ public class MotorTests : IDisposable
         Assert.True(Home(a, startA), $"{arrangement}: the first is stuck at {a.motor.TransientPosition}");
         Assert.True(Home(b, startB), $"{arrangement}: the second is stuck at {b.motor.TransientPosition}");
     }
+
+    // Each character's radius and height; both are put with their feet on one spot (one lands
+    // where the other stands), so their axes line up and no side is nearer than another.
+    public static TheoryData<string, float, float, float, float> OneSpot => new()
+    {
+        { "two alike", 0.72f, 1.8f, 0.72f, 1.8f },
+        { "a small one and a wide one", 0.5f, 1.8f, 0.72f, 1.8f },
+        { "a small one and a tall one", 0.5f, 1.8f, 2.16f, 5.4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneSpot))]
+    public void TwoCharactersPutOnOneSpotStepApartAndStayThere(string arrangement, float radiusA, float heightA, float radiusB, float heightB)
+    {
+        Floor();
+        Vector3 spot = new(3f, KinematicCharacterMotor.CollisionOffset, -2f);
+        Walker a = Character(spot), b = Character(spot);
+        a.motor.SetCapsuleDimensions(radiusA, heightA, heightA * 0.5f);
+        b.motor.SetCapsuleDimensions(radiusB, heightB, heightB * 0.5f);
+        harness.Seconds(1f);
+
+        Vector3 pa = a.motor.TransientPosition, pb = b.motor.TransientPosition;
+        bool inside = Physics.ComputePenetration(a.motor.Capsule, pa, a.motor.TransientRotation,
+            b.motor.Capsule, pb, b.motor.TransientRotation, out _, out float depth);
+        Assert.False(inside && depth > 0.02f, $"{arrangement}: still inside each other by {depth:0.000}");
+        // Apart, but only just, and round the spot: neither shoves the other off or carries it away.
+        float touching = radiusA + radiusB;
+        Assert.InRange(Vector3.Distance(pa, pb), touching, touching + 0.1f);
+        Assert.InRange(Vector3.Distance(pa, spot), 0f, touching);
+        Assert.InRange(Vector3.Distance(pb, spot), 0f, touching);
+        Assert.True(a.motor.GroundingStatus.IsStableOnGround && b.motor.GroundingStatus.IsStableOnGround, $"{arrangement}: off the floor at {pa} and {pb}");
+        harness.Seconds(0.5f);
+        Assert.InRange(Vector3.Distance(pa, a.motor.TransientPosition), 0f, 1e-3f);
+        Assert.InRange(Vector3.Distance(pb, b.motor.TransientPosition), 0f, 1e-3f);
+    }
 }

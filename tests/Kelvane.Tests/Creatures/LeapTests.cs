@@ -2,6 +2,8 @@ namespace Kelvane.Tests.Creatures;
 
 public class LeapTests
 {
+    static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
     // A closed pen round the player: inside is walkable but cut off, so any path to it is partial.
     static (Vector3, Vector3)[] PenAround(Vector3 c) => new[]
     {
@@ -75,7 +77,14 @@ public class LeapTests
 
         Assert.True(c.motor.enabled);
         Vector3 at = mon.transform.position;
-        Assert.Equal(leaps ? player.X : -60f, at.X, 0);
+        if (leaps)
+        {
+            // It comes down where the player stands; then the two bodies step apart until they just touch.
+            float touching = c.motor.CapsuleRadius * scale + f.player.GetComponent<KinematicCharacterMotor>()!.CapsuleRadius;
+            Assert.InRange(Flat(at - f.player.transform.position), touching, touching + 0.1f);
+            Assert.InRange(Flat(at - player), 0f, touching);
+        }
+        else Assert.Equal(-60f, at.X, 0);
         // The physics switch keeps a giant's size through the leap.
         Assert.Equal(scale, mon.transform.localScale.X);
     }

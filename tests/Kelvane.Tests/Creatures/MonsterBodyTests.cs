@@ -59,6 +59,10 @@ public class MonsterBodyTests : IDisposable
             MonsterBody body = template.GetComponent<MonsterBody>()!;
             Assert.Same(template.transform.Find(MonsterBody.BodyName), body.body);
             Assert.NotEmpty(body.renderersWithEyes);
+            // A rider sits on top of the body at rest, and sways with the model.
+            Transform seat = template.mountAnchor!;
+            Assert.True(seat.IsChildOf(body.model!), $"creature {entry.id}: the seat is not on the model");
+            Assert.Equal(body.height, seat.position.Y - template.transform.position.Y, 3);
         }
         Assert.DoesNotContain(harness.Log, e => e.Level != LogLevel.Info && e.Message.StartsWith("[MonsterBodies]", StringComparison.Ordinal));
     }

@@ -36,6 +36,8 @@ public class PlayerMovementTests
     public enum Outcome { Jump, Dive, Nothing }
 
     // Pressed within a quarter second of leaving the ground it jumps; later it dives; once dived, nothing.
+    // Each wait counts from the moment before: the first from the lift off the ground, not from
+    // the frames the lift runs, so no press lands on the window's very edge.
     [Theory]
     [InlineData(new[] { 0.2f }, Outcome.Jump)]
     [InlineData(new[] { 0.3f }, Outcome.Dive)]
@@ -43,11 +45,13 @@ public class PlayerMovementTests
     public void JumpAfterLeavingTheGroundJumpsInTheCoyoteWindowThenDives(float[] pressesAfter, Outcome last)
     {
         using var scene = new PlayerScene();
+        double from = Time.unscaledTimeAsDouble;
         scene.LiftIntoTheAir();
         float vy = 0f;
         foreach (float wait in pressesAfter)
         {
-            scene.Seconds(wait);
+            scene.Seconds((float)(from + wait - Time.unscaledTimeAsDouble));
+            from = Time.unscaledTimeAsDouble;
             scene.mover.OnJumpInput();
             scene.Frames(2);
             vy = scene.mover.GetVelocity().Y;

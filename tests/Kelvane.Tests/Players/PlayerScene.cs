@@ -22,7 +22,8 @@ public sealed class PlayerScene : IDisposable
         game.Game.state = Game.States.Playing;
         mover.SetPosition(Vector3.Zero);
         mover.SetRotation(Quaternion.Identity);
-        game.Seconds(0.5f);
+        // The map the game starts on frees the player 0.7 s after its entry: tests begin after that.
+        game.Seconds(1f);
         Assert.True(mover.IsGrounded());
     }
 
