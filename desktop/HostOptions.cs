@@ -16,9 +16,14 @@ public sealed class HostOptions
     public bool help;
     /// <summary>The scene to start in: the game unless "Test" (the engine's test scene) is asked for.</summary>
     public string? scene;
+    /// <summary>What the window spends on the picture: a preset, with any single setting the flags override.</summary>
+    public RenderQuality quality = RenderQuality.Default;
+    /// <summary>Measure frame times (the frame rate uncapped) and log them at the end, beside a clear-only floor.</summary>
+    public bool stats;
 
     public const string Usage =
         "usage: Kelvane.Desktop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--scene NAME]\n" +
+        "                        [--quality low|medium|high] [--msaa on|off] [--shadows SIZE|off] [--post full|light|off] [--stats]\n" +
         "  --headless         no window: fixed 1/60 s frames as fast as possible\n" +
         "  --frames N         stop after N frames\n" +
         "  --script FILE      play an input script (lines of 'at SECONDS VERB ARGS')\n" +
@@ -26,13 +31,22 @@ public sealed class HostOptions
         "  --dump FILE        write the frame count, game time and scene tree as JSON at the end\n" +
         "  --seed N           seed the random generator\n" +
         "  --data-dir DIR     keep preferences and the log in DIR instead of the usual data folder\n" +
-        "  --scene NAME       start in another scene (\"Test\": the engine's test scene)";
+        "  --scene NAME       start in another scene (\"Test\": the engine's test scene)\n" +
+        "  --quality LEVEL    picture quality: low, medium (the default, smooth on software OpenGL) or high (for a GPU)\n" +
+        "  --msaa on|off      4x multisampling (on at high)\n" +
+        "  --shadows SIZE|off the sun's shadow map size, 256 to 4096, or no sun shadows\n" +
+        "  --post full|light|off  post-processing: full bloom, a cheaper bloom, or none\n" +
+        "  --stats            uncap the frame rate and log frame times at the end, beside a clear-only frame's";
 
     /// <summary>Reads the arguments; a bad one gives null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new HostOptions();
         error = null;
+        // A preset named anywhere on the line is the base; single settings apply over it.
+        bool? msaa = null;
+        int? shadows = null;
+        PostQuality? post = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -66,9 +80,38 @@ public sealed class HostOptions
                 case "--dump": if ((o.dumpFile = Value()) is null) return Bad("--dump needs a file", out error); break;
                 case "--data-dir": if ((o.dataDir = Value()) is null) return Bad("--data-dir needs a folder", out error); break;
                 case "--scene": if ((o.scene = Value()) is null) return Bad("--scene needs a name", out error); break;
+                case "--stats": o.stats = true; break;
+                case "--quality":
+                    if (RenderQuality.Named(Value()) is not { } preset) return Bad("--quality needs low, medium or high", out error);
+                    o.quality = preset;
+                    break;
+                case "--msaa":
+                    switch (Value())
+                    {
+                        case "on": msaa = true; break;
+                        case "off": msaa = false; break;
+                        default: return Bad("--msaa needs on or off", out error);
+                    }
+                    break;
+                case "--shadows":
+                    string? size = Value();
+                    if (size == "off") shadows = 0;
+                    else if (TryCount(size, out int texels) && texels is >= RenderQuality.MinShadowSize and <= RenderQuality.MaxShadowSize) shadows = texels;
+                    else return Bad($"--shadows needs a size from {RenderQuality.MinShadowSize} to {RenderQuality.MaxShadowSize}, or off", out error);
+                    break;
+                case "--post":
+                    post = Value() switch { "full" => PostQuality.Full, "light" => PostQuality.Light, "off" => PostQuality.Off, _ => null };
+                    if (post is null) return Bad("--post needs full, light or off", out error);
+                    break;
                 default: return Bad($"unknown argument '{args[i]}'", out error);
             }
         }
+        o.quality = o.quality with
+        {
+            msaa = msaa ?? o.quality.msaa,
+            shadowSize = shadows ?? o.quality.shadowSize,
+            post = post ?? o.quality.post,
+        };
         return o;
     }
 

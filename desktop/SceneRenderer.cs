@@ -25,38 +25,41 @@ public sealed unsafe class SceneRenderer
     readonly PostProcessPass post;
     readonly EffectsRenderer effects;
     readonly EMaterial fallback = new("Default");
-    readonly List<(float distance, Mesh part, EMaterial material, Matrix4x4 model, bool shadowed)> seeThrough = new();
+    readonly List<(float distance, Mesh part, EMaterial material, Matrix4x4 model, bool shadowed, int lights)> seeThrough = new();
     readonly List<LitShader.PointLight> nearLights = new();
 
-    /// <summary>Loads the shaders and GPU resources; needs the window to be open.</summary>
-    public SceneRenderer()
+    readonly RenderQuality quality;
+
+    /// <summary>Loads the shaders and GPU resources for a picture quality; needs the window to be open.</summary>
+    public SceneRenderer(RenderQuality quality)
     {
-        lit = new LitShader();
+        this.quality = quality;
+        lit = new LitShader(quality.shadowTaps);
         if (!lit.isValid) Engine.Debug.LogError("[Render] the lighting shader did not compile; meshes are drawn unlit");
         material = Raylib.LoadMaterialDefault();
         depthMaterial = Raylib.LoadMaterialDefault();
-        if (lit.isValid)
-        {
-            material.Shader = lit.shader;
-            depthMaterial.Shader = lit.depthShader;
-        }
+        // The lit material's shader is picked per draw (see LitShader.Prepare).
+        if (lit.isValid) depthMaterial.Shader = lit.depthShader;
         Image pixel = Raylib.GenImageColor(1, 1, Color.White);
         white = Raylib.LoadTextureFromImage(pixel);
         Raylib.UnloadImage(pixel);
-        var map = new ShadowMap();
-        if (map.isValid) shadows = map;
-        else
+        if (quality.shadows)
         {
-            Engine.Debug.LogWarning("[Render] the shadow map framebuffer is incomplete; drawing without shadows");
-            map.Unload();
+            var map = new ShadowMap(quality.shadowSize);
+            if (map.isValid) shadows = map;
+            else
+            {
+                Engine.Debug.LogWarning("[Render] the shadow map can't be made; drawing without shadows");
+                map.Unload();
+            }
         }
-        post = new PostProcessPass();
+        post = new PostProcessPass(quality.post, quality.msaa);
         if (!post.isValid) Engine.Debug.LogWarning("[Render] the post-processing shader did not compile; drawing without it");
         effects = new EffectsRenderer(white);
     }
 
-    /// <summary>Draws every camera's view; call between BeginDrawing and the interface.</summary>
-    public void DrawFrame()
+    /// <summary>Draws every camera's view; call between BeginDrawing and the interface. <paramref name="stats"/> times the shadow map apart.</summary>
+    public void DrawFrame(FrameStats? stats = null)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         // A minimised window has no area to draw into.
@@ -66,7 +69,8 @@ public sealed unsafe class SceneRenderer
         if (main is not null && main.targetTexture is not null) main = cameras.FirstOrDefault(c => c.targetTexture is null) ?? main;
         ELight? sun = ELight.sun;
         bool shadowsOn = shadows is not null && lit.isValid && sun is not null && sun.shadows && main is not null;
-        if (shadowsOn) shadows!.Render(main!, sun!, (view, projection) => DrawCasters(main!.cullingMask, view, projection));
+        if (shadowsOn) shadows!.Render(main!, sun!, (view, projection) => DrawCasters(shadows, main!.cullingMask, view, projection));
+        stats?.EndStep(FrameStats.Step.Shadows);
 
         // Cameras drawing into textures go first, so the screen and the interface show this frame's pictures.
         foreach (ECamera camera in cameras)
@@ -80,7 +84,7 @@ public sealed unsafe class SceneRenderer
         }
 
         Engine.PostProcessing? settings = Engine.PostProcessing.active;
-        bool usePost = settings is not null && post.isValid;
+        bool usePost = settings is not null && quality.post != PostQuality.Off && post.isValid;
         if (usePost) post.Begin(width, height);
         else Raylib.ClearBackground(Color.Black);
         foreach (ECamera camera in cameras)
@@ -192,7 +196,7 @@ public sealed unsafe class SceneRenderer
         int fog = ERenderSettings.fog ? (int)ERenderSettings.fogMode + 1 : 0;
         var fogValues = new Vector3(ERenderSettings.fogStartDistance, ERenderSettings.fogEndDistance, ERenderSettings.fogDensity);
         lit.SetScene(eye, ERenderSettings.ambientLight.ToVector3(), toward, sunColor, nearLights, fog, ERenderSettings.fogColor.ToVector3(), fogValues,
-            shadowsOn, shadows?.lightViewProjection ?? Matrix4x4.Identity, ShadowMap.texel);
+            shadowsOn, shadows?.lightViewProjection ?? Matrix4x4.Identity, shadows?.texel ?? 0f);
         material.Maps[1].Texture = shadowsOn ? shadows!.depthTexture : default;
     }
 
@@ -206,22 +210,49 @@ public sealed unsafe class SceneRenderer
             EMesh? mesh = mr.drawnMesh;
             if (mesh is null || mesh.vertexCount == 0) continue;
             EBounds bounds = mr.bounds;
-            if (!InView(camera, aspect, bounds)) continue;
-            Mesh?[] parts = GpuMeshes.Get(mesh);
-            Matrix4x4 model = mr.transform.localToWorldMatrix.ToRaylib();
-            for (int i = 0; i < parts.Length; i++)
+            if (!InView(camera, aspect, bounds.center, bounds.extents.Length())) continue;
+            Matrix4x4 world = mr.transform.localToWorldMatrix;
+            Matrix4x4 model = world.ToRaylib();
+            float scale = LargestScale(world);
+            foreach (GpuMeshes.Part part in GpuMeshes.Get(mesh))
             {
-                if (parts[i] is not { } part) continue;
-                EMaterial m = MaterialFor(mr, i);
-                if (m.renderMode == Engine.MaterialMode.Transparent) seeThrough.Add((Vector3.DistanceSquared(bounds.center, eye), part, m, model, mr.receiveShadows));
-                else DrawPart(part, m, model, mr.receiveShadows);
+                Vector3 centre = Vector3.Transform(part.center, world);
+                float radius = part.radius * scale;
+                if (!InView(camera, aspect, centre, radius)) continue;
+                EMaterial m = MaterialFor(mr, part.subMesh);
+                int lights = LightsReaching(centre, radius);
+                if (m.renderMode == Engine.MaterialMode.Transparent) seeThrough.Add((Vector3.DistanceSquared(bounds.center, eye), part.mesh, m, model, mr.receiveShadows, lights));
+                else DrawPart(part.mesh, m, model, mr.receiveShadows, lights);
             }
         }
         if (seeThrough.Count == 0) return;
-        seeThrough.Sort((a, b) => b.distance.CompareTo(a.distance));
+        seeThrough.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
-        foreach (var (_, part, m, model, shadowed) in seeThrough) DrawPart(part, m, model, shadowed);
+        foreach (var (_, part, m, model, shadowed, lights) in seeThrough) DrawPart(part, m, model, shadowed, lights);
         Rlgl.EnableDepthMask();
+    }
+
+    static readonly Comparison<(float distance, Mesh, EMaterial, Matrix4x4, bool, int)> FarthestFirst = (a, b) => b.distance.CompareTo(a.distance);
+
+    /// <summary>Which of the scene's near lights (bit i for light i) reach a sphere: the others are left out of its draw.</summary>
+    int LightsReaching(Vector3 centre, float radius)
+    {
+        int mask = 0;
+        for (int i = 0; i < nearLights.Count; i++)
+        {
+            float reach = radius + nearLights[i].Range;
+            if (Vector3.DistanceSquared(centre, nearLights[i].Position) <= reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>How much a transform stretches its longest axis, to grow a sphere in the mesh's space into one in the world.</summary>
+    static float LargestScale(Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     EMaterial MaterialFor(EMeshRenderer renderer, int subMesh)
@@ -232,17 +263,18 @@ public sealed unsafe class SceneRenderer
         return m is not null && m ? m : fallback;
     }
 
-    void DrawPart(Mesh part, EMaterial m, Matrix4x4 model, bool shadowed)
+    void DrawPart(Mesh part, EMaterial m, Matrix4x4 model, bool shadowed, int lights)
     {
+        Texture2D? texture = HostTextures.Get(m.mainTexture);
         material.Maps[0].Color = m.color.ToRaylib();
-        material.Maps[0].Texture = HostTextures.Get(m.mainTexture) ?? white;
-        if (lit.isValid) lit.SetMaterial(m.emissionColor.ToVector3(), m.renderMode == Engine.MaterialMode.Unlit, shadowed);
+        material.Maps[0].Texture = texture ?? white;
+        if (lit.isValid) material.Shader = lit.Prepare(m.emissionColor.ToVector3(), m.renderMode == Engine.MaterialMode.Unlit, shadowed, texture is not null, lights);
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(part, material, model);
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawCasters(int cullingMask, Matrix4x4 view, Matrix4x4 projection)
+    void DrawCasters(ShadowMap map, int cullingMask, Matrix4x4 view, Matrix4x4 projection)
     {
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
@@ -253,22 +285,31 @@ public sealed unsafe class SceneRenderer
         {
             if (renderer is not EMeshRenderer mr || !mr.castShadows || !mr.IsDrawnBy(cullingMask)) continue;
             EMesh? mesh = mr.drawnMesh;
-            if (mesh is null || mesh.vertexCount == 0) continue;
-            if (mr.sharedMaterials.Length > 0 && mr.sharedMaterials.All(m => m is not null && m.renderMode != Engine.MaterialMode.Opaque)) continue;
-            Matrix4x4 model = mr.transform.localToWorldMatrix.ToRaylib();
-            foreach (Mesh? part in GpuMeshes.Get(mesh))
-                if (part is { } p) Raylib.DrawMesh(p, depthMaterial, model);
+            if (mesh is null || mesh.vertexCount == 0 || !AnyOpaque(mr.sharedMaterials)) continue;
+            Matrix4x4 world = mr.transform.localToWorldMatrix;
+            Matrix4x4 model = world.ToRaylib();
+            float scale = LargestScale(world);
+            foreach (GpuMeshes.Part part in GpuMeshes.Get(mesh))
+                if (map.Covers(Vector3.Transform(part.center, world), part.radius * scale)) Raylib.DrawMesh(part.mesh, depthMaterial, model);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>False when the box's enclosing sphere lies wholly outside the camera's view.</summary>
-    static bool InView(ECamera camera, float aspect, EBounds bounds)
+    /// <summary>Whether a renderer casts: see-through and unlit materials don't, unless it has an opaque one too (or none, which draws opaque).</summary>
+    static bool AnyOpaque(EMaterial?[] materials)
     {
-        float radius = bounds.extents.Length();
-        Vector3 p = camera.transform.InverseTransformDirection(bounds.center - camera.transform.position);
+        if (materials.Length == 0) return true;
+        foreach (EMaterial? m in materials)
+            if (m is null || m.renderMode == Engine.MaterialMode.Opaque) return true;
+        return false;
+    }
+
+    /// <summary>False when a sphere lies wholly outside the camera's view.</summary>
+    static bool InView(ECamera camera, float aspect, Vector3 center, float radius)
+    {
+        Vector3 p = camera.transform.InverseTransformDirection(center - camera.transform.position);
         if (p.Z + radius < camera.nearClipPlane || p.Z - radius > camera.farClipPlane) return false;
         if (camera.orthographic)
         {

@@ -11,23 +11,25 @@ namespace Kelvane.Desktop;
 /// </summary>
 sealed class ShadowMap
 {
-    const int Size = 2048;
+    readonly int size;
     /// <summary>How far in front of the camera shadows reach.</summary>
     const float Distance = 45f;
 
     readonly RenderTexture2D target;
 
-    public ShadowMap()
+    public ShadowMap(int size)
     {
+        this.size = size;
         uint fbo = Rlgl.LoadFramebuffer();
-        uint depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        isValid = Rlgl.FramebufferComplete(fbo);
+        // The lit shader reads it through a comparing sampler, so each lookup is already a soft 2x2 edge.
+        isValid = Rlgl.FramebufferComplete(fbo) && GlNative.UseDepthComparison(depth);
         target = new RenderTexture2D
         {
             Id = fbo,
-            Texture = new Texture2D { Id = 0, Width = Size, Height = Size },
-            Depth = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1 },
+            Texture = new Texture2D { Id = 0, Width = size, Height = size },
+            Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1 },
         };
     }
 
@@ -36,7 +38,19 @@ sealed class ShadowMap
     /// <summary>The depth texture for the lit shader's shadow slot.</summary>
     public Texture2D depthTexture => target.Depth;
 
-    public static float texel => 1f / Size;
+    public float texel => 1f / size;
+
+    const float DepthRange = 200f;
+    Quaternion toSunView = Quaternion.Identity;
+    Vector3 areaCentre;
+    float areaHalf;
+
+    /// <summary>Whether a sphere reaches into the box the map covers (a caster outside it shadows nothing drawn).</summary>
+    public bool Covers(Vector3 center, float radius)
+    {
+        Vector3 p = Vector3.Transform(center - areaCentre, toSunView);
+        return MathF.Abs(p.X) <= areaHalf + radius && MathF.Abs(p.Y) <= areaHalf + radius && MathF.Abs(p.Z) <= DepthRange * 0.5f + radius;
+    }
 
     /// <summary>World to the shadow map's clip space, in Raylib's layout.</summary>
     public Matrix4x4 lightViewProjection { get; private set; } = Matrix4x4.Identity;
@@ -56,14 +70,16 @@ sealed class ShadowMap
         Quaternion rotation = Engine.QuaternionExtensions.LookRotation(toward, up);
         // Move the area in whole texels of the sun's view, so shadow edges don't crawl as the camera moves.
         Vector3 local = Vector3.Transform(focus, Quaternion.Inverse(rotation));
-        float step = 2f * half / Size;
+        float step = 2f * half / size;
         local = new Vector3(MathF.Floor(local.X / step) * step, MathF.Floor(local.Y / step) * step, local.Z);
         focus = Vector3.Transform(local, rotation);
 
-        const float depthRange = 200f;
-        Matrix4x4 view = RenderMath.View(focus - toward * depthRange * 0.5f, rotation);
-        Matrix4x4 projection = RenderMath.Orthographic(half, half, 0.1f, depthRange);
+        Matrix4x4 view = RenderMath.View(focus - toward * DepthRange * 0.5f, rotation);
+        Matrix4x4 projection = RenderMath.Orthographic(half, half, 0.1f, DepthRange);
         lightViewProjection = projection * view;
+        toSunView = Quaternion.Inverse(rotation);
+        areaCentre = focus;
+        areaHalf = half;
 
         Raylib.BeginTextureMode(target);
         Rlgl.ClearScreenBuffers();
