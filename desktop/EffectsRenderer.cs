@@ -30,9 +30,10 @@ sealed class EffectsRenderer
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws every effect the camera's mask sees, inside the camera's 3D pass.</summary>
-    public void Draw(ECamera camera)
+    /// <summary>Draws every effect the camera's mask sees, inside the camera's 3D pass, with <paramref name="shader"/> when the scene gives one.</summary>
+    public void Draw(ECamera camera, Shader? shader = null)
     {
+        if (shader is { } s) Raylib.BeginShaderMode(s);
         Vector3 eye = camera.transform.position;
         Vector3 right = camera.transform.right, up = camera.transform.up;
         Rlgl.DisableBackfaceCulling();
@@ -49,6 +50,7 @@ sealed class EffectsRenderer
             DrawParticles(ps, right, up);
         }
         Rlgl.DrawRenderBatchActive();
+        if (shader is not null) Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

@@ -43,8 +43,41 @@ public sealed class LitShader
         }
         """;
 
+    // The picture's finish, done as each pixel is drawn instead of in a pass over the whole screen:
+    // saturation (finish.x) and corners darkened by finish.y.
+    const string FinishCode = """
+        uniform vec2 finish;
+        uniform vec2 screenTexel;
+        vec3 Finish(vec3 color)
+        {
+        #if FINISH
+            float grey = dot(color, vec3(0.299, 0.587, 0.114));
+            color = mix(vec3(grey), color, finish.x);
+            vec2 d = gl_FragCoord.xy * screenTexel - 0.5;
+            float edge = smoothstep(0.35, 0.85, length(d * vec2(1.15, 1.0)));
+            return color * (1.0 - edge * finish.y);
+        #else
+            return color;
+        #endif
+        }
+        """;
+
+    // What is drawn with Raylib's own vertices (the sky, effects), finished like the meshes.
+    const string FlatFragmentCode = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(Finish(c.rgb), c.a);
+        }
+        """;
+
     // Built with POINT_LIGHTS, FOG_MODE (0 none, 1 linear, 2 exponential, 3 squared), SHADOWED,
-    // SHADOW_LOOKUPS (1, 4 or 9), TEXTURED and UNLIT defined.
+    // SHADOW_LOOKUPS (1, 2, 4 or 9), TEXTURED, UNLIT and FINISH defined.
     const string FragmentCode = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -76,8 +109,8 @@ public sealed class LitShader
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // Surfaces turned away from the sun need more bias to keep from shadowing themselves.
             float depth = p.z - max(0.0035 * (1.0 - dot(n, -sunDirection)), 0.0008);
-            // Each lookup blends four depth comparisons; a grid of them (a texel apart, half a texel
-            // for four) ramps the edge over about the grid's width.
+            // Each lookup blends four depth comparisons, so even one gives a soft edge a texel wide;
+            // more of them, spread over a texel or two, ramp it over their spread.
         #if SHADOW_LOOKUPS >= 9
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
@@ -88,6 +121,10 @@ public sealed class LitShader
             vec2 h = vec2(0.5 * shadowTexel, -0.5 * shadowTexel);
             return 0.25 * (texture(texture1, vec3(p.xy + h.xx, depth)) + texture(texture1, vec3(p.xy + h.xy, depth))
                          + texture(texture1, vec3(p.xy + h.yx, depth)) + texture(texture1, vec3(p.xy + h.yy, depth)));
+        #elif SHADOW_LOOKUPS >= 2
+            // Two, off the axes, so neither rows nor columns of texels show as steps.
+            vec2 h = vec2(0.5, 0.25) * shadowTexel;
+            return 0.5 * (texture(texture1, vec3(p.xy + h, depth)) + texture(texture1, vec3(p.xy - h, depth)));
         #else
             return texture(texture1, vec3(p.xy, depth));
         #endif
@@ -135,7 +172,7 @@ public sealed class LitShader
             vec4 base = colDiffuse * fragColor;
         #endif
         #if UNLIT
-            finalColor = vec4(base.rgb + emission, base.a);
+            finalColor = vec4(Finish(base.rgb + emission), base.a);
         #else
             vec3 n = normalize(fragNormal);
             // The view's z flip makes OpenGL call our front faces back faces: a face it calls front is seen from behind.
@@ -169,9 +206,16 @@ public sealed class LitShader
             float peak = max(max(color.r, color.g), color.b);
             if (peak > 0.8) color *= (0.8 + 0.2 * (peak - 0.8) / (peak - 0.6)) / peak;
             color = mix(color, fogColor, FogAmount(length(viewPosition - fragPosition)));
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(Finish(color), base.a);
         #endif
         }
+        """;
+
+    const string DepthVertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
     const string DepthFragmentCode = """
@@ -185,7 +229,7 @@ public sealed class LitShader
     {
         public readonly Shader shader;
         public readonly int emission, viewPosition, ambientColor, sunDirection, sunColor, shadowTexel, lightViewProjection;
-        public readonly int pointPosition, pointColor, pointRange, spotDirection, spotCosine, fogColor, fogParams;
+        public readonly int pointPosition, pointColor, pointRange, spotDirection, spotCosine, fogColor, fogParams, finish, screenTexel;
         public int scene = -1;
         /// <summary>Which of the scene's lights its light uniforms hold (bit i for light i).</summary>
         public int lights = -1;
@@ -207,6 +251,8 @@ public sealed class LitShader
             spotCosine = Location("spotCosine");
             fogColor = Location("fogColor");
             fogParams = Location("fogParams");
+            finish = Location("finish");
+            screenTexel = Location("screenTexel");
         }
 
         int Location(string name) => Raylib.GetShaderLocation(shader, name);
@@ -222,6 +268,8 @@ public sealed class LitShader
     bool sceneShadows;
     Matrix4x4 lightMatrix;
     float texel;
+    Vector2 finish, screenTexel;
+    bool finishOn;
     readonly Vector3[] positions = new Vector3[MaxPointLights], colors = new Vector3[MaxPointLights], directions = new Vector3[MaxPointLights];
     readonly float[] ranges = new float[MaxPointLights], cosines = new float[MaxPointLights];
     readonly Vector3[] packedPositions = new Vector3[MaxPointLights], packedColors = new Vector3[MaxPointLights], packedDirections = new Vector3[MaxPointLights];
@@ -230,12 +278,33 @@ public sealed class LitShader
     /// <summary>Writes only depth: the shadow pass.</summary>
     public readonly Shader depthShader;
 
+    readonly Shader flatShader;
+    readonly int flatFinish, flatScreenTexel;
+
+    /// <summary>
+    /// The shader for what the scene draws with Raylib's default vertices (sky, particles, ribbons)
+    /// while the scene is finished here; null when it isn't, and Raylib's default shader does.
+    /// </summary>
+    public Shader? flat
+    {
+        get
+        {
+            if (!finishOn || !Raylib.IsShaderValid(flatShader)) return null;
+            Raylib.SetShaderValue(flatShader, flatFinish, finish, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(flatShader, flatScreenTexel, screenTexel, ShaderUniformDataType.Vec2);
+            return flatShader;
+        }
+    }
+
     /// <summary>Compiles the commonest build; <paramref name="shadowLookups"/> (1, 4 or 9) filtered lookups soften each shadow edge.</summary>
     public LitShader(int shadowLookups)
     {
         this.shadowLookups = shadowLookups;
-        depthShader = Raylib.LoadShaderFromMemory(VertexCode, DepthFragmentCode);
-        isValid = Raylib.IsShaderValid(depthShader) && Raylib.IsShaderValid(Build(0, 0, true, false, false).shader);
+        depthShader = Raylib.LoadShaderFromMemory(DepthVertexCode, DepthFragmentCode);
+        flatShader = Raylib.LoadShaderFromMemory(null, "#version 330\n#define FINISH 1\n" + FinishCode + FlatFragmentCode);
+        flatFinish = Raylib.GetShaderLocation(flatShader, "finish");
+        flatScreenTexel = Raylib.GetShaderLocation(flatShader, "screenTexel");
+        isValid = Raylib.IsShaderValid(depthShader) && Raylib.IsShaderValid(Build(0, 0, true, false, false, false).shader);
     }
 
     public bool isValid { get; }
@@ -243,10 +312,18 @@ public sealed class LitShader
     /// <summary>One light near what is being drawn.</summary>
     public readonly record struct PointLight(Vector3 Position, Vector3 Color, float Range, Vector3 SpotDirection, float SpotCosine);
 
-    /// <summary>Sets what every mesh seen by one camera shares: the eye, the lights, the fog and the shadow map's projection.</summary>
+    /// <summary>
+    /// Sets what every mesh seen by one camera shares: the eye, the lights, the fog, the shadow
+    /// map's projection and, when <paramref name="finish"/> is given, the saturation and vignette
+    /// strength to finish each pixel with on a target of <paramref name="targetSize"/> pixels.
+    /// </summary>
     public void SetScene(Vector3 eye, Vector3 ambient, Vector3 toward, Vector3 sun, IReadOnlyList<PointLight> points,
-                         int fog, Vector3 fogRgb, Vector3 fogValues, bool shadows, Matrix4x4 lightMatrix, float texel)
+                         int fog, Vector3 fogRgb, Vector3 fogValues, bool shadows, Matrix4x4 lightMatrix, float texel,
+                         Vector2? finish, Vector2 targetSize)
     {
+        finishOn = finish is not null;
+        this.finish = finish ?? new Vector2(1f, 0f);
+        screenTexel = new Vector2(1f / MathF.Max(1f, targetSize.X), 1f / MathF.Max(1f, targetSize.Y));
         scene++;
         this.eye = eye;
         this.ambient = ambient;
@@ -276,21 +353,26 @@ public sealed class LitShader
     public Shader Prepare(Vector3 emissive, bool isUnlit, bool takesShadows, bool textured, int lights)
     {
         lights &= (1 << pointCount) - 1;
-        Variant v = Build(System.Numerics.BitOperations.PopCount((uint)lights), fogMode, takesShadows && sceneShadows, textured, isUnlit);
+        Variant v = Build(System.Numerics.BitOperations.PopCount((uint)lights), fogMode, takesShadows && sceneShadows, textured, isUnlit, finishOn);
         if (v.scene != scene) Upload(v);
         if (v.lights != lights) UploadLights(v, lights);
         Raylib.SetShaderValue(v.shader, v.emission, emissive, ShaderUniformDataType.Vec3);
         return v.shader;
     }
 
-    Variant Build(int lights, int fog, bool shadowed, bool textured, bool unlit)
+    Variant Build(int lights, int fog, bool shadowed, bool textured, bool unlit, bool finished)
     {
         // An unlit build ignores the lights, fog and shadows, so those share one build.
-        int key = unlit ? 1 << 8 | (textured ? 1 : 0) : lights | fog << 3 | (shadowed ? 1 : 0) << 5 | (textured ? 1 : 0) << 6;
+        if (unlit)
+        {
+            lights = fog = 0;
+            shadowed = false;
+        }
+        int key = lights | fog << 3 | (shadowed ? 1 : 0) << 5 | (textured ? 1 : 0) << 6 | (unlit ? 1 : 0) << 7 | (finished ? 1 : 0) << 8;
         if (variants.TryGetValue(key, out Variant? v)) return v;
         string defines = $"#version 330\n#define POINT_LIGHTS {lights}\n#define FOG_MODE {fog}\n#define SHADOWED {(shadowed ? 1 : 0)}\n" +
-                         $"#define SHADOW_LOOKUPS {shadowLookups}\n#define TEXTURED {(textured ? 1 : 0)}\n#define UNLIT {(unlit ? 1 : 0)}\n";
-        variants[key] = v = new Variant(defines + FragmentCode);
+                         $"#define SHADOW_LOOKUPS {shadowLookups}\n#define TEXTURED {(textured ? 1 : 0)}\n#define UNLIT {(unlit ? 1 : 0)}\n#define FINISH {(finished ? 1 : 0)}\n";
+        variants[key] = v = new Variant(defines + FinishCode + FragmentCode);
         return v;
     }
 
@@ -306,6 +388,8 @@ public sealed class LitShader
         Raylib.SetShaderValue(s, v.fogColor, fogRgb, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, v.fogParams, fogValues, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, v.shadowTexel, texel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, v.finish, finish, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, v.screenTexel, screenTexel, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValueMatrix(s, v.lightViewProjection, lightMatrix);
     }
 
@@ -338,5 +422,6 @@ public sealed class LitShader
         foreach (Variant v in variants.Values) Raylib.UnloadShader(v.shader);
         variants.Clear();
         Raylib.UnloadShader(depthShader);
+        Raylib.UnloadShader(flatShader);
     }
 }

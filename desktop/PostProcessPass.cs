@@ -25,7 +25,7 @@ sealed class PostProcessPass
         }
         """;
 
-    // Four filtered taps a full-size texel from the centre cover the 4x4 pixels under a quarter-size one.
+    // Four filtered taps a full-size texel from the centre: the 4x4 pixels round a half-size one.
     const string BrightCode = """
         #version 330
         in vec2 fragTexCoord;
@@ -64,21 +64,23 @@ sealed class PostProcessPass
         }
         """;
 
+    // The view is read texel for texel (no filtering: the copy is pixel for pixel), the glow blended up from its small copy.
     const string CompositeCode = """
         #version 330
-        in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D glowTexture;
+        uniform vec2 screenTexel;
         uniform float bloomIntensity;
         uniform float vignetteIntensity;
         uniform float saturation;
         out vec4 finalColor;
         void main()
         {
-            vec3 color = texture(texture0, fragTexCoord).rgb + texture(glowTexture, fragTexCoord).rgb * bloomIntensity;
+            vec2 uv = gl_FragCoord.xy * screenTexel;
+            vec3 color = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb + texture(glowTexture, uv).rgb * bloomIntensity;
             float grey = dot(color, vec3(0.299, 0.587, 0.114));
             color = mix(vec3(grey), color, saturation);
-            vec2 d = fragTexCoord - 0.5;
+            vec2 d = uv - 0.5;
             float edge = smoothstep(0.35, 0.85, length(d * vec2(1.15, 1.0)));
             color *= 1.0 - edge * vignetteIntensity;
             finalColor = vec4(color, 1.0);
@@ -88,18 +90,18 @@ sealed class PostProcessPass
     /// <summary>The blur's step in pixels of the full-size picture, so the glow spreads as far at any of its sizes (about 13 pixels each way).</summary>
     const float GlowStep = 4f;
 
-    readonly int glowDivisor;
+    /// <summary>The glow is worked out at half the window's size: fine enough for small bright things (sparks).</summary>
+    const int GlowDivisor = 2;
+
     readonly bool multisample;
     readonly Shader bright, blur, composite;
-    readonly int brightTexel, brightThreshold, blurDirection, glowTexture, bloomIntensity, vignetteIntensity, saturation;
+    readonly int brightTexel, brightThreshold, blurDirection, glowTexture, screenTexel, bloomIntensity, vignetteIntensity, saturation;
     RenderTexture2D scene, glow, glowCross;
     uint samplesFbo, samplesColor, samplesDepth;
 
     /// <summary>Loads the shaders; with <paramref name="multisample"/> the view is drawn 4x multisampled and resolved before the effects.</summary>
-    public PostProcessPass(PostQuality quality, bool multisample)
+    public PostProcessPass(bool multisample)
     {
-        // A finer glow keeps small bright things (sparks) crisper; a coarser one costs a quarter.
-        glowDivisor = quality == PostQuality.Full ? 2 : 4;
         this.multisample = multisample;
         bright = Raylib.LoadShaderFromMemory(VertexCode, BrightCode);
         blur = Raylib.LoadShaderFromMemory(VertexCode, BlurCode);
@@ -108,6 +110,7 @@ sealed class PostProcessPass
         brightThreshold = Raylib.GetShaderLocation(bright, "threshold");
         blurDirection = Raylib.GetShaderLocation(blur, "direction");
         glowTexture = Raylib.GetShaderLocation(composite, "glowTexture");
+        screenTexel = Raylib.GetShaderLocation(composite, "screenTexel");
         bloomIntensity = Raylib.GetShaderLocation(composite, "bloomIntensity");
         vignetteIntensity = Raylib.GetShaderLocation(composite, "vignetteIntensity");
         saturation = Raylib.GetShaderLocation(composite, "saturation");
@@ -134,6 +137,7 @@ sealed class PostProcessPass
         if (intensity > 0f) DrawGlow(Math.Clamp(settings.bloomThreshold, 0f, 0.99f));
         Raylib.BeginShaderMode(composite);
         Raylib.SetShaderValueTexture(composite, glowTexture, glow.Texture);
+        Raylib.SetShaderValue(composite, screenTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(composite, bloomIntensity, intensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(composite, vignetteIntensity, settings.vignette ? Math.Clamp(settings.vignetteIntensity, 0f, 1f) : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(composite, saturation, MathF.Max(0f, settings.saturation), ShaderUniformDataType.Float);
@@ -147,7 +151,7 @@ sealed class PostProcessPass
         Raylib.SetShaderValue(bright, brightTexel, new Vector2(1f / scene.Texture.Width, 1f / scene.Texture.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(bright, brightThreshold, threshold, ShaderUniformDataType.Float);
         Pass(bright, scene.Texture, glow);
-        float reach = GlowStep / glowDivisor;
+        float reach = GlowStep / GlowDivisor;
         Raylib.SetShaderValue(blur, blurDirection, new Vector2(reach / w, 0f), ShaderUniformDataType.Vec2);
         Pass(blur, glow.Texture, glowCross);
         Raylib.SetShaderValue(blur, blurDirection, new Vector2(0f, reach / h), ShaderUniformDataType.Vec2);
@@ -174,7 +178,7 @@ sealed class PostProcessPass
     {
         UnloadTargets();
         scene = Target(width, height);
-        int gw = Math.Max(1, width / glowDivisor), gh = Math.Max(1, height / glowDivisor);
+        int gw = Math.Max(1, width / GlowDivisor), gh = Math.Max(1, height / GlowDivisor);
         glow = Target(gw, gh);
         glowCross = Target(gw, gh);
         if (!multisample) return;

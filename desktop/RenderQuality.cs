@@ -1,13 +1,13 @@
 namespace Kelvane.Desktop;
 
-/// <summary>How the post-processing pass spends its time.</summary>
+/// <summary>How much of a scene's post-processing is drawn.</summary>
 public enum PostQuality
 {
-    /// <summary>Straight to the window: no bloom, saturation or vignette.</summary>
+    /// <summary>None: no glow, saturation or vignette.</summary>
     Off,
-    /// <summary>Saturation, vignette and a glow from a few wide taps.</summary>
+    /// <summary>Saturation and vignette, worked into each pixel as it is drawn; no glow. Costs next to nothing.</summary>
     Light,
-    /// <summary>Saturation, vignette and a glow from three rings of taps.</summary>
+    /// <summary>The view drawn off-screen and copied to the window with glow, saturation and vignette.</summary>
     Full,
 }
 
@@ -19,7 +19,7 @@ public sealed record RenderQuality(string name, bool msaa, int shadowSize, int s
 {
     public const int MinShadowSize = 256, MaxShadowSize = 4096;
 
-    public static readonly RenderQuality Low = new("low", msaa: false, shadowSize: 1024, shadowTaps: 1, post: PostQuality.Off);
+    public static readonly RenderQuality Low = new("low", msaa: false, shadowSize: 1024, shadowTaps: 2, post: PostQuality.Light);
     public static readonly RenderQuality Medium = new("medium", msaa: false, shadowSize: 1024, shadowTaps: 4, post: PostQuality.Light);
     public static readonly RenderQuality High = new("high", msaa: true, shadowSize: 2048, shadowTaps: 9, post: PostQuality.Full);
 

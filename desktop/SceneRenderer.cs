@@ -22,11 +22,12 @@ public sealed unsafe class SceneRenderer
     Material depthMaterial;
     readonly Texture2D white;
     readonly ShadowMap? shadows;
-    readonly PostProcessPass post;
+    readonly PostProcessPass? post;
     readonly EffectsRenderer effects;
     readonly EMaterial fallback = new("Default");
     readonly List<(float distance, Mesh part, EMaterial material, Matrix4x4 model, bool shadowed, int lights)> seeThrough = new();
-    readonly List<LitShader.PointLight> nearLights = new();
+    readonly List<LitShader.PointLight> nearLights = new(LitShader.MaxPointLights);
+    readonly float[] nearDistances = new float[LitShader.MaxPointLights];
 
     readonly RenderQuality quality;
 
@@ -53,8 +54,11 @@ public sealed unsafe class SceneRenderer
                 map.Unload();
             }
         }
-        post = new PostProcessPass(quality.post, quality.msaa);
-        if (!post.isValid) Engine.Debug.LogWarning("[Render] the post-processing shader did not compile; drawing without it");
+        if (quality.post == PostQuality.Full)
+        {
+            post = new PostProcessPass(quality.msaa);
+            if (!post.isValid) Engine.Debug.LogWarning("[Render] the post-processing shader did not compile; drawing without it");
+        }
         effects = new EffectsRenderer(white);
     }
 
@@ -83,16 +87,21 @@ public sealed unsafe class SceneRenderer
             Raylib.EndTextureMode();
         }
 
+        // Full post-processing draws the view off-screen and copies it through the effects; the
+        // light kind finishes each pixel as it is drawn (saturation, vignette) and leaves out the glow.
         Engine.PostProcessing? settings = Engine.PostProcessing.active;
-        bool usePost = settings is not null && quality.post != PostQuality.Off && post.isValid;
-        if (usePost) post.Begin(width, height);
+        bool usePass = settings is not null && post is not null && post.isValid;
+        Vector2? finish = settings is not null && quality.post == PostQuality.Light
+            ? new Vector2(MathF.Max(0f, settings.saturation), settings.vignette ? Math.Clamp(settings.vignetteIntensity, 0f, 1f) : 0f)
+            : null;
+        if (usePass) post!.Begin(width, height);
         else Raylib.ClearBackground(Color.Black);
         foreach (ECamera camera in cameras)
-            if (camera.targetTexture is null) DrawCamera(camera, width, height, shadowsOn);
-        if (usePost) post.End(settings!);
+            if (camera.targetTexture is null) DrawCamera(camera, width, height, shadowsOn, finish);
+        if (usePass) post!.End(settings!);
     }
 
-    void DrawCamera(ECamera camera, int targetWidth, int targetHeight, bool shadowsOn)
+    void DrawCamera(ECamera camera, int targetWidth, int targetHeight, bool shadowsOn, Vector2? finish = null)
     {
         Engine.Rect r = camera.rect;
         int x0 = Math.Clamp((int)MathF.Round(r.x * targetWidth), 0, targetWidth);
@@ -105,7 +114,8 @@ public sealed unsafe class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection(), savedView = Rlgl.GetMatrixModelview();
         Rlgl.Viewport(x0, y0, w, h);
-        Clear(camera, x0, y0, w, h);
+        SetLighting(camera, shadowsOn, finish, new Vector2(targetWidth, targetHeight));
+        Clear(camera, x0, y0, w, h, finish);
 
         float aspect = (float)w / h;
         float near = MathF.Max(0.01f, camera.nearClipPlane), far = MathF.Max(near + 0.01f, camera.farClipPlane);
@@ -117,9 +127,8 @@ public sealed unsafe class SceneRenderer
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
 
-        SetLighting(camera, shadowsOn);
         DrawMeshes(camera, aspect);
-        effects.Draw(camera);
+        effects.Draw(camera, lit.isValid ? lit.flat : null);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -129,10 +138,13 @@ public sealed unsafe class SceneRenderer
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    void Clear(ECamera camera, int x, int y, int w, int h)
+    void Clear(ECamera camera, int x, int y, int w, int h, Vector2? finish)
     {
         if (camera.clearFlags == Engine.CameraClearFlags.Nothing) return;
-        Color background = camera.clearFlags == Engine.CameraClearFlags.Skybox ? ERenderSettings.horizonColor.ToRaylib() : camera.backgroundColor.ToRaylib();
+        Engine.Color clearColor = camera.clearFlags == Engine.CameraClearFlags.Skybox ? ERenderSettings.horizonColor : camera.backgroundColor;
+        // The clear takes the finish's saturation; darkening its corners would cost a pass of its own.
+        if (finish is { } f) clearColor = Saturate(clearColor, f.X);
+        Color background = clearColor.ToRaylib();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         if (camera.clearFlags != Engine.CameraClearFlags.Depth || !GlNative.ClearDepth())
@@ -141,11 +153,17 @@ public sealed unsafe class SceneRenderer
             Rlgl.ClearScreenBuffers();
         }
         Rlgl.DisableScissorTest();
-        if (camera.clearFlags == Engine.CameraClearFlags.Skybox) DrawSky(camera);
+        if (camera.clearFlags == Engine.CameraClearFlags.Skybox) DrawSky(camera, lit.isValid ? lit.flat : null);
+    }
+
+    static Engine.Color Saturate(Engine.Color c, float saturation)
+    {
+        float grey = c.r * 0.299f + c.g * 0.587f + c.b * 0.114f;
+        return new Engine.Color(grey + (c.r - grey) * saturation, grey + (c.g - grey) * saturation, grey + (c.b - grey) * saturation, c.a);
     }
 
     /// <summary>A gradient from the horizon colour up to the sky colour, with the horizon where the camera's pitch puts it.</summary>
-    static void DrawSky(ECamera camera)
+    static void DrawSky(ECamera camera, Shader? finish)
     {
         float horizon = 0.5f;
         if (!camera.orthographic)
@@ -158,10 +176,12 @@ public sealed unsafe class SceneRenderer
         Rlgl.SetMatrixProjection(RenderMath.UnitSquare());
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
+        if (finish is { } shader) Raylib.BeginShaderMode(shader);
         Rlgl.Begin(DrawMode.Quads);
         Band(low, 1f, skyAt(low), skyAt(1f));
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        if (finish is not null) Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -175,29 +195,41 @@ public sealed unsafe class SceneRenderer
         Rlgl.Color4ub(t.R, t.G, t.B, 255); Rlgl.Vertex3f(0f, y1, 0f);
     }
 
-    void SetLighting(ECamera camera, bool shadowsOn)
+    void SetLighting(ECamera camera, bool shadowsOn, Vector2? finish, Vector2 targetSize)
     {
         if (!lit.isValid) return;
         Vector3 eye = camera.transform.position;
         ELight? sun = ELight.sun;
         Vector3 toward = sun is not null ? Vector3.Normalize(sun.transform.forward) : -Vector3.UnitY;
         Vector3 sunColor = sun is not null ? sun.color.ToVector3() * sun.intensity : Vector3.Zero;
-
-        // The four lights nearest the eye; more would need a pass per light.
-        nearLights.Clear();
-        foreach (ELight light in ELight.activeLights.Where(l => l.type != Engine.LightType.Directional)
-                     .OrderBy(l => Vector3.DistanceSquared(l.transform.position, eye)).Take(LitShader.MaxPointLights))
-        {
-            bool spot = light.type == Engine.LightType.Spot;
-            nearLights.Add(new LitShader.PointLight(light.transform.position, light.color.ToVector3() * light.intensity, MathF.Max(0.01f, light.range),
-                spot ? Vector3.Normalize(light.transform.forward) : Vector3.UnitZ,
-                spot ? MathF.Cos(light.spotAngle * MathF.PI / 360f) : -2f));
-        }
+        FindNearLights(eye);
         int fog = ERenderSettings.fog ? (int)ERenderSettings.fogMode + 1 : 0;
         var fogValues = new Vector3(ERenderSettings.fogStartDistance, ERenderSettings.fogEndDistance, ERenderSettings.fogDensity);
         lit.SetScene(eye, ERenderSettings.ambientLight.ToVector3(), toward, sunColor, nearLights, fog, ERenderSettings.fogColor.ToVector3(), fogValues,
-            shadowsOn, shadows?.lightViewProjection ?? Matrix4x4.Identity, shadows?.texel ?? 0f);
+            shadowsOn, shadows?.lightViewProjection ?? Matrix4x4.Identity, shadows?.texel ?? 0f, finish, targetSize);
         material.Maps[1].Texture = shadowsOn ? shadows!.depthTexture : default;
+    }
+
+    /// <summary>The point and spot lights nearest the eye, nearest first; more than four would need a pass per light.</summary>
+    void FindNearLights(Vector3 eye)
+    {
+        nearLights.Clear();
+        foreach (ELight light in ELight.activeLights)
+        {
+            if (light.type == Engine.LightType.Directional) continue;
+            float distance = Vector3.DistanceSquared(light.transform.position, eye);
+            int at = nearLights.Count;
+            while (at > 0 && nearDistances[at - 1] > distance) at--;
+            if (at >= LitShader.MaxPointLights) continue;
+            bool spot = light.type == Engine.LightType.Spot;
+            var near = new LitShader.PointLight(light.transform.position, light.color.ToVector3() * light.intensity, MathF.Max(0.01f, light.range),
+                spot ? Vector3.Normalize(light.transform.forward) : Vector3.UnitZ,
+                spot ? MathF.Cos(light.spotAngle * MathF.PI / 360f) : -2f);
+            if (nearLights.Count == LitShader.MaxPointLights) nearLights.RemoveAt(nearLights.Count - 1);
+            nearLights.Insert(at, near);
+            for (int i = nearLights.Count - 1; i > at; i--) nearDistances[i] = nearDistances[i - 1];
+            nearDistances[at] = distance;
+        }
     }
 
     void DrawMeshes(ECamera camera, float aspect)
@@ -327,7 +359,7 @@ public sealed unsafe class SceneRenderer
     public void Unload()
     {
         effects.Unload();
-        post.Unload();
+        post?.Unload();
         shadows?.Unload();
         Raylib.UnloadTexture(white);
         lit.Unload();
