@@ -4,28 +4,42 @@ namespace Desktop.Tests;
 
 public class HostOptionsTests
 {
-    public static TheoryData<string[], bool, int, int, PostQuality> Qualities => new()
+    public static TheoryData<string[], RenderQuality> Qualities => new()
     {
-        // Without a flag the window gets the preset that holds 60 frames a second on software OpenGL.
-        { new string[0], false, 1024, 4, PostQuality.Light },
-        { new[] { "--quality", "low" }, false, 1024, 1, PostQuality.Off },
-        { new[] { "--quality=high" }, true, 2048, 9, PostQuality.Full },
+        { new string[0], RenderQuality.Medium },
+        { new[] { "--quality", "low" }, RenderQuality.Low },
+        { new[] { "--quality=high" }, RenderQuality.High },
         // A single setting applies over the preset wherever either stands on the line.
-        { new[] { "--msaa", "on", "--quality", "low" }, true, 1024, 1, PostQuality.Off },
-        { new[] { "--quality", "high", "--shadows", "off", "--post", "light" }, true, 0, 9, PostQuality.Light },
-        { new[] { "--shadows=512", "--msaa", "off" }, false, 512, 4, PostQuality.Light },
+        { new[] { "--msaa", "on", "--quality", "low" }, RenderQuality.Low with { msaa = true } },
+        { new[] { "--quality", "high", "--shadows", "off", "--post", "light" }, RenderQuality.High with { shadowSize = 0, post = PostQuality.Light } },
+        { new[] { "--shadows=512", "--msaa", "off" }, RenderQuality.Medium with { shadowSize = 512, msaa = false } },
     };
 
     [Theory]
     [MemberData(nameof(Qualities))]
-    public void QualityIsThePresetWithTheSingleSettingsOverIt(string[] args, bool msaa, int shadowSize, int shadowTaps, PostQuality post)
+    public void QualityIsThePresetWithTheSingleSettingsOverIt(string[] args, RenderQuality expected)
     {
         HostOptions? o = HostOptions.Parse(args, out string? error);
 
         Assert.NotNull(o);
         Assert.Null(error);
-        Assert.Equal((msaa, shadowSize, shadowTaps, post), (o.quality.msaa, o.quality.shadowSize, o.quality.shadowTaps, o.quality.post));
-        Assert.Equal(shadowSize > 0, o.quality.shadows);
+        Assert.Equal(expected, o.quality);
+    }
+
+    [Fact]
+    public void ThePresetsGoUpInCost()
+    {
+        RenderQuality[] presets = { RenderQuality.Low, RenderQuality.Medium, RenderQuality.High };
+
+        Assert.Equal(RenderQuality.Medium, RenderQuality.Default);
+        for (int i = 1; i < presets.Length; i++)
+        {
+            RenderQuality cheaper = presets[i - 1], dearer = presets[i];
+            Assert.True(dearer.shadowSize >= cheaper.shadowSize && dearer.shadowTaps >= cheaper.shadowTaps && dearer.post >= cheaper.post
+                        && (dearer.msaa || !cheaper.msaa), $"{dearer} should cost at least what {cheaper} does");
+        }
+        // The high preset is the full picture, for a real GPU.
+        Assert.Equal((true, 2048, PostQuality.Full), (RenderQuality.High.msaa, RenderQuality.High.shadowSize, RenderQuality.High.post));
     }
 
     [Theory]
