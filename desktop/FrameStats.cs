@@ -22,7 +22,7 @@ public sealed class FrameStats
     readonly List<double> frameMs = new(4096);
     readonly double[] stepMs = new double[5];
     readonly Stopwatch clock = Stopwatch.StartNew();
-    long frameStart = -1, stepStart;
+    long frameStart = -1, stepStart, allocatedAtStart = -1, allocatedAtEnd;
     int frame = -1, sampledFrames;
     bool sampling;
 
@@ -32,6 +32,9 @@ public sealed class FrameStats
         long now = clock.ElapsedTicks;
         if (frameStart >= 0 && frame >= WarmUpFrames && !sampling) frameMs.Add(Milliseconds(now - frameStart));
         frame++;
+        // Garbage made on this thread (the loop, the engine, the drawing) from the end of warm-up on.
+        if (frame == WarmUpFrames) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        if (frame > WarmUpFrames) allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         sampling = frame >= WarmUpFrames && frame % SampleEvery == 0;
         if (sampling) sampledFrames++;
         frameStart = stepStart = now;
@@ -59,6 +62,8 @@ public sealed class FrameStats
         double average = frameMs.Average();
         string line = string.Create(CultureInfo.InvariantCulture,
             $"{label}: {frameMs.Count} frames, average {average:0.00} ms ({1000.0 / average:0} fps), median {Percentile(frameMs, 0.5):0.00} ms, p95 {Percentile(frameMs, 0.95):0.00} ms, worst {frameMs.Max():0.00} ms");
+        if (allocatedAtStart >= 0 && frame > WarmUpFrames)
+            line += string.Create(CultureInfo.InvariantCulture, $", {(allocatedAtEnd - allocatedAtStart) / (double)(frame - WarmUpFrames):0} B allocated a frame");
         if (sampledFrames == 0 || stepMs.All(s => s == 0)) return line;
         int n = sampledFrames;
         return line + string.Create(CultureInfo.InvariantCulture,

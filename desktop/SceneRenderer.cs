@@ -30,11 +30,15 @@ public sealed unsafe class SceneRenderer
     readonly float[] nearDistances = new float[LitShader.MaxPointLights];
 
     readonly RenderQuality quality;
+    // The shadow pass's callback, made once, and the mask of the camera it draws for this frame.
+    readonly Action<Matrix4x4, Matrix4x4> drawCasters;
+    int casterMask;
 
     /// <summary>Loads the shaders and GPU resources for a picture quality; needs the window to be open.</summary>
     public SceneRenderer(RenderQuality quality)
     {
         this.quality = quality;
+        drawCasters = DrawCasters;
         lit = new LitShader(quality.shadowTaps);
         if (!lit.isValid) Engine.Debug.LogError("[Render] the lighting shader did not compile; meshes are drawn unlit");
         material = Raylib.LoadMaterialDefault();
@@ -73,7 +77,11 @@ public sealed unsafe class SceneRenderer
         if (main is not null && main.targetTexture is not null) main = cameras.FirstOrDefault(c => c.targetTexture is null) ?? main;
         ELight? sun = ELight.sun;
         bool shadowsOn = shadows is not null && lit.isValid && sun is not null && sun.shadows && main is not null;
-        if (shadowsOn) shadows!.Render(main!, sun!, (view, projection) => DrawCasters(shadows, main!.cullingMask, view, projection));
+        if (shadowsOn)
+        {
+            casterMask = main!.cullingMask;
+            shadows!.Render(main, sun!, drawCasters);
+        }
         stats?.EndStep(FrameStats.Step.Shadows);
 
         // Cameras drawing into textures go first, so the screen and the interface show this frame's pictures.
@@ -306,8 +314,10 @@ public sealed unsafe class SceneRenderer
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawCasters(ShadowMap map, int cullingMask, Matrix4x4 view, Matrix4x4 projection)
+    void DrawCasters(Matrix4x4 view, Matrix4x4 projection)
     {
+        ShadowMap map = shadows!;
+        int cullingMask = casterMask;
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
