@@ -5,7 +5,7 @@ namespace Kelvane.Desktop;
 /// <summary>
 /// The OpenGL calls Raylib does not wrap: clearing depth while keeping colour (overlay cameras),
 /// waiting for the GPU (frame timing), comparing depth in the sampler (filtered shadow lookups) and
-/// multisampled render buffers (smooth edges under post-processing).
+/// multisampled render buffers (smooth edges under post-processing) and framebuffer copies.
 /// </summary>
 static class GlNative
 {
@@ -105,12 +105,29 @@ static class GlNative
         glDeleteFramebuffers(1, fbo);
     }, "leaving the buffers to the driver");
 
+    /// <summary>Copies one framebuffer's depth into another of the same size and format.</summary>
+    public static void CopyDepth(uint from, uint into, int width, int height)
+        => Blit(from, into, width, height, DepthBufferBit, "drawing shadows from the moving casters only");
+
     /// <summary>Copies one framebuffer's colour into another of the same size, resolving samples.</summary>
-    public static void Resolve(uint from, uint into, int width, int height) => Try(() =>
+    public static void Resolve(uint from, uint into, int width, int height)
+        => Blit(from, into, width, height, ColorBufferBit, "showing the last resolved picture");
+
+    // Once a frame, so without Try's closure.
+    static void Blit(uint from, uint into, int width, int height, uint mask, string without)
     {
-        glBindFramebuffer(ReadFramebuffer, from);
-        glBindFramebuffer(DrawFramebuffer, into);
-        glBlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
-        glBindFramebuffer(Framebuffer, 0);
-    }, "showing the last resolved picture");
+        if (unavailable) return;
+        try
+        {
+            glBindFramebuffer(ReadFramebuffer, from);
+            glBindFramebuffer(DrawFramebuffer, into);
+            glBlitFramebuffer(0, 0, width, height, 0, 0, width, height, mask, Nearest);
+            glBindFramebuffer(Framebuffer, 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+            Engine.Debug.LogWarning($"[Render] can't reach the GL library ({e.Message}); {without}");
+        }
+    }
 }

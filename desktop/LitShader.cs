@@ -102,6 +102,9 @@ public sealed class LitShader
         uniform vec3 fogParams;
         out vec4 finalColor;
 
+        // 0 or 1 in a checkerboard of screen pixels.
+        float Checker() { return mod(floor(gl_FragCoord.x) + floor(gl_FragCoord.y), 2.0); }
+
         float SunVisibility(vec3 n)
         {
         #if SHADOWED
@@ -122,11 +125,14 @@ public sealed class LitShader
             return 0.25 * (texture(texture1, vec3(p.xy + h.xx, depth)) + texture(texture1, vec3(p.xy + h.xy, depth))
                          + texture(texture1, vec3(p.xy + h.yx, depth)) + texture(texture1, vec3(p.xy + h.yy, depth)));
         #elif SHADOW_LOOKUPS >= 2
-            // Two, off the axes, so neither rows nor columns of texels show as steps.
-            vec2 h = vec2(0.5, 0.25) * shadowTexel;
+            // Two, a texel apart on a diagonal that turns a quarter from each pixel to the next:
+            // side by side, neighbouring pixels make up the four-lookup ramp.
+            vec2 h = (Checker() > 0.5 ? vec2(-0.5, 0.5) : vec2(0.5, 0.5)) * shadowTexel;
             return 0.5 * (texture(texture1, vec3(p.xy + h, depth)) + texture(texture1, vec3(p.xy - h, depth)));
         #else
-            return texture(texture1, vec3(p.xy, depth));
+            // One, half a texel off the pixel's own point, on alternate sides from each pixel to the next.
+            vec2 h = (Checker() > 0.5 ? vec2(-0.5, -0.5) : vec2(0.5, 0.5)) * shadowTexel;
+            return texture(texture1, vec3(p.xy + h, depth));
         #endif
         #else
             return 1.0;

@@ -19,8 +19,8 @@ public sealed record RenderQuality(string name, bool msaa, int shadowSize, int s
 {
     public const int MinShadowSize = 256, MaxShadowSize = 4096;
 
-    public static readonly RenderQuality Low = new("low", msaa: false, shadowSize: 1024, shadowTaps: 2, post: PostQuality.Light);
-    public static readonly RenderQuality Medium = new("medium", msaa: false, shadowSize: 1024, shadowTaps: 4, post: PostQuality.Light);
+    public static readonly RenderQuality Low = new("low", msaa: false, shadowSize: 1024, shadowTaps: 1, post: PostQuality.Light);
+    public static readonly RenderQuality Medium = new("medium", msaa: false, shadowSize: 1024, shadowTaps: 2, post: PostQuality.Light);
     public static readonly RenderQuality High = new("high", msaa: true, shadowSize: 2048, shadowTaps: 9, post: PostQuality.Full);
 
     /// <summary>What a run gets without <c>--quality</c>.</summary>

@@ -30,15 +30,19 @@ public sealed unsafe class SceneRenderer
     readonly float[] nearDistances = new float[LitShader.MaxPointLights];
 
     readonly RenderQuality quality;
-    // The shadow pass's callback, made once, and the mask of the camera it draws for this frame.
-    readonly Action<Matrix4x4, Matrix4x4> drawCasters;
-    int casterMask;
+    // The shadow pass: its callbacks (made once), this frame's casters, and what the main camera sees.
+    readonly Action<Matrix4x4, Matrix4x4> drawStill, drawMoving;
+    readonly StillCasters stillCasters = new();
+    readonly List<(EMesh mesh, Matrix4x4 world)> stillList = new(), movingList = new();
+    ViewVolume casterView;
+    Vector3 casterFall;
 
     /// <summary>Loads the shaders and GPU resources for a picture quality; needs the window to be open.</summary>
     public SceneRenderer(RenderQuality quality)
     {
         this.quality = quality;
-        drawCasters = DrawCasters;
+        drawStill = (view, projection) => DrawCasters(stillList, view, projection, sweptIntoView: false);
+        drawMoving = (view, projection) => DrawCasters(movingList, view, projection, sweptIntoView: true);
         lit = new LitShader(quality.shadowTaps);
         if (!lit.isValid) Engine.Debug.LogError("[Render] the lighting shader did not compile; meshes are drawn unlit");
         material = Raylib.LoadMaterialDefault();
@@ -77,11 +81,7 @@ public sealed unsafe class SceneRenderer
         if (main is not null && main.targetTexture is not null) main = cameras.FirstOrDefault(c => c.targetTexture is null) ?? main;
         ELight? sun = ELight.sun;
         bool shadowsOn = shadows is not null && lit.isValid && sun is not null && sun.shadows && main is not null;
-        if (shadowsOn)
-        {
-            casterMask = main!.cullingMask;
-            shadows!.Render(main, sun!, drawCasters);
-        }
+        if (shadowsOn) DrawShadowMap(main!, sun!, width, height);
         stats?.EndStep(FrameStats.Step.Shadows);
 
         // Cameras drawing into textures go first, so the screen and the interface show this frame's pictures.
@@ -242,6 +242,7 @@ public sealed unsafe class SceneRenderer
 
     void DrawMeshes(ECamera camera, float aspect)
     {
+        ViewVolume view = ViewVolume.Of(camera, aspect);
         Vector3 eye = camera.transform.position;
         seeThrough.Clear();
         foreach (Engine.Renderer renderer in Engine.Renderer.allRenderers)
@@ -250,7 +251,7 @@ public sealed unsafe class SceneRenderer
             EMesh? mesh = mr.drawnMesh;
             if (mesh is null || mesh.vertexCount == 0) continue;
             EBounds bounds = mr.bounds;
-            if (!InView(camera, aspect, bounds.center, bounds.extents.Length())) continue;
+            if (!view.Sees(bounds.center, bounds.extents.Length())) continue;
             Matrix4x4 world = mr.transform.localToWorldMatrix;
             Matrix4x4 model = world.ToRaylib();
             float scale = LargestScale(world);
@@ -258,7 +259,7 @@ public sealed unsafe class SceneRenderer
             {
                 Vector3 centre = Vector3.Transform(part.center, world);
                 float radius = part.radius * scale;
-                if (!InView(camera, aspect, centre, radius)) continue;
+                if (!view.Sees(centre, radius)) continue;
                 EMaterial m = MaterialFor(mr, part.subMesh);
                 int lights = LightsReaching(centre, radius);
                 if (m.renderMode == Engine.MaterialMode.Transparent) seeThrough.Add((Vector3.DistanceSquared(bounds.center, eye), part.mesh, m, model, mr.receiveShadows, lights));
@@ -314,25 +315,56 @@ public sealed unsafe class SceneRenderer
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawCasters(Matrix4x4 view, Matrix4x4 projection)
+    void DrawShadowMap(ECamera main, ELight sun, int width, int height)
+    {
+        bool moved = shadows!.Aim(main, sun);
+        // A moving caster counts when the way its shadow falls crosses what the main camera sees.
+        Engine.Rect r = main.rect;
+        casterView = ViewVolume.Of(main, MathF.Max(1e-3f, width * r.width) / MathF.Max(1e-3f, height * r.height));
+        casterFall = Vector3.Normalize(sun.transform.forward);
+
+        stillCasters.BeginFrame();
+        stillList.Clear();
+        movingList.Clear();
+        foreach (Engine.Renderer renderer in Engine.Renderer.allRenderers)
+        {
+            if (renderer is not EMeshRenderer mr || !mr.castShadows || !mr.IsDrawnBy(main.cullingMask)) continue;
+            EMesh? mesh = mr.drawnMesh;
+            if (mesh is null || mesh.vertexCount == 0 || !AnyOpaque(mr.sharedMaterials)) continue;
+            Matrix4x4 world = mr.transform.localToWorldMatrix;
+            bool still = stillCasters.Note(mr, world, mesh, mesh.version);
+            (still ? stillList : movingList).Add((mesh, world));
+        }
+        bool redraw = moved || !stillCasters.unchanged;
+        shadows.Render(redraw, drawStill, drawMoving);
+        if (redraw) stillCasters.MarkDrawn();
+    }
+
+    /// <summary>
+    /// Draws casters' depth from the sun: the pieces in the map's area and, for moving casters drawn
+    /// each frame, only those whose shadow can fall where the main camera looks. The kept picture of
+    /// still casters outlives camera turns, so it takes everything in the area.
+    /// </summary>
+    void DrawCasters(List<(EMesh mesh, Matrix4x4 world)> casters, Matrix4x4 view, Matrix4x4 projection, bool sweptIntoView)
     {
         ShadowMap map = shadows!;
-        int cullingMask = casterMask;
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         // Both faces cast, so open shapes (quads, planes) shadow too.
         Rlgl.DisableBackfaceCulling();
-        foreach (Engine.Renderer renderer in Engine.Renderer.allRenderers)
+        foreach (var (mesh, world) in casters)
         {
-            if (renderer is not EMeshRenderer mr || !mr.castShadows || !mr.IsDrawnBy(cullingMask)) continue;
-            EMesh? mesh = mr.drawnMesh;
-            if (mesh is null || mesh.vertexCount == 0 || !AnyOpaque(mr.sharedMaterials)) continue;
-            Matrix4x4 world = mr.transform.localToWorldMatrix;
             Matrix4x4 model = world.ToRaylib();
             float scale = LargestScale(world);
             foreach (GpuMeshes.Part part in GpuMeshes.Get(mesh))
-                if (map.Covers(Vector3.Transform(part.center, world), part.radius * scale)) Raylib.DrawMesh(part.mesh, depthMaterial, model);
+            {
+                Vector3 centre = Vector3.Transform(part.center, world);
+                float radius = part.radius * scale;
+                if (!map.Covers(centre, radius)) continue;
+                if (sweptIntoView && !casterView.Sees(centre, centre + casterFall * map.reach, radius)) continue;
+                Raylib.DrawMesh(part.mesh, depthMaterial, model);
+            }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -346,24 +378,6 @@ public sealed unsafe class SceneRenderer
         foreach (EMaterial? m in materials)
             if (m is null || m.renderMode == Engine.MaterialMode.Opaque) return true;
         return false;
-    }
-
-    /// <summary>False when a sphere lies wholly outside the camera's view.</summary>
-    static bool InView(ECamera camera, float aspect, Vector3 center, float radius)
-    {
-        Vector3 p = camera.transform.InverseTransformDirection(center - camera.transform.position);
-        if (p.Z + radius < camera.nearClipPlane || p.Z - radius > camera.farClipPlane) return false;
-        if (camera.orthographic)
-        {
-            float hh = camera.orthographicSize, hw = hh * aspect;
-            return MathF.Abs(p.X) - radius <= hw && MathF.Abs(p.Y) - radius <= hh;
-        }
-        float tanH = MathF.Tan(camera.fieldOfView * MathF.PI / 360f), tanW = tanH * aspect;
-        // Distance outside each side plane (through the eye, tilted by the half-angle).
-        float side = 1f / MathF.Sqrt(1f + tanW * tanW), vertical = 1f / MathF.Sqrt(1f + tanH * tanH);
-        if ((MathF.Abs(p.X) - p.Z * tanW) * side > radius) return false;
-        if ((MathF.Abs(p.Y) - p.Z * tanH) * vertical > radius) return false;
-        return true;
     }
 
     public void Unload()
