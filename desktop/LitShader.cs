@@ -288,21 +288,18 @@ public sealed class LitShader
     readonly int flatFinish, flatScreenTexel;
 
     /// <summary>
-    /// The shader for what the scene draws with Raylib's default vertices (sky, particles, ribbons)
-    /// while the scene is finished here; null when it isn't, and Raylib's default shader does.
+    /// The shader, given the scene's finish, for what is drawn with Raylib's own vertices (sky,
+    /// particles, ribbons) while the scene is finished here; null when it isn't, and Raylib's default does.
     /// </summary>
-    public Shader? flat
+    public Shader? PrepareFlat()
     {
-        get
-        {
-            if (!finishOn || !Raylib.IsShaderValid(flatShader)) return null;
-            Raylib.SetShaderValue(flatShader, flatFinish, finish, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(flatShader, flatScreenTexel, screenTexel, ShaderUniformDataType.Vec2);
-            return flatShader;
-        }
+        if (!finishOn || !Raylib.IsShaderValid(flatShader)) return null;
+        Raylib.SetShaderValue(flatShader, flatFinish, finish, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(flatShader, flatScreenTexel, screenTexel, ShaderUniformDataType.Vec2);
+        return flatShader;
     }
 
-    /// <summary>Compiles the commonest build; <paramref name="shadowLookups"/> (1, 4 or 9) filtered lookups soften each shadow edge.</summary>
+    /// <summary>Compiles the commonest build; <paramref name="shadowLookups"/> (1, 2, 4 or 9) filtered lookups soften each shadow edge.</summary>
     public LitShader(int shadowLookups)
     {
         this.shadowLookups = shadowLookups;

@@ -136,7 +136,7 @@ public sealed unsafe class SceneRenderer
         Rlgl.SetCullFace(0);
 
         DrawMeshes(camera, aspect);
-        effects.Draw(camera, lit.isValid ? lit.flat : null);
+        effects.Draw(camera, lit.isValid ? lit.PrepareFlat() : null);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -161,7 +161,7 @@ public sealed unsafe class SceneRenderer
             Rlgl.ClearScreenBuffers();
         }
         Rlgl.DisableScissorTest();
-        if (camera.clearFlags == Engine.CameraClearFlags.Skybox) DrawSky(camera, lit.isValid ? lit.flat : null);
+        if (camera.clearFlags == Engine.CameraClearFlags.Skybox) DrawSky(camera, lit.isValid ? lit.PrepareFlat() : null);
     }
 
     static Engine.Color Saturate(Engine.Color c, float saturation)
