@@ -34,8 +34,9 @@ public sealed class HostOptions
         "  --scene NAME       start in another scene (\"Test\": the engine's test scene)\n" +
         "  --quality LEVEL    picture quality: low, medium (the default, smooth on software OpenGL) or high (for a GPU)\n" +
         "  --msaa on|off      4x multisampling (on at high)\n" +
-        "  --shadows SIZE|off the sun's shadow map size, 256 to 4096, or no sun shadows\n" +
-        "  --post full|light|off  post-processing: full bloom, a cheaper bloom, or none\n" +
+        "  --shadows SIZE|off the sun's shadow map size, 256 to 4096 (1024, 2048 at high), or no sun shadows\n" +
+        "  --post full|light|off  post-processing: full (bloom, saturation, vignette, a pass of its own; at high),\n" +
+        "                     light (saturation and vignette as pixels are drawn) or off\n" +
         "  --stats            uncap the frame rate and log frame times at the end, beside a clear-only frame's";
 
     /// <summary>Reads the arguments; a bad one gives null and the reason.</summary>
