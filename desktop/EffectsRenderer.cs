@@ -30,9 +30,10 @@ sealed class EffectsRenderer
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws every effect the camera's mask sees, inside the camera's 3D pass.</summary>
-    public void Draw(ECamera camera)
+    /// <summary>Draws every effect the camera's mask sees, inside the camera's 3D pass, with <paramref name="shader"/> when the scene gives one.</summary>
+    public void Draw(ECamera camera, Shader? shader = null)
     {
+        if (shader is { } s) Raylib.BeginShaderMode(s);
         Vector3 eye = camera.transform.position;
         Vector3 right = camera.transform.right, up = camera.transform.up;
         Rlgl.DisableBackfaceCulling();
@@ -49,6 +50,7 @@ sealed class EffectsRenderer
             DrawParticles(ps, right, up);
         }
         Rlgl.DrawRenderBatchActive();
+        if (shader is not null) Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -91,31 +93,47 @@ sealed class EffectsRenderer
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
+    // One ribbon's points, widths, colours and sides, kept between draws so drawing makes no garbage.
+    Vector3[] points = new Vector3[64], sides = new Vector3[64];
+    float[] widths = new float[64];
+    EColor[] colors = new EColor[64];
+
+    void Reserve(int n)
+    {
+        if (points.Length >= n) return;
+        int size = Math.Max(n, points.Length * 2);
+        points = new Vector3[size];
+        sides = new Vector3[size];
+        widths = new float[size];
+        colors = new EColor[size];
+    }
+
     void DrawLine(ELineRenderer line, Vector3 eye)
     {
-        Vector3[] points = line.GetWorldPositions();
-        if (points.Length < 2) return;
-        if (line.loop) points = points.Append(points[0]).ToArray();
+        int count = line.positionCount;
+        if (count < 2) return;
+        int n = line.loop ? count + 1 : count;
+        Reserve(n);
+        Engine.Transform t = line.transform;
+        for (int i = 0; i < count; i++)
+            points[i] = line.useWorldSpace ? line.GetPosition(i) : t.TransformPoint(line.GetPosition(i));
+        if (line.loop) points[count] = points[0];
         EColor tint = line.sharedMaterial?.color ?? EColor.white;
-        var widths = new float[points.Length];
-        var colors = new EColor[points.Length];
-        for (int i = 0; i < points.Length; i++)
+        for (int i = 0; i < n; i++)
         {
-            float f = (float)i / (points.Length - 1);
+            float f = (float)i / (n - 1);
             widths[i] = Engine.Mathf.Lerp(line.startWidth, line.endWidth, f);
             colors[i] = EColor.Lerp(line.startColor, line.endColor, f) * tint;
         }
-        DrawRibbon(points, widths, colors, eye, HostTextures.Get(line.sharedMaterial?.mainTexture) ?? white);
+        DrawRibbon(n, eye, HostTextures.Get(line.sharedMaterial?.mainTexture) ?? white);
     }
 
     void DrawTrail(ETrailRenderer trail, Vector3 eye)
     {
         int n = trail.positionCount;
         if (n < 1) return;
+        Reserve(n + 1);
         // The newest recorded point lags the object by up to a frame; the head follows it exactly.
-        var points = new Vector3[n + 1];
-        var widths = new float[n + 1];
-        var colors = new EColor[n + 1];
         EColor tint = trail.sharedMaterial?.color ?? EColor.white;
         for (int i = 0; i < n; i++)
         {
@@ -127,14 +145,12 @@ sealed class EffectsRenderer
         points[n] = trail.transform.position;
         widths[n] = trail.startWidth;
         colors[n] = trail.startColor * tint;
-        DrawRibbon(points, widths, colors, eye, HostTextures.Get(trail.sharedMaterial?.mainTexture) ?? white);
+        DrawRibbon(n + 1, eye, HostTextures.Get(trail.sharedMaterial?.mainTexture) ?? white);
     }
 
-    /// <summary>A strip through the points, turned about its own line to face the eye.</summary>
-    static void DrawRibbon(Vector3[] points, float[] widths, EColor[] colors, Vector3 eye, Texture2D texture)
+    /// <summary>A strip through the first <paramref name="n"/> points, turned about its own line to face the eye.</summary>
+    void DrawRibbon(int n, Vector3 eye, Texture2D texture)
     {
-        int n = points.Length;
-        var sides = new Vector3[n];
         for (int i = 0; i < n; i++)
         {
             Vector3 along = points[Math.Min(i + 1, n - 1)] - points[Math.Max(i - 1, 0)];

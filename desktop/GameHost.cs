@@ -22,6 +22,7 @@ public static class GameHost
     public static int Run(HostOptions options)
     {
         SceneRenderer? renderer = null;
+        FrameStats? stats = null;
         int frames = 0;
         try
         {
@@ -32,8 +33,9 @@ public static class GameHost
 
             if (!options.headless)
             {
-                if (!OpenWindow()) return 1;
-                renderer = new SceneRenderer();
+                if (!OpenWindow(options.quality, uncapped: options.stats)) return 1;
+                renderer = new SceneRenderer(options.quality);
+                Debug.Log($"[Host] picture quality {options.quality}");
                 InputScript.Screenshot = Screenshots.Request;
                 // Only with a window: finding the fonts asks Raylib, and a headless run never calls it.
                 UiRenderer.Initialize();
@@ -47,12 +49,24 @@ public static class GameHost
             Boot(options.scene, options.map);
             script?.Start();
 
+            if (options.stats)
+            {
+                if (renderer is null) Debug.LogWarning("[Host] --stats measures the window; a headless run has none");
+                else stats = new FrameStats();
+            }
             while (options.frames is null || frames < options.frames)
             {
                 if (HostWindow.isOpen && Raylib.WindowShouldClose()) break;
-                RunFrame(renderer);
+                stats?.BeginFrame();
+                RunFrame(renderer, stats);
                 frames++;
                 if (Application.quitRequested) break;
+            }
+            if (stats is not null)
+            {
+                stats.EndRun();
+                Debug.Log($"[Stats] {stats.Summary(options.scene ?? GameBoot.SceneName)}");
+                Debug.Log($"[Stats] {MeasureFloor().Summary("floor (clear and present only)")}");
             }
 
             if (options.screenshotFile is not null)
@@ -112,10 +126,14 @@ public static class GameHost
         }
     }
 
-    static bool OpenWindow()
+    static bool OpenWindow(RenderQuality quality, bool uncapped)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        // Measuring wants every frame as soon as it is ready, not at the display's pace.
+        if (!uncapped) flags |= ConfigFlags.VSyncHint;
+        if (quality.msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Kelvane");
         if (!Raylib.IsWindowReady())
         {
@@ -126,7 +144,7 @@ public static class GameHost
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it closes the top window), not to Raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Application.targetFrameRate);
+        Raylib.SetTargetFPS(uncapped ? 0 : Application.targetFrameRate);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return true;
     }
@@ -151,7 +169,7 @@ public static class GameHost
 
     static bool wasFocused = true, wasMinimized;
 
-    static void RunFrame(SceneRenderer? renderer)
+    static void RunFrame(SceneRenderer? renderer, FrameStats? stats)
     {
         float delta = HeadlessFrame;
         if (renderer is not null)
@@ -164,7 +182,8 @@ public static class GameHost
         }
         GameLoop.Tick(delta);
         AudioPlayer.Update();
-        if (renderer is not null) Draw(renderer);
+        stats?.EndStep(FrameStats.Step.Tick);
+        if (renderer is not null) Draw(renderer, stats);
     }
 
     static void FollowWindowState()
@@ -176,15 +195,36 @@ public static class GameHost
         if (minimized != wasMinimized) Application.SetPaused(wasMinimized = minimized);
     }
 
-    static void Draw(SceneRenderer renderer)
+    static void Draw(SceneRenderer renderer, FrameStats? stats = null)
     {
         Raylib.BeginDrawing();
-        renderer.DrawFrame();
+        renderer.DrawFrame(stats);
+        stats?.EndStep(FrameStats.Step.Scene);
         UiRenderer.Draw();
+        stats?.EndStep(FrameStats.Step.Interface);
         Screenshots.CaptureRequested();
         Raylib.EndDrawing();
         GpuMeshes.EndFrame();
         HostTextures.EndFrame();
+        stats?.EndStep(FrameStats.Step.Present);
+    }
+
+    /// <summary>What a frame costs with nothing in it: a clear and a present, timed the same way as the run.</summary>
+    static FrameStats MeasureFloor()
+    {
+        const int FloorFrames = 120;
+        var floor = new FrameStats();
+        for (int i = 0; i < FloorFrames + FrameStats.WarmUpFrames; i++)
+        {
+            floor.BeginFrame();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            floor.EndStep(FrameStats.Step.Scene);
+            Raylib.EndDrawing();
+            floor.EndStep(FrameStats.Step.Present);
+        }
+        floor.EndRun();
+        return floor;
     }
 
     static void Close(SceneRenderer? renderer)

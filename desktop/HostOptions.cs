@@ -20,9 +20,14 @@ public sealed class HostOptions
     public string? map;
     /// <summary>A preferences file the run starts from a copy of; the file itself is never written.</summary>
     public string? profile;
+    /// <summary>What the window spends on the picture: a preset, with any single setting the flags override.</summary>
+    public RenderQuality quality = RenderQuality.Default;
+    /// <summary>Measure frame times (the frame rate uncapped) and log them at the end, beside a clear-only floor.</summary>
+    public bool stats;
 
     public const string Usage =
-        "usage: Kelvane.Desktop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--scene NAME] [--map NAME] [--profile FILE]\n" +
+        "usage: Kelvane.Desktop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--scene NAME]\n" +
+        "                        [--map NAME] [--profile FILE] [--quality low|medium|high] [--msaa on|off] [--shadows SIZE|off] [--post full|light|off] [--stats]\n" +
         "  --headless         no window: fixed 1/60 s frames as fast as possible\n" +
         "  --frames N         stop after N frames\n" +
         "  --script FILE      play an input script (lines of 'at SECONDS VERB ARGS')\n" +
@@ -32,13 +37,23 @@ public sealed class HostOptions
         "  --data-dir DIR     keep preferences and the log in DIR instead of the usual data folder\n" +
         "  --scene NAME       start in another scene (\"Test\": the engine's test scene, \"Lineup\": a line-up of creatures)\n" +
         "  --map NAME         start the game on that map (\"MapForest-1\" or \"Forest-1\") instead of the saved one\n" +
-        "  --profile FILE     start from a copy of that preferences file (in --data-dir, else a fresh folder); FILE is never written";
+        "  --profile FILE     start from a copy of that preferences file (in --data-dir, else a fresh folder); FILE is never written\n" +
+        "  --quality LEVEL    picture quality: low, medium (the default, smooth on software OpenGL) or high (for a GPU)\n" +
+        "  --msaa on|off      4x multisampling (on at high)\n" +
+        "  --shadows SIZE|off the sun's shadow map size, 256 to 4096 (1024, 2048 at high), or no sun shadows\n" +
+        "  --post full|light|off  post-processing: full (bloom, saturation, vignette, a pass of its own; at high),\n" +
+        "                     light (saturation and vignette as pixels are drawn) or off\n" +
+        "  --stats            uncap the frame rate and log frame times at the end, beside a clear-only frame's";
 
     /// <summary>Reads the arguments; a bad one gives null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new HostOptions();
         error = null;
+        // A preset named anywhere on the line is the base; single settings apply over it.
+        bool? msaa = null;
+        int? shadows = null;
+        PostQuality? post = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -74,9 +89,38 @@ public sealed class HostOptions
                 case "--scene": if ((o.scene = Value()) is null) return Bad("--scene needs a name", out error); break;
                 case "--map": if ((o.map = Value()) is null) return Bad("--map needs a map name", out error); break;
                 case "--profile": if ((o.profile = Value()) is null) return Bad("--profile needs a preferences file", out error); break;
+                case "--stats": o.stats = true; break;
+                case "--quality":
+                    if (RenderQuality.Named(Value()) is not { } preset) return Bad("--quality needs low, medium or high", out error);
+                    o.quality = preset;
+                    break;
+                case "--msaa":
+                    switch (Value())
+                    {
+                        case "on": msaa = true; break;
+                        case "off": msaa = false; break;
+                        default: return Bad("--msaa needs on or off", out error);
+                    }
+                    break;
+                case "--shadows":
+                    string? size = Value();
+                    if (size == "off") shadows = 0;
+                    else if (TryCount(size, out int texels) && texels is >= RenderQuality.MinShadowSize and <= RenderQuality.MaxShadowSize) shadows = texels;
+                    else return Bad($"--shadows needs a size from {RenderQuality.MinShadowSize} to {RenderQuality.MaxShadowSize}, or off", out error);
+                    break;
+                case "--post":
+                    post = Value() switch { "full" => PostQuality.Full, "light" => PostQuality.Light, "off" => PostQuality.Off, _ => null };
+                    if (post is null) return Bad("--post needs full, light or off", out error);
+                    break;
                 default: return Bad($"unknown argument '{args[i]}'", out error);
             }
         }
+        o.quality = o.quality with
+        {
+            msaa = msaa ?? o.quality.msaa,
+            shadowSize = shadows ?? o.quality.shadowSize,
+            post = post ?? o.quality.post,
+        };
         return o;
     }
 

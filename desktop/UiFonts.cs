@@ -93,10 +93,12 @@ internal sealed class UiFonts : Engine.IFontMetrics
     {
         var key = (cp, bold, italic, family);
         if (picks.TryGetValue(key, out UiFontFile? hit)) return hit;
-        UiFontFile? found = Chain(family, bold, italic).FirstOrDefault(f => f.Has(cp)) ?? ProbeBlock(cp);
-        picks[key] = found;
-        return found;
+        return picks[key] = Find(cp, bold, italic, family);
     }
+
+    // Apart from Pick, so the lookup every glyph makes each frame doesn't allocate this search's closure.
+    UiFontFile? Find(int cp, bool bold, bool italic, string? family)
+        => Chain(family, bold, italic).FirstOrDefault(f => f.Has(cp)) ?? ProbeBlock(cp);
 
     // Characters none of the chain has: ask fontconfig once per block of 128 for a font that covers it.
     UiFontFile? ProbeBlock(int cp)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using RTexture = Raylib_cs.Texture2D;
@@ -42,22 +43,40 @@ public static class UiRenderer
         PrepareGlyphs();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // A clip change sends everything batched so far to the GPU, so the clip is set only when it
+        // changes: the rows of a scrolling list share theirs.
+        Scissor current = Scissor.None;
         foreach (Engine.UIDrawCommand cmd in list.commands)
         {
-            bool clip = cmd.clipped;
-            if (clip)
+            Scissor wanted = cmd.clipped ? Scissor.Around(cmd.clip, height) : Scissor.None;
+            if (wanted.isEmpty) continue;
+            if (wanted != current)
             {
-                Engine.Rect r = cmd.clip;
-                if (r.width <= 0 || r.height <= 0) continue;
-                Raylib.BeginScissorMode((int)MathF.Floor(r.xMin), (int)MathF.Floor(height - r.yMax), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+                if (wanted.isNone) Raylib.EndScissorMode();
+                else Raylib.BeginScissorMode(wanted.x, wanted.y, wanted.width, wanted.height);
+                current = wanted;
             }
             if (cmd.kind == Engine.UIDrawCommand.Kind.Triangles) DrawTriangles(cmd, height);
             else DrawGlyphs(cmd, height);
-            if (clip) Raylib.EndScissorMode();
         }
+        if (!current.isNone) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (Engine.Time.frameCount % 600 == 0) textures.Prune();
+    }
+
+    /// <summary>A scissor rectangle in Raylib's terms (pixels from the top left), or none.</summary>
+    readonly record struct Scissor(int x, int y, int width, int height, bool isNone)
+    {
+        public static readonly Scissor None = new(0, 0, 0, 0, true);
+
+        public bool isEmpty => !isNone && (width <= 0 || height <= 0);
+
+        public static Scissor Around(Engine.Rect r, float screenHeight)
+        {
+            if (r.width <= 0 || r.height <= 0) return new Scissor(0, 0, 0, 0, false);
+            return new Scissor((int)MathF.Floor(r.xMin), (int)MathF.Floor(screenHeight - r.yMax), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height), false);
+        }
     }
 
     /// <summary>Frees the fonts and textures; call before the window closes.</summary>
@@ -84,6 +103,9 @@ public static class UiRenderer
         fonts.Flush();
     }
 
+    // Raylib's batch holds a few thousand quads; a long command goes in slices so it can flush in between.
+    const int TrianglesPerSlice = 1024;
+
     static void DrawTriangles(Engine.UIDrawCommand cmd, float height)
     {
         // Uploaded images start at the top row, render textures at the bottom one.
@@ -95,24 +117,36 @@ public static class UiRenderer
             _ => (textures.White, false),
         };
         if (tex.Id == 0) return;
-        for (int i = cmd.start; i + 2 < cmd.start + cmd.count; i += 3)
+        ReadOnlySpan<Engine.UIVertex> vertices = CollectionsMarshal.AsSpan(list.vertices).Slice(cmd.start, cmd.count - cmd.count % 3);
+        for (int start = 0; start < vertices.Length; start += TrianglesPerSlice * 3)
         {
+            ReadOnlySpan<Engine.UIVertex> slice = vertices.Slice(start, Math.Min(TrianglesPerSlice * 3, vertices.Length - start));
+            Rlgl.CheckRenderBatchLimit(slice.Length / 3 * 4);
+            Rlgl.SetTexture(tex.Id);
             // Triangles go out as quads with the last corner doubled: Raylib's text and textures
             // batch as quads, and switching modes inside a batch loses the bound texture.
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
-            for (int k = 0; k < 4; k++)
+            for (int i = 0; i < slice.Length; i += 3)
             {
-                Engine.UIVertex v = list.vertices[i + Math.Min(k, 2)];
-                RColor c = ToRaylib(v.color);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(v.uv.X, flip ? 1f - v.uv.Y : v.uv.Y);
-                Rlgl.Vertex2f(v.position.X, height - v.position.Y);
+                // Wholly transparent triangles change no pixel but cost their whole area to blend:
+                // invisible hit areas (a full-screen swipe catcher) are the usual ones.
+                if (slice[i].color.a <= 0f && slice[i + 1].color.a <= 0f && slice[i + 2].color.a <= 0f) continue;
+                Corner(slice[i], height, flip);
+                Corner(slice[i + 1], height, flip);
+                Corner(slice[i + 2], height, flip);
+                Corner(slice[i + 2], height, flip);
             }
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+    }
+
+    static void Corner(in Engine.UIVertex v, float height, bool flip)
+    {
+        RColor c = ToRaylib(v.color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(v.uv.X, flip ? 1f - v.uv.Y : v.uv.Y);
+        Rlgl.Vertex2f(v.position.X, height - v.position.Y);
     }
 
     static void DrawGlyphs(Engine.UIDrawCommand cmd, float height)

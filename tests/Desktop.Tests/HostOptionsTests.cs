@@ -1,0 +1,64 @@
+using Kelvane.Desktop;
+
+namespace Desktop.Tests;
+
+public class HostOptionsTests
+{
+    public static TheoryData<string[], RenderQuality> Qualities => new()
+    {
+        { new string[0], RenderQuality.Medium },
+        { new[] { "--quality", "low" }, RenderQuality.Low },
+        { new[] { "--quality=high" }, RenderQuality.High },
+        // A single setting applies over the preset wherever either stands on the line.
+        { new[] { "--msaa", "on", "--quality", "low" }, RenderQuality.Low with { msaa = true } },
+        { new[] { "--quality", "high", "--shadows", "off", "--post", "light" }, RenderQuality.High with { shadowSize = 0, post = PostQuality.Light } },
+        { new[] { "--shadows=512", "--msaa", "off" }, RenderQuality.Medium with { shadowSize = 512, msaa = false } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Qualities))]
+    public void QualityIsThePresetWithTheSingleSettingsOverIt(string[] args, RenderQuality expected)
+    {
+        HostOptions? o = HostOptions.Parse(args, out string? error);
+
+        Assert.NotNull(o);
+        Assert.Null(error);
+        Assert.Equal(expected, o.quality);
+    }
+
+    [Fact]
+    public void ThePresetsGoUpInCost()
+    {
+        RenderQuality[] presets = { RenderQuality.Low, RenderQuality.Medium, RenderQuality.High };
+
+        Assert.Equal(RenderQuality.Medium, RenderQuality.Default);
+        for (int i = 1; i < presets.Length; i++)
+        {
+            RenderQuality cheaper = presets[i - 1], dearer = presets[i];
+            Assert.True(dearer.shadowSize >= cheaper.shadowSize && dearer.shadowTaps >= cheaper.shadowTaps && dearer.post >= cheaper.post
+                        && (dearer.msaa || !cheaper.msaa), $"{dearer} should cost at least what {cheaper} does");
+        }
+        // The high preset is the full picture, for a real GPU.
+        Assert.Equal((true, 2048, PostQuality.Full), (RenderQuality.High.msaa, RenderQuality.High.shadowSize, RenderQuality.High.post));
+    }
+
+    [Theory]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality")]
+    [InlineData("--msaa", "8")]
+    [InlineData("--shadows", "100")]
+    [InlineData("--shadows", "8192")]
+    [InlineData("--post", "bloom")]
+    public void BadQualityValuesAreRefusedNamingTheFlag(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out string? error));
+        Assert.Contains(args[0], error);
+    }
+
+    [Fact]
+    public void StatsIsOffUnlessAsked()
+    {
+        Assert.False(HostOptions.Parse(new[] { "--frames", "10" }, out _)!.stats);
+        Assert.True(HostOptions.Parse(new[] { "--stats" }, out _)!.stats);
+    }
+}
