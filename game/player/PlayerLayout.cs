@@ -5,7 +5,7 @@ namespace Kelvane;
 /// human figure as the first child, the hit-point bar over the head, the flames of a lava touch,
 /// the points the carried egg and the avatar preview use, and the player's components with their
 /// links: the entity, the mover, the three team slots with their capsules, capture, the battle
-/// actions and the held-weapon slot.
+/// actions and the held-weapon slot, the three anchors the capsules float at and the capture laser in the left hand.
 /// </summary>
 public static class PlayerLayout
 {
@@ -29,6 +29,7 @@ public static class PlayerLayout
         player.controller = go.AddComponent<PlayerController>();
         player.teamManager = Team(go);
         player.captureManager = go.AddComponent<CaptureManager>();
+        LaserBeamLayout.Build(figure.leftHandPos ?? figure.transform, go.transform, player.captureManager);
         player.battleActionsManager = go.AddComponent<BattleActionsManager>();
         PlayerWeapon weapon = go.AddComponent<PlayerWeapon>();
         weapon.weaponPos = figure.rightHandPos;
@@ -41,16 +42,16 @@ public static class PlayerLayout
         return player;
     }
 
+    // Where the three capsules float at the player: the front one by the right hand, where a
+    // throw leaves from, the other two over the shoulders behind.
+    static readonly Vector3[] CapsuleAnchors = { new(0.8f, 1.2f, 0.55f), new(-0.85f, 1.45f, -0.3f), new(0.85f, 1.65f, -0.45f) };
+
     static TeamManager Team(GameObject player)
     {
         TeamManager team = player.AddComponent<TeamManager>();
-        for (int slot = 0; slot < TeamManager.TEAM_SIZE; slot++)
-        {
-            Transform holder = Point(player.transform, "Capsule" + slot, Vector3.Zero);
-            Capsule capsule = holder.gameObject.AddComponent<Capsule>();
-            capsule.id = slot;
-            team.capsules[slot] = capsule;
-        }
+        team.capsulePoses = new Transform?[CapsuleAnchors.Length];
+        for (int position = 0; position < CapsuleAnchors.Length; position++)
+            team.capsulePoses[position] = Point(player.transform, "CapsulePos" + position, CapsuleAnchors[position]);
         return team;
     }
 

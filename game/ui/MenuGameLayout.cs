@@ -175,8 +175,7 @@ public static class MenuGameLayout
             ((RectTransform)button.transform).pivot = new Vector2(0.5f, 0f);
             var action = button.gameObject.AddComponent<MonsterActionButton>();
             action.teamId = slot;
-            RectTransform icon = LayoutKit.Stretch(button.transform, "icon", 18);
-            action.icon = LayoutKit.Disc(icon, new Color(1f, 1f, 1f, 0f), raycast: false);
+            MonsterActionButtonLayout.Build(button, action);
             slots[slot] = action;
         }
         return slots;
@@ -232,9 +231,8 @@ public static class MenuGameLayout
             RectTransform arrow = LayoutKit.Rect(marker, name, LayoutKit.Center, new Vector2(24, 80), new Vector2(x, 0));
             LayoutKit.Panel(arrow, UiPalette.Warm, 10, raycast: false);
         }
-        var indicator = marker.gameObject.AddComponent<CaptureLockIndicator>();
-        marker.gameObject.SetActive(false);
-        return indicator;
+        // The marker stays on and hides its own arrows until something is locked.
+        return marker.gameObject.AddComponent<CaptureLockIndicator>();
     }
 
     static GameObject EscapeHint(RectTransform root)
