@@ -281,6 +281,8 @@ public class Capsule : QZBehaviour
         if (team != null && id >= 0 && id < team.spawnedMonsters.Length) team.spawnedMonsters[id] = released;
 
         string sound = ReleaseBurstAndSound();
+        // Nothing is left in the capsule to ride out of it.
+        ShowMountButton(false);
         EmptyCapsule();
         ReturnCapsuleToPlayer();
         PlayEffect(sound, 0.5f, 1f);

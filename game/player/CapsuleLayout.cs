@@ -12,6 +12,8 @@ public static class CapsuleLayout
     public const float Height = 0.9f;
     /// <summary>Radius of the pill.</summary>
     public const float Radius = 0.34f;
+    /// <summary>How much larger than its own measures the capsule is drawn and flies, miniature and all.</summary>
+    public const float Scale = 1.4f;
     // The rim of the base cup and the edge of the lid, measured from the pill's centre.
     const float CupRim = -0.24f, LidEdge = 0.3f;
     const int Segments = 28;
@@ -34,18 +36,19 @@ public static class CapsuleLayout
         rb.angularDrag = 1f;
         rb.isKinematic = true;
         CapsuleCollider collider = root.AddComponent<CapsuleCollider>();
-        collider.radius = Radius;
-        collider.height = Height;
+        collider.radius = Radius * Scale;
+        collider.height = Height * Scale;
         collider.enabled = false;
         capsule.fxExplode = releaseBursts;
 
         Transform visual = Child(root.transform, "Visual");
+        visual.localScale = Vector3.One * Scale;
         capsule.visual = visual;
         MeshRenderer cup = Part(visual, "Base", Cup(), new Material("CapsuleSide", Color.white));
         MeshRenderer lid = Part(visual, "Lid", Lid(), new Material("CapsuleSide", Color.white));
         capsule.capsuleSides = new[] { cup, lid };
         Part(visual, "Glass", Mesh.Capsule(Radius * 0.97f, Height * 0.985f, Segments, 10),
-            new Material("CapsuleGlass", new Color(0.82f, 0.93f, 1f, 0.26f)) { renderMode = MaterialMode.Transparent, emissionColor = new Color(0.05f, 0.08f, 0.1f) })
+            new Material("CapsuleGlass", new Color(0.85f, 0.95f, 1f, 0.38f)) { renderMode = MaterialMode.Transparent, emissionColor = new Color(0.12f, 0.16f, 0.2f) })
             .castShadows = false;
         Material band = new("CapsuleBand", Band);
         Part(visual, "BandLow", Ring(RadiusAt(CupRim) + 0.01f, 0.032f), band).transform.localPosition = new Vector3(0f, CupRim, 0f);

@@ -32,6 +32,7 @@ public class CaptureManager : QZBehaviour
     const float HumVolume = 0.35f;
     const int CaptureEvent = 3;
     const string AnimCapture = "Capture";
+    const float ArmRaiseTime = 0.15f;
     static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     /// <summary>The laser object under the player; switched on and off and turned at the target each frame.</summary>
@@ -56,6 +57,8 @@ public class CaptureManager : QZBehaviour
     /// <summary>Seconds left before a capture out of range breaks off.</summary>
     public float timerBreak = BreakTime;
     Coroutine? _capturing;
+    // How far the left arm is raised towards the creature, 0 hanging to 1 pointing.
+    float _armRaise;
 
     public override void Start()
     {
@@ -208,6 +211,29 @@ public class CaptureManager : QZBehaviour
             if (captureLaser != null) captureLaser.LookAt(AimPoint(target));
             yield return new WaitForEndOfFrame();
         }
+    }
+
+    // After the figure's animation: the left arm swings up to point the laser at the creature and
+    // drops back when capture ends, and the laser is turned on it from where the hand now is.
+    public override void LateUpdate()
+    {
+        Monster? target = isInCaptureMode ? captureTarget : null;
+        _armRaise = Mathf.MoveTowards(_armRaise, target != null ? 1f : 0f, Time.deltaTime / ArmRaiseTime);
+        Character? figure = PLAYER != null ? PLAYER.character : null;
+        Transform? shoulder = figure != null ? figure.shoulderLPos : null;
+        if (_armRaise <= 0f || shoulder == null || PLAYER == null) return;
+        Vector3 aimAt = target != null ? AimPoint(target) : shoulder.position + PLAYER.transform.forward;
+        Vector3 towards = aimAt - shoulder.position;
+        if (towards.LengthSquared() < 1e-6f) return;
+        towards = Vector3.Normalize(towards);
+        // The arm hangs along its joint's down axis: that axis turns onto the line to the creature, the palm kept up.
+        Vector3 front = Vector3.UnitY - towards * Vector3.Dot(Vector3.UnitY, towards);
+        if (front.LengthSquared() < 1e-6f) front = PLAYER.transform.forward;
+        Quaternion pointing = Quaternion.LookRotation(Vector3.Normalize(front), -towards);
+        shoulder.rotation = Quaternion.Slerp(shoulder.rotation, pointing, _armRaise);
+        Transform? elbow = shoulder.Find("ElbowL");
+        if (elbow != null) elbow.localRotation = Quaternion.Slerp(elbow.localRotation, Quaternion.Identity, _armRaise);
+        if (target != null && captureLaser != null) captureLaser.LookAt(aimAt);
     }
 
     // The middle of the creature's body, not its feet.

@@ -7,6 +7,8 @@ namespace Kelvane;
 /// glows where it strikes a creature the player doesn't own yet, a flash at the hand. Releasing
 /// it dissolves the beam rather than cutting it.
 /// </summary>
+// After the scripts that place the hand, so the beam leaves from where the hand is drawn.
+[ExecutionOrder(10)]
 public class LaserBeam : QZBehaviour
 {
     const float DissolveRate = 5f;
@@ -102,8 +104,9 @@ public class LaserBeam : QZBehaviour
             particlesPositions[i] = start + forward * along + ripple;
         }
         if (beamMaterial != null) beamMaterial.SetFloat("_Distance", length);
-        Draw(core, laserColor.WithAlpha(0.95f), Color.Lerp(laserColor, Color.white, 0.6f));
-        Draw(glow, laserColor.WithAlpha(0.35f), laserColor.WithAlpha(0.18f));
+        // A white-hot core tinted by the beam's colour inside a glow of the colour itself.
+        Draw(core, Color.Lerp(laserColor, Color.white, 0.55f), Color.Lerp(laserColor, Color.white, 0.35f));
+        Draw(glow, laserColor.WithAlpha(0.55f), laserColor.WithAlpha(0.35f));
     }
 
     void Draw(LineRenderer? line, Color start, Color end)

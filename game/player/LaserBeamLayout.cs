@@ -19,8 +19,8 @@ public static class LaserBeamLayout
         beam.mask = (1 << 0) | (1 << GameLayers.Enemy);
         Texture2D soft = SoftEdge();
         beam.beamMaterial = new Material("CaptureBeam", Color.white) { renderMode = MaterialMode.Transparent, mainTexture = soft };
-        beam.glow = Line(go.transform, "Glow", 0.55f, beam.beamMaterial);
-        beam.core = Line(go.transform, "Core", 0.12f, new Material("CaptureBeamCore", Color.white) { renderMode = MaterialMode.Transparent, mainTexture = soft });
+        beam.glow = Line(go.transform, "Glow", 1.1f, beam.beamMaterial);
+        beam.core = Line(go.transform, "Core", 0.28f, new Material("CaptureBeamCore", Color.white) { renderMode = MaterialMode.Transparent, mainTexture = soft });
         beam.FlashEffect = Flash(go.transform);
         beam.HitEffect = Hit(go.transform);
         go.SetActive(false);
@@ -76,7 +76,7 @@ public static class LaserBeamLayout
         glow.rateOverTime = 40f;
         glow.shape = ParticleShape.Sphere;
         glow.shapeRadius = 0.08f;
-        glow.startSize = new FloatRange(0.25f, 0.5f);
+        glow.startSize = new FloatRange(0.35f, 0.6f);
         glow.simulationSpace = ParticleSimulationSpace.Local;
         glow.playOnAwake = false;
         return go;
@@ -100,7 +100,7 @@ public static class LaserBeamLayout
         glow.rateOverTime = 25f;
         glow.shape = ParticleShape.Sphere;
         glow.shapeRadius = 0.05f;
-        glow.startSize = new FloatRange(0.8f, 1.3f);
+        glow.startSize = new FloatRange(1.4f, 2.2f);
         glow.simulationSpace = ParticleSimulationSpace.Local;
         glow.playOnAwake = false;
         go.SetActive(false);

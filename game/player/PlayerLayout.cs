@@ -42,9 +42,10 @@ public static class PlayerLayout
         return player;
     }
 
-    // Where the three capsules float at the player: the front one by the right hand, where a
-    // throw leaves from, the other two over the shoulders behind.
-    static readonly Vector3[] CapsuleAnchors = { new(0.8f, 1.2f, 0.55f), new(-0.85f, 1.45f, -0.3f), new(0.85f, 1.65f, -0.45f) };
+    // Where the three capsules float at the player: the first by the right hand, where a throw
+    // leaves from, one by the left, and one above and behind the head, so none hides another
+    // from the camera behind the player.
+    static readonly Vector3[] CapsuleAnchors = { new(1.05f, 1.3f, 0.2f), new(-1.05f, 1.3f, 0.2f), new(0f, 2.75f, -0.6f) };
 
     static TeamManager Team(GameObject player)
     {
