@@ -48,7 +48,7 @@ public static class CapsuleLayout
         MeshRenderer lid = Part(visual, "Lid", Lid(), new Material("CapsuleSide", Color.white));
         capsule.capsuleSides = new[] { cup, lid };
         Part(visual, "Glass", Mesh.Capsule(Radius * 0.97f, Height * 0.985f, Segments, 10),
-            new Material("CapsuleGlass", new Color(0.85f, 0.95f, 1f, 0.38f)) { renderMode = MaterialMode.Transparent, emissionColor = new Color(0.12f, 0.16f, 0.2f) })
+            new Material("CapsuleGlass", new Color(0.85f, 0.95f, 1f, 0.3f)) { renderMode = MaterialMode.Transparent, emissionColor = new Color(0.12f, 0.16f, 0.2f) })
             .castShadows = false;
         Material band = new("CapsuleBand", Band);
         Part(visual, "BandLow", Ring(RadiusAt(CupRim) + 0.01f, 0.032f), band).transform.localPosition = new Vector3(0f, CupRim, 0f);

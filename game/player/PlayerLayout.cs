@@ -43,9 +43,9 @@ public static class PlayerLayout
     }
 
     // Where the three capsules float at the player: the first by the right hand, where a throw
-    // leaves from, one by the left, and one above and behind the head, so none hides another
-    // from the camera behind the player.
-    static readonly Vector3[] CapsuleAnchors = { new(1.05f, 1.3f, 0.2f), new(-1.05f, 1.3f, 0.2f), new(0f, 2.75f, -0.6f) };
+    // leaves from, one by the left hand and one higher and further out on the left, so that
+    // seen from the camera behind the player none hides another, nor the player's aim.
+    static readonly Vector3[] CapsuleAnchors = { new(1.05f, 1.2f, 0.25f), new(-1.05f, 1.2f, 0.25f), new(-1.8f, 2.05f, -0.35f) };
 
     static TeamManager Team(GameObject player)
     {
