@@ -154,6 +154,10 @@ public class CaptureManager : QZBehaviour
         else if (captureLaser != null) captureLaser.gameObject.SetActive(false);
         if (CAM != null && CAM.playerCameraScript != null) CAM.playerCameraScript.ApplyCameraRotation();
         captureTarget = null;
+        // The marker ignores changes while capturing: a lock let go meanwhile must not leave it behind.
+        BattleActionsManager? battle = Battle();
+        CaptureLockIndicator? marker = GAME != null && GAME.menuGame != null ? GAME.menuGame.captureLockIndicator : null;
+        if (marker != null && (battle == null || battle.lockedTarget == null)) marker.SetTarget(null, false);
     }
 
     void SwitchOn(Monster target, MenuGame? hud)

@@ -247,4 +247,83 @@ public class CaptureTests
         Assert.Equal(team, f.team.teamMembers.Select(m => m!.ID));
         Assert.Equal(team, Enumerable.Range(0, 3).Select(s => ADataManager.GetInt("Monster" + s)));
     }
+
+    static void Tap(CaptureField f, KeyCode key)
+    {
+        Input.SetKey(key, true);
+        f.Frame();
+        Input.SetKey(key, false);
+        f.Frame();
+    }
+
+    // The HUD's keys: Q locks the creature ahead, E holds the laser on it, Q again lets go of both.
+    [Fact]
+    public void TheLockAndCaptureKeysLockTheCreatureAheadAndHoldTheLaserOnIt()
+    {
+        using var f = new CaptureField();
+        f.player.controller!.SetRotation(Quaternion.Identity);
+        Monster ahead = f.Wild(new Vector3(0f, 0f, 18f), setup: m => m.capturePoints = 1000f);
+        f.Wild(new Vector3(25f, 0f, 5f));
+        f.Seconds(1f);
+
+        Tap(f, KeyCode.Q);
+        Assert.Same(ahead, f.actions.lockedTarget);
+        Assert.True(f.hud.cancelLock!.activeSelf);
+        f.Seconds(0.5f);
+        Tap(f, KeyCode.E);
+        Assert.True(f.capture.isInCaptureMode);
+        Assert.Same(ahead, f.capture.captureTarget);
+
+        Tap(f, KeyCode.Q);
+        f.Frame();
+        Assert.Null(f.actions.lockedTarget);
+        Assert.False(f.capture.isInCaptureMode);
+        Assert.False(f.hud.cancelLock.activeSelf);
+        Assert.Null(f.hud.captureLockIndicator!.target);
+    }
+
+    [Theory]
+    [InlineData("lose")]
+    [InlineData("travel")]
+    public void LosingOrTravellingEndsTheCapture(string how)
+    {
+        using var f = new CaptureField();
+        Monster mon = f.Wild(new Vector3(15f, 0f, 0f), setup: m => m.capturePoints = 1000f);
+        f.Lock(mon);
+        f.capture.SetCaptureMode(true);
+        f.Seconds(0.3f);
+
+        if (how == "lose") f.game.Lose();
+        else f.game.GoToMap("Hub");
+        f.Frame();
+
+        Assert.False(f.capture.isInCaptureMode);
+        Assert.False(f.actions.isInLockMode);
+        Assert.True(mon == null || !mon.isBeingCaptured);
+    }
+
+    // A map's gift on winning: a new creature is owned, placed and shown; one already owned offers the choice.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WinningAMapWithAGiftGivesItsCreature(bool owned)
+    {
+        using var f = new CaptureField();
+        Monster gift = QZBehaviour.RESOURCESMANAGER.GetMonster(7);
+        if (owned) f.data.UnlockMonster(7, false, -1);
+        f.world.map.gameObject.AddComponent<UnlockMonsterOnWin>().monsterToUnlock = gift;
+        f.Frame();
+        Dice.Script(2, 6);
+
+        f.game.Win();
+        f.Seconds(0.3f);
+
+        MenuCapture popups = f.game.menuCapture;
+        Assert.True(f.data.CheckMonsterOwned(7));
+        Assert.Equal(!owned, popups.newMonsterPopup!.gameObject.activeSelf);
+        Assert.Equal(owned, popups.menuCaptureChoice!.gameObject.activeSelf);
+        Assert.Equal(owned ? null : 7, f.team.teamMembers[0]?.ID);
+        Assert.Equal(owned ? 0.5f : 0.2f, f.data.GetForceModifier(7), 3);
+        Assert.False(f.data.IsShinyMonster(7));
+    }
 }

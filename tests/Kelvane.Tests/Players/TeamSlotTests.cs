@@ -149,14 +149,19 @@ public class TeamSlotTests
         Assert.False(popup.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void PressingASlotWithItsCreatureInsideThrowsTheCapsule()
+    // By touch or by its key, a slot whose creature is inside readies its capsule at the front and throws it on release.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PressingASlotWithItsCreatureInsideThrowsTheCapsule(bool byKey)
     {
         using var f = new CaptureField();
         Capsule capsule = f.Slot(2, CaptureField.Small);
 
-        Assert.True(EventSystem.HoldByName("teamActionButton2", 0.2f));
+        if (byKey) Input.SetKey(KeyCode.Alpha3, true);
+        else Assert.True(EventSystem.HoldByName("teamActionButton2", 0.2f));
         f.Seconds(0.1f);
+        if (byKey) Input.SetKey(KeyCode.Alpha3, false);
         Assert.Equal(2, f.team.capsulePosOrder[0]);
         f.Seconds(0.15f);
 
@@ -196,5 +201,24 @@ public class TeamSlotTests
         QZBehaviour.RESOURCESMANAGER.GetMonster(species).isMountable = true;
         f.Slot(0, species);
         Assert.Equal(shown, f.Button(0).btMount!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TheBackgroundFillsAsTheReleasedCreaturesSkillComesBack()
+    {
+        using var f = new CaptureField();
+        Monster template = QZBehaviour.RESOURCESMANAGER.GetMonster(CaptureField.Small);
+        template.skillPrefab = Templates.Create("TestSkill", go => go.AddComponent<SkillBase>()).GetComponent<SkillBase>();
+        Capsule capsule = f.Slot(0, CaptureField.Small);
+        Image fill = f.Button(0).backgroundFill!;
+        Assert.Equal(1f, fill.fillAmount);
+        Monster released = capsule.OpenCapsule(false)!;
+        f.Frame();
+        SkillBase skill = released.skillInstance!;
+
+        skill.currentCooldown = 0.25f * skill.cooldownDuration;
+        f.Frame();
+        Assert.InRange(fill.fillAmount, 0.74f, 0.76f);
+        Assert.Same(f.Button(0).battleBackground, fill.sprite);
     }
 }
