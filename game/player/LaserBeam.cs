@@ -113,7 +113,9 @@ public class LaserBeam : QZBehaviour
     {
         if (line == null) return;
         line.useWorldSpace = true;
-        line.SetPositions(particlesPositions);
+        // Point by point into the line's own buffer: a beam held for seconds makes no garbage.
+        if (line.positionCount != particlesPositions.Length) line.positionCount = particlesPositions.Length;
+        for (int i = 0; i < particlesPositions.Length; i++) line.SetPosition(i, particlesPositions[i]);
         line.startColor = start;
         line.endColor = end;
     }
