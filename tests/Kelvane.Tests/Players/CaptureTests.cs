@@ -326,4 +326,28 @@ public class CaptureTests
         Assert.Equal(owned ? 0.5f : 0.2f, f.data.GetForceModifier(7), 3);
         Assert.False(f.data.IsShinyMonster(7));
     }
+
+    // A trainer battle keeps its own music: capture neither starts the capture music nor puts the map's back.
+    [Theory]
+    [InlineData(false, 1, 1)]
+    [InlineData(true, 0, 0)]
+    public void CaptureMusicPlaysUnlessATrainerIsBeingFought(bool fightingTrainer, int captureMusic, int mapMusicAfter)
+    {
+        using var f = new CaptureField();
+        f.world.map.soundAmbiance = Resources.Load<AudioClip>("Sounds/Musics/Ambiance - Forest");
+        Monster mon = f.Wild(new Vector3(15f, 0f, 0f), setup: m => m.capturePoints = 1000f);
+        f.capture.isFightingTrainer = fightingTrainer;
+        f.game.lastAmbiancePlay = null;
+        AudioRecorder.Clear();
+        f.Lock(mon);
+
+        f.capture.SetCaptureMode(true);
+        f.Frame();
+        int played = AudioRecorder.Events.Count(e => e.clip.StartsWith("Music - CatchMoment", StringComparison.Ordinal));
+        f.capture.OnCaptureInput();
+        f.Frames(2);
+
+        Assert.Equal(captureMusic, played);
+        Assert.Equal(mapMusicAfter, AudioRecorder.Played("Ambiance - Forest").Length);
+    }
 }
