@@ -25,6 +25,8 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public float moveThreshold = 1f;
     /// <summary>Read the movement axes while no finger holds the stick.</summary>
     public bool readAxesWhenIdle = true;
+    /// <summary>A floating or dynamic base shows only while a finger holds it.</summary>
+    public bool hideWhenIdle;
 
     Vector2 input;
     bool held;
@@ -78,6 +80,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         SetInput(Vector2.Zero);
         if (joystickType != JoystickType.Fixed && background is not null && background && restKnown)
             background.anchoredPosition = restPosition;
+        if (hideWhenIdle && joystickType != JoystickType.Fixed && background is not null && background) background.gameObject.SetActive(false);
     }
 
     /// <summary>Sets the stick from code, as a finger would (components in -1..1).</summary>

@@ -144,15 +144,18 @@ public class Game : QZBehaviour
             sound.PlayEffect("PunchImpact" + Random.Range(1, 6), 1f, Random.Range(0.8f, 1.2f));
         }
         if (PLAYER == null) return;
-        // The capsules come back (which also lets go of the lock) and the portal action can't finish.
+        // The capture stops, the capsules come back (which also lets go of the lock) and the portal action can't finish.
+        if (PLAYER.captureManager != null) PLAYER.captureManager.SetCaptureMode(false);
         if (PLAYER.teamManager != null) PLAYER.teamManager.ResetCapsules();
         if (PLAYER.battleActionsManager != null) PLAYER.battleActionsManager.canPortal = false;
     }
 
-    /// <summary>Travels to a map: reset the team's capsules, then force the map and go Home and Playing.</summary>
+    /// <summary>Travels to a map: the capture stops and the team's capsules come back, then the map is forced and the game goes Home and Playing.</summary>
     public void GoToMap(string mapName)
     {
-        if (PLAYER != null && PLAYER.teamManager != null) PLAYER.teamManager.ResetCapsules();
+        if (PLAYER != null && PLAYER.captureManager != null) PLAYER.captureManager.SetCaptureMode(false);
+        // The creatures the team has out stand on the map that is about to go, and go with it.
+        if (PLAYER != null && PLAYER.teamManager != null) PLAYER.teamManager.ResetCapsules(mapUnloading: true);
         if (PLAYER != null && PLAYER.controller != null && PLAYER.controller.animator != null) PLAYER.controller.animator.SetBool("Dead", false);
         if (!mapName.StartsWith("Map", StringComparison.Ordinal)) mapName = "Map" + mapName;
         RESOURCESMANAGER.forceMap = RESOURCESMANAGER.GetMap(mapName);

@@ -3,7 +3,7 @@ namespace Kelvane;
 /// <summary>
 /// The shared effect and pickup templates, built once at boot and registered under "Effects/":
 /// the crystal pickup and the heal orb, the two death bursts (enemy, team), the heal sparkle, the
-/// shiny sparkle, the pickup burst and the floating damage number.
+/// shiny sparkle, the pickup burst and the floating damage number; then the capture and capsule ones.
 /// </summary>
 public static class GameEffects
 {
@@ -31,6 +31,7 @@ public static class GameEffects
         Resources.Register(HealPath, BuildHeal());
         Resources.Register(ShinyPath, BuildShiny());
         Resources.Register(TextDamagePath, BuildTextDamage());
+        CaptureEffects.Register();
     }
 
     /// <summary>A registered effect template's component, or null.</summary>
@@ -80,7 +81,7 @@ public static class GameEffects
         gem.AddComponent<MeshRenderer>().sharedMaterial = Glowing(name, color);
     }
 
-    static Material Glowing(string name, Color color)
+    internal static Material Glowing(string name, Color color)
         => new(name, color) { emissionColor = color * 0.45f };
 
     static GameObject BuildHeal() => Templates.Create("Heal", root =>
@@ -103,7 +104,7 @@ public static class GameEffects
         ps.simulationSpace = ParticleSimulationSpace.Local;
     });
 
-    static GameObject Burst(string name, Color color, Color fadeTo, int count, FloatRange speed, FloatRange lifetime) => Templates.Create(name, root =>
+    internal static GameObject Burst(string name, Color color, Color fadeTo, int count, FloatRange speed, FloatRange lifetime) => Templates.Create(name, root =>
     {
         ParticleSystem ps = Sparks(root, color, fadeTo, speed, lifetime);
         ps.shape = ParticleShape.Sphere;
@@ -113,7 +114,7 @@ public static class GameEffects
     });
 
     // Glowing sparks that fade to a colour and shrink; one shot unless told otherwise.
-    static ParticleSystem Sparks(GameObject root, Color color, Color fadeTo, FloatRange speed, FloatRange lifetime)
+    internal static ParticleSystem Sparks(GameObject root, Color color, Color fadeTo, FloatRange speed, FloatRange lifetime)
     {
         ParticleSystem ps = root.AddComponent<ParticleSystem>();
         ps.looping = false;

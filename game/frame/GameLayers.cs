@@ -1,8 +1,10 @@
 namespace Kelvane;
 
-/// <summary>The layers the game names: wild and trainer's creatures, team creatures and the player.</summary>
+/// <summary>The layers the game names: water, wild and trainer's creatures, team creatures and the player.</summary>
 public static class GameLayers
 {
+    /// <summary>The volumes under water surfaces: a capsule that falls in comes back without opening.</summary>
+    public const int Water = 4;
     /// <summary>Enemy creatures are moved here when they start.</summary>
     public const int Enemy = 8;
     /// <summary>Creatures that are not enemies.</summary>
@@ -13,6 +15,7 @@ public static class GameLayers
     /// <summary>Names the layers, so queries and masks can use the names.</summary>
     public static void Register()
     {
+        LayerMask.SetLayerName(Water, "Water");
         LayerMask.SetLayerName(Enemy, "Enemy");
         LayerMask.SetLayerName(Monster, "Monster");
         LayerMask.SetLayerName(Player, "Player");

@@ -52,10 +52,11 @@ public class ResourcesManager : QZBehaviour
     {
         Hex("#F6D7C3"), Hex("#EBC2A0"), Hex("#D49E77"), Hex("#B07A55"), Hex("#8A5A3C"), Hex("#5E3B27"),
     };
+    /// <summary>The template of the team's capsules.</summary>
     public Capsule? capsule;
     /// <summary>Death effects.</summary>
     public GameObject[] fxDie = Array.Empty<GameObject>();
-    /// <summary>Capture and recall effects.</summary>
+    /// <summary>Capture and recall effects: 0 the orb that carries the creature to the player, 1 the burst where it lands.</summary>
     public GameObject[] fxCapture = Array.Empty<GameObject>();
     /// <summary>Evolution effects: 1 upgrade, 2 evolving, 3 end of an evolution, 4 super evolution.</summary>
     public GameObject[] fxEvolve = Array.Empty<GameObject>();
@@ -308,7 +309,7 @@ public class ResourcesManager : QZBehaviour
         if (worldsIcons.Count == 0) worldsIcons.AddRange(t.worldsIcons);
     }
 
-    // The pickups and effects the creatures spawn, from the shared templates.
+    // The pickups and effects the creatures and the capture spawn, and the capsule, from the shared templates.
     void FillEmptyEffects()
     {
         if (cristal == null) cristal = GameEffects.Load<Cristal>(GameEffects.CristalPath);
@@ -317,6 +318,12 @@ public class ResourcesManager : QZBehaviour
             && Resources.Load<GameObject>(GameEffects.DieTeamPath) is GameObject teamDeath)
             fxDie = new[] { enemyDeath, teamDeath };
         if (fxShiny == null) fxShiny = Resources.Load<GameObject>(GameEffects.ShinyPath);
+        if (capsule == null) capsule = GameEffects.Load<Capsule>(CaptureEffects.CapsulePath);
+        if (fxCapture.Length == 0)
+        {
+            GameObject?[] capture = CaptureEffects.CapturePaths.Select(path => Resources.Load<GameObject>(path)).ToArray();
+            if (capture.All(fx => fx != null)) fxCapture = capture!;
+        }
     }
 
     /// <summary>Fills the template list for ids 1 to the creature count, counting the templates first when the count is unset.</summary>

@@ -5,7 +5,7 @@ namespace Kelvane;
 /// human figure as the first child, the hit-point bar over the head, the flames of a lava touch,
 /// the points the carried egg and the avatar preview use, and the player's components with their
 /// links: the entity, the mover, the three team slots with their capsules, capture, the battle
-/// actions and the held-weapon slot.
+/// actions and the held-weapon slot, the three anchors the capsules float at and the capture laser in the left hand.
 /// </summary>
 public static class PlayerLayout
 {
@@ -29,6 +29,7 @@ public static class PlayerLayout
         player.controller = go.AddComponent<PlayerController>();
         player.teamManager = Team(go);
         player.captureManager = go.AddComponent<CaptureManager>();
+        LaserBeamLayout.Build(figure.leftHandPos ?? figure.transform, go.transform, player.captureManager);
         player.battleActionsManager = go.AddComponent<BattleActionsManager>();
         PlayerWeapon weapon = go.AddComponent<PlayerWeapon>();
         weapon.weaponPos = figure.rightHandPos;
@@ -41,16 +42,17 @@ public static class PlayerLayout
         return player;
     }
 
+    // Where the three capsules float at the player: the first by the right hand, where a throw
+    // leaves from, one by the left hand and one higher and further out on the left, so that
+    // seen from the camera behind the player none hides another, nor the player's aim.
+    static readonly Vector3[] CapsuleAnchors = { new(1.05f, 1.2f, 0.25f), new(-1.05f, 1.2f, 0.25f), new(-1.8f, 2.05f, -0.35f) };
+
     static TeamManager Team(GameObject player)
     {
         TeamManager team = player.AddComponent<TeamManager>();
-        for (int slot = 0; slot < TeamManager.TEAM_SIZE; slot++)
-        {
-            Transform holder = Point(player.transform, "Capsule" + slot, Vector3.Zero);
-            Capsule capsule = holder.gameObject.AddComponent<Capsule>();
-            capsule.id = slot;
-            team.capsules[slot] = capsule;
-        }
+        team.capsulePoses = new Transform?[CapsuleAnchors.Length];
+        for (int position = 0; position < CapsuleAnchors.Length; position++)
+            team.capsulePoses[position] = Point(player.transform, "CapsulePos" + position, CapsuleAnchors[position]);
         return team;
     }
 

@@ -103,7 +103,19 @@ public class MenuGame : AMenu
         SetActive(bWeaponAction, false);
         if (bJump != null) bJump.onPointerDown.AddListener(OnJump, this);
         if (bMount != null) bMount.onClick.AddListener(OnMount, this);
+        if (bCapture != null) bCapture.onClick.AddListener(OnCapture, this);
+        if (bLock != null) bLock.onClick.AddListener(OnLock, this);
         UpdateBattleControls();
+    }
+
+    static void OnCapture()
+    {
+        if (PLAYER != null && PLAYER.captureManager != null) PLAYER.captureManager.OnCaptureInput();
+    }
+
+    static void OnLock()
+    {
+        if (PLAYER != null && PLAYER.battleActionsManager != null) PLAYER.battleActionsManager.OnLockButtonPressed();
     }
 
     static void OnJump()
@@ -142,8 +154,12 @@ public class MenuGame : AMenu
     public void UpdateBattleControls()
     {
         bool safari = GAME != null && GAME.map != null && GAME.map.isSafari;
-        // No team creature can be out, nor a lock or a weapon held, until the player's team and battle actions drive these.
-        bool released = false, lockMode = false, distanceWeapon = false;
+        TeamManager? team = PLAYER != null ? PLAYER.teamManager : null;
+        BattleActionsManager? battle = PLAYER != null ? PLAYER.battleActionsManager : null;
+        Weapon? weapon = PLAYER != null && PLAYER.playerWeapon != null ? PLAYER.playerWeapon.actualWeapon : null;
+        bool released = team != null && team.SpawnedTeamMembersCount() > 0;
+        bool lockMode = battle != null && battle.isInLockMode;
+        bool distanceWeapon = weapon != null && weapon.weaponType == WeaponType.Distance;
         bool showOut = released && !safari;
         SetActive(bRecall, showOut);
         SetActive(bWhistleHere, showOut && !lockMode);
@@ -194,7 +210,13 @@ public class MenuGame : AMenu
     /// <summary>When every team slot holding a creature is down (empty slots count as down), the team-lost reaction starts.</summary>
     public void CheckIfMonsterTeamIsDead()
     {
-        // The player carries no capsules yet, so there is no standing creature to end the check.
+        TeamManager? team = PLAYER != null ? PLAYER.teamManager : null;
+        if (team != null)
+            for (int slot = 0; slot < team.teamMembers.Length; slot++)
+            {
+                Capsule? capsule = slot < team.capsules.Length ? team.capsules[slot] : null;
+                if (team.teamMembers[slot] != null && (capsule == null || !capsule.monsterIsKO)) return;
+            }
         TeamLost();
         AllMonsterPlayerDead = true;
     }

@@ -144,6 +144,9 @@ public static class MenuGameLayout
     static Joystick FullscreenJoystick(RectTransform root)
     {
         Joystick stick = Stick(LayoutKit.Stretch(root, "fullscreenJoystick"), 260, 110, Joystick.JoystickType.Floating);
+        // The whole screen steers while capturing; the stick shows only under the finger.
+        stick.hideWhenIdle = true;
+        stick.background!.gameObject.SetActive(false);
         stick.gameObject.SetActive(false);
         return stick;
     }
@@ -175,8 +178,7 @@ public static class MenuGameLayout
             ((RectTransform)button.transform).pivot = new Vector2(0.5f, 0f);
             var action = button.gameObject.AddComponent<MonsterActionButton>();
             action.teamId = slot;
-            RectTransform icon = LayoutKit.Stretch(button.transform, "icon", 18);
-            action.icon = LayoutKit.Disc(icon, new Color(1f, 1f, 1f, 0f), raycast: false);
+            MonsterActionButtonLayout.Build(button, action);
             slots[slot] = action;
         }
         return slots;
@@ -229,12 +231,25 @@ public static class MenuGameLayout
         RectTransform marker = LayoutKit.Rect(root, "captureLockIndicator", LayoutKit.Center, new Vector2(160, 160), Vector2.Zero);
         foreach ((string name, float x) in new[] { ("left", -70f), ("right", 70f) })
         {
-            RectTransform arrow = LayoutKit.Rect(marker, name, LayoutKit.Center, new Vector2(24, 80), new Vector2(x, 0));
-            LayoutKit.Panel(arrow, UiPalette.Warm, 10, raycast: false);
+            RectTransform arrow = LayoutKit.Rect(marker, name, LayoutKit.Center, new Vector2(56, 72), new Vector2(x, 0));
+            arrow.pivot = LayoutKit.Center;
+            arrow.anchoredPosition = new Vector2(x, 0);
+            LayoutKit.Fill(arrow, Color.white).sprite = LockArrow(pointsRight: x < 0f);
         }
-        var indicator = marker.gameObject.AddComponent<CaptureLockIndicator>();
-        marker.gameObject.SetActive(false);
-        return indicator;
+        // The marker stays on and hides its own arrows until something is locked.
+        return marker.gameObject.AddComponent<CaptureLockIndicator>();
+    }
+
+    // A chevron pointing in at the locked creature, warm with a dark edge so it reads on sky and grass alike.
+    static Sprite LockArrow(bool pointsRight)
+    {
+        var painter = new IconPainter(64);
+        IconPainter.Shape chevron = pointsRight
+            ? IconPainter.Triangle(0.2f, 0.08f, 0.2f, 0.92f, 0.85f, 0.5f)
+            : IconPainter.Triangle(0.8f, 0.92f, 0.8f, 0.08f, 0.15f, 0.5f);
+        painter.Paint(chevron, new Color(0.15f, 0.1f, 0.02f, 0.8f), 0.05f);
+        painter.Paint(chevron, UiPalette.Warm);
+        return painter.ToSprite(pointsRight ? "LockArrowRight" : "LockArrowLeft");
     }
 
     static GameObject EscapeHint(RectTransform root)

@@ -122,6 +122,7 @@ public static class MapGround
         box.center = center;
         box.size = size;
         go.AddComponent<Water>().waterID = waterID;
+        if (waterID == 0) go.layer = GameLayers.Water;
     }
 
     /// <summary>Walls along the four sides, so nothing walks or falls off the map.</summary>

@@ -240,4 +240,28 @@ public class WidgetTests
         UiKit.Mouse(h, touch, false);
         Assert.Equal(Vector2.Zero, stick.background.anchoredPosition);
     }
+
+    // A stick over the whole screen shows its base only under the finger, and nothing at rest.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AFloatingJoystickHiddenWhenIdleShowsOnlyUnderTheFinger(bool hideWhenIdle, bool shownAfterRelease)
+    {
+        using var h = new GameHarness();
+        Canvas canvas = UiKit.Canvas();
+        var area = UiKit.Add<Image>(canvas.transform, "floatingArea", new(1000, 800), Vector2.Zero);
+        var stick = area.gameObject.AddComponent<Joystick>();
+        stick.joystickType = Joystick.JoystickType.Floating;
+        stick.hideWhenIdle = hideWhenIdle;
+        stick.background = UiKit.Rect(area.transform, "base", new(0.5f, 0.5f), new(0.5f, 0.5f), new(200, 200), Vector2.Zero);
+        stick.handle = UiKit.Rect(stick.background, "knob", new(0.5f, 0.5f), new(0.5f, 0.5f), new(80, 80), Vector2.Zero);
+        UILayout.Rebuild();
+        Vector2 touch = UiKit.Center(stick.background) + new Vector2(300, -200) * canvas.scaleFactor;
+        stick.background.gameObject.SetActive(false);
+
+        UiKit.Mouse(h, touch, true);
+        Assert.True(stick.background.gameObject.activeSelf);
+        UiKit.Mouse(h, touch, false);
+        Assert.Equal(shownAfterRelease, stick.background.gameObject.activeSelf);
+    }
 }

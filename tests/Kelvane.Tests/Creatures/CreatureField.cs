@@ -104,6 +104,18 @@ sealed class CreatureField : IDisposable
 
     public void PlacePlayer(Vector3 at) => player.transform.position = at;
 
+    /// <summary>
+    /// Capture mode held on a creature wherever it stands: it is locked and under the laser, but
+    /// nothing drains it, so only the mode itself is seen by what reacts to it.
+    /// </summary>
+    public void HoldCaptureOn(Monster mon)
+    {
+        actions.lockedTarget = mon;
+        actions.isInLockMode = true;
+        capture.captureTarget = mon;
+        capture.isInCaptureMode = true;
+    }
+
     /// <summary>A wild creature on the map's enemy list.</summary>
     public Monster Wild(Vector3 at, int species = SmallSpecies) => Spawn(at, species, enemy: true);
 

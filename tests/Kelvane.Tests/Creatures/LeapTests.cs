@@ -27,7 +27,7 @@ public class LeapTests
         using var f = new CreatureField(walls: penned ? PenAround(player) : null);
         Monster mon = enemy ? f.Wild(player - new Vector3(distance, 0f, 0f)) : f.Team(player - new Vector3(distance, 0f, 0f));
         f.PlacePlayer(player);
-        f.capture.isInCaptureMode = capturing;
+        if (capturing) f.HoldCaptureOn(mon);
         f.Frame();
         MonsterController c = CreatureField.Controller(mon);
         c.Stun(10f, 0f);
@@ -49,7 +49,7 @@ public class LeapTests
         mon.transform.localScale = Vector3.One * scale;
         var player = new Vector3(-60f + distance, 0f, 0f);
         f.PlacePlayer(player);
-        f.capture.isInCaptureMode = true;
+        f.HoldCaptureOn(mon);
         f.Frame();
         MonsterController c = CreatureField.Controller(mon);
         c.Stun(10f, 0f);
