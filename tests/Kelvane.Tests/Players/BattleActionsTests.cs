@@ -145,7 +145,7 @@ public class BattleActionsTests
         Assert.True(v.Z >= 0f);
     }
 
-    static bool Usable(BattleField b, int slot) => b.hud.teamActionButtons[slot].GetComponent<Button>()!.interactable;
+    static bool Usable(BattleField b, int slot) => b.hud.teamActionButtons[slot].interactable;
 
     [Fact]
     public void ATapTooShortToAimThrowsNothingAndTheNextPressThrowsAsUsual()
