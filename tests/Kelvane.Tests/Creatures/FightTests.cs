@@ -26,8 +26,7 @@ public class FightTests
         Assert.True(fighter != null && fighter.hp > 0f);
         Assert.True(hits >= 2);
         Assert.True(numbersSeen >= 1);
-        // The test map's name has no translation; nothing else may go wrong.
-        Assert.DoesNotContain(b.Errors, e => !e.Message.Contains("MapFight-1", StringComparison.Ordinal));
+        Assert.Empty(b.Errors);
     }
 
     [Fact]
