@@ -162,6 +162,7 @@ public partial class Monster : Entity
     public bool forceShiny;
     /// <summary>The minimap dot.</summary>
     public Renderer? iconMiniMap;
+    readonly List<SpeedModifier> _speedModifiers = new();
 
     /// <summary>Raised when the creature dies (not when beating it captures it).</summary>
     public GameEvent OnDie = new();
@@ -306,8 +307,38 @@ public partial class Monster : Entity
         return hits / attackDelay;
     }
 
-    /// <summary>Seconds between two basic attacks; a creature being captured fights back faster.</summary>
-    public float GetAttackDelay() => isBeingCaptured ? attackDelay / 1.5f : attackDelay;
+    /// <summary>Seconds between two basic attacks now: the base delay times the pace effects in force; a creature being captured fights back faster.</summary>
+    public float GetAttackDelay()
+    {
+        float delay = attackDelay;
+        foreach (SpeedModifier m in _speedModifiers) delay *= m.attackDelayFactor;
+        return isBeingCaptured ? delay / 1.5f : delay;
+    }
+
+    /// <summary>The move speed the creature's own pace gives now: the base speed times the pace effects in force.</summary>
+    public float GetSpeed()
+    {
+        float s = speed;
+        foreach (SpeedModifier m in _speedModifiers) s *= m.speedFactor;
+        return s;
+    }
+
+    /// <summary>Puts a pace effect in force until <see cref="RemoveSpeedModifier"/> takes it off.</summary>
+    public SpeedModifier AddSpeedModifier(float speedFactor, float attackDelayFactor)
+    {
+        var modifier = new SpeedModifier(speedFactor, attackDelayFactor);
+        _speedModifiers.Add(modifier);
+        return modifier;
+    }
+
+    /// <summary>Ends a pace effect; one already ended is ignored.</summary>
+    public void RemoveSpeedModifier(SpeedModifier? modifier)
+    {
+        if (modifier != null) _speedModifiers.Remove(modifier);
+    }
+
+    /// <summary>The pace effects in force, oldest first.</summary>
+    public IReadOnlyList<SpeedModifier> speedModifiers => _speedModifiers;
 
     /// <summary>The animator controller's clip named "Attack", or null. Templates are never woken, so their animator is looked up here.</summary>
     public AnimationClip? GetAttackAnimationClip()

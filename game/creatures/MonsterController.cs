@@ -136,8 +136,6 @@ public class MonsterController : QZBehaviour, ICharacterController
         if (hud.menuMonsters != null) hud.menuMonsters.ShowMenu(false);
     }
 
-    /// <summary>Starts a basic attack on the target in reach; raised every frame while it stays in reach. The attack steps hook in here.</summary>
-    public virtual void StartAttack() { }
 
     void StartRoutines()
     {
@@ -363,6 +361,255 @@ public class MonsterController : QZBehaviour, ICharacterController
         InvokeCallback(1f, () => canAttack = true);
     }
 
+    // ---- attacks ----
+
+    /// <summary>
+    /// The target is in reach (raised every frame while it stays there): a team creature leaves the
+    /// player alone; an enemy whose skill is used on attack uses it when it is ready; otherwise a
+    /// basic attack starts when one may.
+    /// </summary>
+    public virtual void StartAttack()
+    {
+        if (monster == null) return;
+        if (!monster.isEnemy && target is Player) return;
+        // While that skill cools down the creature fights with its basic attack, or it would stand idle in reach.
+        if (monster.CheckEnemySkillBehavior(SkillBase.EnemyUsageBehavior.OnAttack) && monster.skillInstance!.IsReady())
+        {
+            monster.skillInstance.UseSkill();
+            return;
+        }
+        if (HasTarget && canAttack) StartCoroutine(AttackCoroutine());
+    }
+
+    /// <summary>
+    /// A basic attack: the creature stops, winds up its attack animation facing the target, and may
+    /// attack again once its attack delay has run. The blow itself lands on the animation's hit
+    /// event, which also lets the creature move again.
+    /// </summary>
+    public IEnumerator AttackCoroutine()
+    {
+        _canMove = false;
+        canAttack = false;
+        bool animated = SetAnimatorTrigger(MonsterAnimations.AttackTrigger);
+        if (HasTarget) LookAt(target!.transform);
+        yield return new WaitForSeconds(monster != null ? monster.GetAttackDelay() : 1f);
+        // A body with no attack animation never sends its hit, so the blow lands when the delay is over.
+        if (!animated) HitTarget(1f);
+        // A stun or a pause that came meanwhile keeps the attack off until it ends.
+        canAttack = stunsCumulated == 0 && !_isPause;
+    }
+
+    /// <summary>
+    /// The attack animation's blow lands (the event's float scales the force): the creature may move
+    /// again, a target within reach takes the hit, the push effect plays and the target is weighed
+    /// again. The last enemy of the map falling to it gets the camera's kill shot.
+    /// </summary>
+    public void HitTarget(float damageMultiplier)
+    {
+        _canMove = true;
+        if (monster == null) return;
+        if (HasTarget)
+        {
+            Entity struck = target!;
+            float dist = Vector3.Distance(transform.position, struck.transform.position);
+            float reach = GetHitReach(struck);
+            if (printDebugInfo)
+                Debug.Log(string.Format(CultureInfo.InvariantCulture, "Monster {0} Dist:{1}///   Radius:{2}", name, dist, reach));
+            if (dist <= reach) Strike(struck, damageMultiplier);
+        }
+        if (fxPush != null) PlayFxPush();
+        FindNewTarget(!monster.isEnemy);
+    }
+
+    /// <summary>How far a blow reaches: three times the range and both radii, the whole scaled by the target's size, so big targets are hit from far.</summary>
+    public float GetHitReach(Entity struck)
+    {
+        float range = monster != null ? monster.range : 0f;
+        float own = monster != null ? monster.GetColliderRadius() * transform.localScale.X : 0f;
+        return 3f * (range + own + struck.GetColliderRadius()) * struck.transform.localScale.X;
+    }
+
+    /// <summary>A basic blow's damage: the force times the animation's share, plus the player's bonus for a team creature.</summary>
+    public float GetHitDamage(float damageMultiplier)
+    {
+        if (monster == null) return 0f;
+        float damage = monster.force * damageMultiplier;
+        if (!monster.isEnemy && DATAMANAGER != null) damage += DATAMANAGER.BonusForce(monster);
+        return damage;
+    }
+
+    void Strike(Entity struck, float damageMultiplier)
+    {
+        if (monster!.fxHit != null)
+        {
+            GameObject spark = Instantiate(monster.fxHit, struck.transform.position + Vector3.UnitY * 2f, Random.rotation, MapTransform());
+            Destroy(spark, 2f);
+        }
+        struck.TakeDamage(GetHitDamage(damageMultiplier), monster, false);
+        Map? map = CurrentMap;
+        if (map != null && map.monsters.Count == 1 && map.monsters[0] == struck && struck is Monster fallen && fallen.hp <= 0f && CAM != null)
+            CAM.PlayKillCam(struck);
+    }
+
+    /// <summary>The push effect in front of the creature, gone after 3 s.</summary>
+    public void PlayFxPush() => PlayFxPush(3f);
+
+    /// <summary>The push effect in front of the creature, gone after the given seconds.</summary>
+    public void PlayFxPush(float timeToDestroy)
+    {
+        if (fxPush == null) return;
+        GameObject push = Instantiate(fxPush, transform);
+        push.transform.localPosition = fxOffset;
+        Destroy(push, timeToDestroy);
+    }
+
+    /// <summary>An animation's damaging area around the creature (float: bonus share, int: size, object: an area template or none).</summary>
+    public void ZoneDamage(AnimationEvent animationEvent) => SpawnZone(animationEvent, false);
+
+    /// <summary>An animation's healing area around the creature, read as <see cref="ZoneDamage"/>.</summary>
+    public void ZoneHeal(AnimationEvent animationEvent) => SpawnZone(animationEvent, true);
+
+    /// <summary>
+    /// Places an area 1 unit above the creature: the event's own template (given the creature's side
+    /// and, when it is a one-shot area, its damage and size) or the shared one-shot area, which heals
+    /// or hurts as asked. A healing area always helps the creature's own side.
+    /// </summary>
+    public void SpawnZone(AnimationEvent animationEvent, bool heal)
+    {
+        if (monster == null) return;
+        Vector3 at = transform.position + Vector3.UnitY;
+        float damages = monster.force + (DATAMANAGER != null ? DATAMANAGER.BonusForce(monster) : 0f) * animationEvent.floatParameter;
+        GameObject? template = animationEvent.objectReferenceParameter switch
+        {
+            GameObject go => go,
+            Component c => c.gameObject,
+            _ => null,
+        };
+        if (template != null)
+        {
+            GameObject placed = Instantiate(template, at, template.transform.rotation, MapTransform());
+            SkillUtils? area = placed.GetComponent<SkillUtils>();
+            if (area == null) return;
+            area.isEnemy = monster.isEnemy;
+            area.owner = monster;
+            if (area is not ZoneCollider oneShot) return;
+            oneShot.damages = damages;
+            oneShot.range = animationEvent.intParameter;
+            oneShot.Activate();
+            return;
+        }
+        ZoneCollider? shared = RESOURCESMANAGER != null ? RESOURCESMANAGER.zoneCollider : null;
+        if (shared == null) return;
+        ZoneCollider zone = Instantiate(shared, at, Random.rotation, MapTransform());
+        zone.owner = monster;
+        zone.heal = heal;
+        zone.damages = damages;
+        zone.range = animationEvent.intParameter;
+        zone.isEnemy = monster.isEnemy;
+        zone.Activate();
+    }
+
+    /// <summary>The skill animation's flourish: the skill effect bursts out at every anchor of the creature's skill effect point.</summary>
+    public void UseFxSkill()
+    {
+        if (monster == null || monster.fxSkill == null) return;
+        ClearFxSkill();
+        Transform? point = monster.posFxSkills;
+        if (point == null) return;
+        if (point.childCount == 0) SpawnFxSkill(point);
+        else foreach (Transform anchor in point.Children) SpawnFxSkill(anchor);
+    }
+
+    void SpawnFxSkill(Transform anchor)
+    {
+        GameObject fx = Instantiate(monster!.fxSkill!, anchor);
+        Transform t = fx.transform;
+        t.localScale *= 3f;
+        Tweens.Sequence()
+            .Append(t.TweenScale(15f, 0.5f).SetEase(Ease.OutBounce))
+            .Append(t.TweenScale(3f, 0.3f).SetEase(Ease.OutExpo))
+            .SetTarget(t);
+        monster.currentFxSkill.Add(fx);
+    }
+
+    /// <summary>The skill animation is over: the skill pose is left and its effects go.</summary>
+    public void EndSkill()
+    {
+        Animator? animator = monster != null ? monster.animator : null;
+        if (animator != null && animator.HasParameter(MonsterAnimations.UsingSkillParameter)) animator.SetBool(MonsterAnimations.UsingSkillParameter, false);
+        ClearFxSkill();
+    }
+
+    void ClearFxSkill()
+    {
+        if (monster == null) return;
+        foreach (GameObject fx in monster.currentFxSkill)
+        {
+            if (fx == null) continue;
+            Tweens.Kill(fx.transform);
+            Destroy(fx);
+        }
+        monster.currentFxSkill.Clear();
+    }
+
+    // False when the body has no such parameter (a plain template, a preview).
+    bool SetAnimatorTrigger(string trigger)
+    {
+        Animator? animator = monster != null ? monster.animator : null;
+        if (animator == null || animator.runtimeAnimatorController == null || !animator.HasParameter(trigger)) return false;
+        animator.SetTrigger(trigger);
+        return true;
+    }
+
+    // ---- slows ----
+
+    // Added to every body colour while slowed, taken off again when the slow ends.
+    static readonly Color SlowTint = new(0f, 0f, 1f, 1f);
+    int _slowsCumulated;
+
+    /// <summary>Slowed for a while: half speed, attacks half as often, a slower and bluer body. Slows stack, and each ends on its own.</summary>
+    public void Slow(float duration)
+    {
+        if (monster == null) return;
+        SpeedModifier slow = monster.AddSpeedModifier(0.5f, 2f);
+        _slowsCumulated++;
+        TintBody(SlowTint);
+        ApplyAnimatorPace();
+        // Timed on the game, so a slow outlives the area that cast it.
+        Action end = () =>
+        {
+            if (this == null || monster == null) return;
+            monster.RemoveSpeedModifier(slow);
+            _slowsCumulated = Math.Max(0, _slowsCumulated - 1);
+            TintBody(SlowTint * -1f);
+            ApplyAnimatorPace();
+        };
+        if (GAME != null) GAME.InvokeCallback(duration, end);
+        else InvokeCallback(duration, end);
+    }
+
+    /// <summary>True while a slow is in force.</summary>
+    public bool isSlowed => _slowsCumulated > 0;
+
+    void TintBody(Color delta)
+    {
+        Transform? body = monster != null ? monster.body : null;
+        if (body == null) return;
+        foreach (Renderer r in body.GetComponentsInChildren<Renderer>(true))
+            foreach (Material m in r.materials)
+                if (m != null) m.color += delta;
+    }
+
+    // A stun freezes the animation; otherwise a slow plays it at half pace.
+    void ApplyAnimatorPace()
+    {
+        Animator? animator = monster != null ? monster.animator : null;
+        if (animator == null) return;
+        animator.speed = stunsCumulated > 0 ? 0f : _slowsCumulated > 0 ? 0.5f : 1f;
+    }
+
+    static Transform? MapTransform() => GAME != null && GAME.map != null ? GAME.map.transform : null;
+
     // ---- speeds and ranges ----
 
     /// <summary>The creature's move speed now: its base speed with every situation's factor.</summary>
@@ -370,7 +617,7 @@ public class MonsterController : QZBehaviour, ICharacterController
     {
         if (monster == null) return 0f;
         Map? map = CurrentMap;
-        float s = monster.speed * 1.5f;
+        float s = monster.GetSpeed() * 1.5f;
         if (monster.isBeingCaptured && !monster.fleePlayer) s *= 2f;
         if (Time.time - _lastAttackWhistleTime < 2f) s *= 3f;
         if (isCalledByPlayer) s *= 1.5f;
@@ -584,11 +831,8 @@ public class MonsterController : QZBehaviour, ICharacterController
         _canMove = true;
         canAttack = true;
         Animator? animator = monster != null ? monster.animator : null;
-        if (animator != null)
-        {
-            animator.enabled = true;
-            animator.speed = 1f;
-        }
+        if (animator != null) animator.enabled = true;
+        ApplyAnimatorPace();
         if (monster != null && monster.stunStars != null) monster.stunStars.SetActive(false);
     }
 

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Kelvane.Loomkit;
+
 namespace Kelvane;
 
 /// <summary>
@@ -70,5 +73,50 @@ public class SkillBase : QZBehaviour
     /// <summary>Starts a full cooldown.</summary>
     public void ResetCooldown() => currentCooldown = cooldownDuration * cooldownFactor;
 
+    /// <summary>The skill may be used: its cooldown has run out.</summary>
     public bool IsReady() => currentCooldown <= 0f;
+
+    /// <summary>How far the cooldown has run, 0 right after a use to 1 when ready (the slot button's fill).</summary>
+    public float GetCooldownPercentage()
+    {
+        float full = cooldownDuration * cooldownFactor;
+        // A skill without a cooldown is always ready.
+        if (!(full > 0f)) return 1f;
+        float x = currentCooldown / full;
+        return x < 0f ? 1f : 1f - MathF.Min(x, 1f);
+    }
+
+    /// <summary>The translated description, with the creature's name in place of {0}.</summary>
+    public string GetDescription(Monster owner)
+    {
+        I18nManager? i18n = QZMANAGER != null ? QZMANAGER.i18nManager : null;
+        string text = i18n != null ? i18n.GetString(description) : description;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, owner != null ? owner.monsterName : "");
+        }
+        catch (FormatException)
+        {
+            // A translation with stray braces is shown as it is rather than losing the popup.
+            Debug.LogWarning($"[SkillBase] description of {skillName} is not a valid format: \"{text}\"");
+            return text;
+        }
+    }
+
+    /// <summary>Plays the skill's own sound at the skill, now or after a delay; a skill without one is silent.</summary>
+    public void PlaySound(float delay)
+    {
+        if (soundEffect == null) return;
+        float pitch = Random.Range(0.8f, 1.2f);
+        string key = GetInstanceID().ToString(CultureInfo.InvariantCulture);
+        if (delay > float.Epsilon) InvokeCallback(delay, () => PlaySoundNow(pitch, key));
+        else PlaySoundNow(pitch, key);
+    }
+
+    void PlaySoundNow(float pitch, string key)
+    {
+        SoundManager? sounds = QZMANAGER != null ? QZMANAGER.soundManager : null;
+        if (sounds == null || soundEffect == null) return;
+        sounds.PlayEffect(soundEffect.name, 1f, pitch, transform, 50f, false, key, 0.03f);
+    }
 }

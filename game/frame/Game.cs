@@ -147,7 +147,11 @@ public class Game : QZBehaviour
         // The capture stops, the capsules come back (which also lets go of the lock) and the portal action can't finish.
         if (PLAYER.captureManager != null) PLAYER.captureManager.SetCaptureMode(false);
         if (PLAYER.teamManager != null) PLAYER.teamManager.ResetCapsules();
-        if (PLAYER.battleActionsManager != null) PLAYER.battleActionsManager.canPortal = false;
+        if (PLAYER.battleActionsManager != null)
+        {
+            PLAYER.battleActionsManager.ClearLock();
+            PLAYER.battleActionsManager.canPortal = false;
+        }
     }
 
     /// <summary>Travels to a map: the capture stops and the team's capsules come back, then the map is forced and the game goes Home and Playing.</summary>
@@ -247,8 +251,10 @@ public class Game : QZBehaviour
             PLAYER.controller.EnablePhysics(true);
             PLAYER.controller.disableAllCollisions = false;
         }
-        // No teleport return is pending until the battle actions remember one.
-        if (menuGame != null) menuGame.SetTeleportIcon(newMap.name, false);
+        // While the hub button remembers a way back, it keeps showing that world.
+        BattleActionsManager? battle = PLAYER != null ? PLAYER.battleActionsManager : null;
+        bool returnPending = battle != null && battle.setSaveMapWhenUseTeleport != "Hub";
+        if (menuGame != null && !returnPending) menuGame.SetTeleportIcon(newMap.name, false);
         if (QZMANAGER != null && QZMANAGER.analyticsManager != null) QZMANAGER.analyticsManager.AddCustomEvent(5);
     }
 

@@ -22,6 +22,7 @@ public static class GameContent
         if (roster.Count > 0) MonsterRoster.CheckSheetFile(roster, Path.Combine(contentFolder, SheetFile));
         GameLayers.Register();
         GameEffects.Register();
+        SkillFamily.Load(contentFolder);
         MonsterBodies.Load(contentFolder);
         RegisterMonsters(roster);
         Resources.AddLoader(new MonsterIconLoader(roster));
@@ -102,7 +103,10 @@ public static class GameContent
             mon.renderersWithEyes = look.renderersWithEyes;
             mon.renderersIDWithEyes = look.renderersIDWithEyes;
             SetSpeciesData(mon, entry);
-            MonsterController.Attach(mon);
+            MonsterController controller = MonsterController.Attach(mon);
+            controller.fxPush = Resources.Load<GameObject>(GameEffects.PushPath);
+            // The push bursts out in front of the chest, whatever the creature's size.
+            controller.fxOffset = new Vector3(0f, entry.colliderHeight * 0.5f, entry.colliderRadius + 0.3f);
         });
         return mon;
     }
@@ -119,6 +123,7 @@ public static class GameContent
         mon.moveBodyToBottom = entry.capsuleDrop;
         mon.skillPrefab = SkillFamily.BuildTemplate(entry.skill);
         mon.textDamage = GameEffects.Load<TextDamage>(GameEffects.TextDamagePath);
+        mon.fxHit = Resources.Load<GameObject>(GameEffects.HitPath);
         mon.fxHeal = Resources.Load<GameObject>(GameEffects.HealPath);
         mon.gameObject.tag = "Monster";
         mon.gameObject.layer = GameLayers.Monster;

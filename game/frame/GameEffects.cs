@@ -15,6 +15,14 @@ public static class GameEffects
     public const string HealPath = Folder + "Heal";
     public const string ShinyPath = Folder + "Shiny";
     public const string TextDamagePath = Folder + "TextDamage";
+    /// <summary>The spark of a basic blow landing on its target.</summary>
+    public const string HitPath = Folder + "Hit";
+    /// <summary>The dust a blow pushes out in front of the striker.</summary>
+    public const string PushPath = Folder + "Push";
+    /// <summary>The shared one-shot area of attacks and rocks.</summary>
+    public const string ZoneColliderPath = Folder + "ZoneCollider";
+    /// <summary>The rings of the player's whistle.</summary>
+    public const string WhistlePath = Folder + "Whistle";
 
     // Heavy enough that the drop forces throw a pickup a few units up and out, not across the map.
     const float PickupMass = 3f;
@@ -32,6 +40,10 @@ public static class GameEffects
         Resources.Register(ShinyPath, BuildShiny());
         Resources.Register(TextDamagePath, BuildTextDamage());
         CaptureEffects.Register();
+        Resources.Register(HitPath, BuildHit());
+        Resources.Register(PushPath, BuildPush());
+        Resources.Register(ZoneColliderPath, BuildZoneCollider());
+        Resources.Register(WhistlePath, BuildWhistle());
     }
 
     /// <summary>A registered effect template's component, or null.</summary>
@@ -143,10 +155,64 @@ public static class GameEffects
         canvasObject.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
         canvasObject.AddComponent<Billboard>();
         var canvasRect = (RectTransform)canvasObject.transform;
+        // Made a canvas, it took the screen's middle as a screen canvas would; in the world it sits on the number.
+        canvasRect.anchoredPosition = Vector2.Zero;
+        canvasRect.localPosition = Vector3.Zero;
         canvasRect.sizeDelta = new Vector2(300, 100);
         canvasRect.localScale = Vector3.One * 0.02f;
         Text text = LayoutKit.Label(LayoutKit.Stretch(canvasRect, "text"), "0", 72, TextAnchor.MiddleCenter, Color.white, bold: true);
         text.gameObject.AddComponent<Outline>();
         number.textValue = text;
+    });
+
+    // A bright star of sparks where a blow lands, gone in half a second.
+    static GameObject BuildHit() => Templates.Create("Hit", root =>
+    {
+        ParticleSystem ps = Sparks(root, new Color(1f, 0.95f, 0.7f), new Color(1f, 0.55f, 0.15f, 0f), new FloatRange(6f, 12f), new FloatRange(0.2f, 0.4f));
+        ps.shape = ParticleShape.Sphere;
+        ps.shapeRadius = 0.3f;
+        ps.drag = 4f;
+        ps.startSize = new FloatRange(0.3f, 0.6f);
+        ps.bursts.Add(new ParticleBurst(0f, 22));
+    });
+
+    // Dust blown forward out of the striker, along its facing.
+    static GameObject BuildPush() => Templates.Create("Push", root =>
+    {
+        ParticleSystem ps = Sparks(root, new Color(0.95f, 0.9f, 0.8f, 0.8f), new Color(0.8f, 0.75f, 0.65f, 0f), new FloatRange(8f, 14f), new FloatRange(0.25f, 0.45f));
+        ps.shape = ParticleShape.Cone;
+        ps.shapeRadius = 0.2f;
+        ps.shapeAngle = 30f;
+        ps.drag = 5f;
+        ps.additive = false;
+        ps.startSize = new FloatRange(0.3f, 0.7f);
+        ps.sizeOverLifetime = true;
+        ps.endSizeMultiplier = 2f;
+        ps.bursts.Add(new ParticleBurst(0f, 14));
+    });
+
+    // A see-through ball that grows to the area's size; its trigger finds what it sweeps over.
+    static GameObject BuildZoneCollider() => Templates.Create("ZoneCollider", root =>
+    {
+        root.transform.localScale = Vector3.One * 0.2f;
+        root.AddComponent<ZoneCollider>();
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.radius = 0.5f;
+        trigger.isTrigger = true;
+        var ball = new GameObject("Ball");
+        ball.transform.SetParent(root.transform, false);
+        ball.AddComponent<MeshFilter>().sharedMesh = Primitives.GetMesh(PrimitiveType.Sphere);
+        ball.AddComponent<MeshRenderer>().sharedMaterial = new Material("ZoneCollider", new Color(1f, 0.85f, 0.5f, 0.3f)) { renderMode = MaterialMode.Transparent };
+    });
+
+    // Two rings of sparks that spread flat around the player.
+    static GameObject BuildWhistle() => Templates.Create("Whistle", root =>
+    {
+        root.transform.localPosition = Vector3.UnitY * 1.2f;
+        ParticleSystem ps = Sparks(root, new Color(0.7f, 0.95f, 1f), new Color(0.4f, 0.8f, 1f, 0f), new FloatRange(5f, 7f), new FloatRange(0.5f, 0.7f));
+        ps.shape = ParticleShape.Point;
+        ps.drag = 2f;
+        ps.simulationSpace = ParticleSimulationSpace.Local;
+        ps.bursts.Add(new ParticleBurst(0f, 30, 2, 0.25f));
     });
 }

@@ -324,6 +324,7 @@ public class ResourcesManager : QZBehaviour
             GameObject?[] capture = CaptureEffects.CapturePaths.Select(path => Resources.Load<GameObject>(path)).ToArray();
             if (capture.All(fx => fx != null)) fxCapture = capture!;
         }
+        if (zoneCollider == null) zoneCollider = GameEffects.Load<ZoneCollider>(GameEffects.ZoneColliderPath);
     }
 
     /// <summary>Fills the template list for ids 1 to the creature count, counting the templates first when the count is unset.</summary>

@@ -194,6 +194,10 @@ public class Capsule : QZBehaviour
         EnableRigidbody(true);
         if (_rb != null)
         {
+            // Carried on its anchor the body took on the player's and the glide's motion; the flight
+            // starts from rest, so the capsule leaves at exactly the velocity it was thrown with.
+            _rb.velocity = Vector3.Zero;
+            _rb.angularVelocity = Vector3.Zero;
             _rb.AddForce(velocity, ForceMode.VelocityChange);
             _rb.angularVelocity = Random.insideUnitSphere * SpinPerThrow;
         }

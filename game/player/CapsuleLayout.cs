@@ -32,7 +32,7 @@ public static class CapsuleLayout
         Capsule capsule = root.AddComponent<Capsule>();
         Rigidbody rb = root.AddComponent<Rigidbody>();
         rb.mass = 1f;
-        rb.drag = 0.05f;
+        rb.drag = 0f;
         rb.angularDrag = 1f;
         rb.isKinematic = true;
         CapsuleCollider collider = root.AddComponent<CapsuleCollider>();

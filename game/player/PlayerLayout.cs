@@ -31,6 +31,7 @@ public static class PlayerLayout
         player.captureManager = go.AddComponent<CaptureManager>();
         LaserBeamLayout.Build(figure.leftHandPos ?? figure.transform, go.transform, player.captureManager);
         player.battleActionsManager = go.AddComponent<BattleActionsManager>();
+        BattleActionsParts(player.battleActionsManager, go.transform);
         PlayerWeapon weapon = go.AddComponent<PlayerWeapon>();
         weapon.weaponPos = figure.rightHandPos;
         weapon.leftWeaponPos = figure.leftHandPos;
@@ -77,6 +78,44 @@ public static class PlayerLayout
         // The whole canvas hides, so a bar nobody sees never follows the camera.
         player.HPbar = canvasObject;
         canvasObject.SetActive(false);
+    }
+
+    // The throw's dotted arc (in the world, hidden until an aim), the whistle's rings and the portal's vortex.
+    static void BattleActionsParts(BattleActionsManager actions, Transform player)
+    {
+        var arc = new GameObject("TrajectoryPredictor");
+        arc.transform.SetParent(player, false);
+        LineRenderer line = arc.AddComponent<LineRenderer>();
+        line.useWorldSpace = true;
+        line.startWidth = 0.18f;
+        line.endWidth = 0.08f;
+        line.startColor = new Color(1f, 1f, 1f, 0.9f);
+        line.endColor = new Color(1f, 0.85f, 0.4f, 0.6f);
+        line.enabled = false;
+        actions.trajectoryPredictor = arc.AddComponent<TrajectoryPredictor>();
+        actions.trajectoryPredictor.line = line;
+        actions.fxComeOn = Resources.Load<GameObject>(GameEffects.WhistlePath);
+        actions.teleportVFX = Vortex(player);
+    }
+
+    static GameObject Vortex(Transform player)
+    {
+        Transform at = Point(player, "teleportVFX", new Vector3(0f, 0.2f, 0f));
+        ParticleSystem swirl = at.gameObject.AddComponent<ParticleSystem>();
+        swirl.looping = true;
+        swirl.shape = ParticleShape.Sphere;
+        swirl.shapeRadius = 1.4f;
+        swirl.startLifetime = new FloatRange(0.6f, 1.1f);
+        swirl.startSpeed = new FloatRange(0.3f, 1f);
+        swirl.startSize = new FloatRange(0.2f, 0.45f);
+        swirl.gravityModifier = -0.6f;
+        swirl.rateOverTime = 80f;
+        swirl.colorOverLifetime = true;
+        swirl.lifetimeStartColor = new Color(0.7f, 0.5f, 1f);
+        swirl.lifetimeEndColor = new Color(0.3f, 0.8f, 1f, 0f);
+        swirl.additive = true;
+        at.gameObject.SetActive(false);
+        return at.gameObject;
     }
 
     static ParticleSystem Flames(Transform player)

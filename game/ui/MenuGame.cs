@@ -105,6 +105,10 @@ public class MenuGame : AMenu
         if (bMount != null) bMount.onClick.AddListener(OnMount, this);
         if (bCapture != null) bCapture.onClick.AddListener(OnCapture, this);
         if (bLock != null) bLock.onClick.AddListener(OnLock, this);
+        BindBattleAction(bRecall, b => b.RecallAllMonsters());
+        BindBattleAction(bWhistleHere, b => b.CallMonstersToPlayer());
+        BindBattleAction(bWhistleFocus, b => b.SetTeamFocus());
+        BindBattleAction(bHub, b => b.PortalPlayer(true));
         UpdateBattleControls();
     }
 
@@ -126,6 +130,15 @@ public class MenuGame : AMenu
     static void OnMount()
     {
         if (PLAYER != null && PLAYER.battleActionsManager != null) PLAYER.battleActionsManager.OnMountInput();
+    }
+
+    void BindBattleAction(Button? button, Action<BattleActionsManager> action)
+    {
+        if (button == null) return;
+        button.onClick.AddListener(() =>
+        {
+            if (PLAYER != null && PLAYER.battleActionsManager != null) action(PLAYER.battleActionsManager);
+        }, this);
     }
 
     void OpenMenuInventory()

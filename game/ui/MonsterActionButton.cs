@@ -209,7 +209,7 @@ public class MonsterActionButton : QZBehaviour, IPointerDownHandler, IPointerUpH
         if (popup == null || template == null || template.skillPrefab == null) return;
         if (popup.transform is RectTransform rt && transform is RectTransform own)
             rt.position = new Vector3(own.position.X, rt.position.Y, rt.position.Z);
-        popup.ShowSkill(template.skillPrefab, template);
+        popup.ShowSkill(template);
     }
 
     // ---- Each frame: the cooldown ----

@@ -1,3 +1,5 @@
+using Kelvane.Loomkit;
+
 namespace Kelvane;
 
 /// <summary>The popup that tells a creature's skill: title, description and icon.</summary>
@@ -7,12 +9,24 @@ public class SkillPopup : QZBehaviour
     public Text? description;
     public Image? icon;
 
-    /// <summary>Shows what a creature's skill does: its icon, name, and description naming the creature.</summary>
-    public void ShowSkill(SkillBase skill, Monster owner)
+    /// <summary>Shows the skill of a creature's species, its description naming the creature; nothing for a creature without a skill.</summary>
+    public void ShowSkill(Monster? monster)
     {
-        if (title != null) title.text = LayoutKit.Tr(skill.skillName);
-        if (description != null) description.text = LayoutKit.Tr(skill.description).Replace("{0}", owner.monsterName, StringComparison.Ordinal);
-        if (icon != null && skill.icon != null) icon.sprite = skill.icon;
+        SkillBase? skill = monster != null ? monster.skillPrefab : null;
+        if (monster == null || skill == null) return;
+        I18nManager? i18n = QZMANAGER != null ? QZMANAGER.i18nManager : null;
+        string Tr(string key) => i18n != null ? i18n.GetString(key) : key;
+        if (title != null) title.text = Tr("Skill") + ": " + Tr(skill.skillName);
+        if (description != null) description.text = Tr(skill.GetDescription(monster));
+        if (icon != null)
+        {
+            icon.gameObject.SetActive(skill.icon != null);
+            if (skill.icon != null)
+            {
+                icon.sprite = skill.icon;
+                icon.color = Color.white;
+            }
+        }
         gameObject.SetActive(true);
     }
 

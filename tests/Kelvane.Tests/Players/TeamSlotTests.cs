@@ -149,7 +149,7 @@ public class TeamSlotTests
         Assert.False(popup.gameObject.activeSelf);
     }
 
-    // By touch or by its key, a slot whose creature is inside readies its capsule at the front and throws it on release.
+    // By touch or by its key, a slot whose creature is inside readies its capsule at the front and throws it once released.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -163,7 +163,8 @@ public class TeamSlotTests
         f.Seconds(0.1f);
         if (byKey) Input.SetKey(KeyCode.Alpha3, false);
         Assert.Equal(2, f.team.capsulePosOrder[0]);
-        f.Seconds(0.15f);
+        // The capsule leaves with the throw animation, a moment after the release.
+        f.Seconds(0.45f);
 
         Assert.True(capsule.isCapsuleInAir);
         Assert.True(f.RunUntil(() => capsule.IsMonsterSpawned(), 3f));

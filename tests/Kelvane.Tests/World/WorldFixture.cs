@@ -25,7 +25,8 @@ public sealed class WorldFixture : IDisposable
         var d = new MapDefinition
         {
             name = name,
-            displayName = name,
+            // A name the game translates, as every real map's banner is.
+            displayName = "Meadow Crossing",
             terrain = new TerrainDefinition { size = 48f, relief = 0f, rim = 0f },
             doors = { new PointDefinition { at = new[] { 0f, -12f } }, new PointDefinition { at = new[] { 0f, 12f }, yaw = 180f } },
             possibleMonsters = (possible ?? Array.Empty<int>()).ToList(),
