@@ -91,7 +91,6 @@ public sealed class LocalAdsView : Script
         Image closeBack = Fill(close.gameObject, new Color(0.2f, 0.22f, 0.3f, 1f), raycast: true);
         var button = close.gameObject.AddComponent<Button>();
         button.targetGraphic = closeBack;
-        button.shortcutKey = KeyCode.Escape;
         button.onClick.AddListener(CloseCard, this);
         closeLabel = Label(Stretch(close, "label"), "Close", 44, Color.white, bold: true);
         cardRoot.SetActive(false);

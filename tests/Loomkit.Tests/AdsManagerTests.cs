@@ -259,6 +259,28 @@ public class AdsManagerTests : IDisposable
         Assert.Equal(2, a.run.manager.analyticsManager.GetSession().events["banner_show"]);
     }
 
+    [Fact]
+    public void TheCardIsOverEveryOtherCanvasAndSaysWhatItGrantsTheBannerTopsTheScreen()
+    {
+        using var a = new AdsRun(folders, outcome: AdOutcome.Manual);
+        var game = new GameObject("GameCanvas", typeof(RectTransform)).AddComponent<Canvas>();
+        game.sortingOrder = 500;
+        a.Loaded().Allowed();
+        Assert.True(a.ads.ShowRewarded(_ => { }, "a free evolution"));
+        Assert.True(a.harness.RunUntil(a.ads.IsInterstitialOrRewardedVisible, 1f));
+
+        Canvas top = Canvas.allCanvases.Where(c => c.isActiveAndEnabled).MaxBy(c => c.sortingOrder)!;
+        Assert.NotNull(top.GetComponent<LocalAdsView>());
+        Text[] texts = top.GetComponentsInChildren<Text>();
+        Assert.Contains(texts, t => t.text.Contains("ADVERTISEMENT"));
+        Assert.Contains(texts, t => t.text.Contains("a free evolution"));
+        Assert.Contains(texts, t => t.text.StartsWith("Reward in ", StringComparison.Ordinal));
+
+        var banner = (RectTransform)top.transform.Find("AdBanner")!;
+        Assert.True(banner.gameObject.activeSelf);
+        Assert.Equal((new Vector2(0.5f, 1f), new Vector2(728, 90), Vector2.Zero), (banner.anchorMin, banner.sizeDelta, banner.anchoredPosition));
+    }
+
     [Theory]
     [InlineData(AdFormat.Interstitial)]
     [InlineData(AdFormat.Rewarded)]
