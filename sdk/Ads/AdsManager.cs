@@ -15,6 +15,8 @@ public class AdsManager : BaseManager
     /// <summary>The pre-bid parameter names the mediation client reads.</summary>
     public const string PreBidResponseKey = "amazon_ad_response", PreBidErrorKey = "amazon_ad_error";
     public const string BannerPlacement = "MY_BANNER_PLACEMENT";
+    /// <summary>How the header-bidding client is told who serves the ads it bids for.</summary>
+    public const string MediationProviderName = "mediation";
     /// <summary>Seconds of game time before a failed load is tried again.</summary>
     public const float LoadRetryDelay = 2f;
 
@@ -113,7 +115,7 @@ public class AdsManager : BaseManager
         if (!HasUnit(GetAmazonAppID())) return;
         _amazon = LoomkitServices.CreateHeaderBiddingClient();
         _amazon.Initialize(GetAmazonAppID()!);
-        _amazon.SetMediationProvider("MAX");
+        _amazon.SetMediationProvider(MediationProviderName);
         _amazon.SetUseGeoLocation(true);
     }
 

@@ -103,7 +103,7 @@ public sealed class LocalAdsView : Script
         bool rewardedAd = opened.format == AdFormat.Rewarded;
         title.text = rewardedAd ? "Rewarded ad" : "Placeholder advertisement";
         body.text = rewardedAd
-            ? "Watch to the end to earn: " + (opened.reward.Length > 0 ? opened.reward : "the reward")
+            ? (opened.reward.Length > 0 ? "Watch to the end to earn: " + opened.reward : "Watch to the end to earn your reward.")
             : "A real advertisement would play here.";
         Refresh();
         cardRoot.SetActive(true);

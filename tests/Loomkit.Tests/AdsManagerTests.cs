@@ -240,7 +240,7 @@ public class AdsManagerTests : IDisposable
         var loads = a.client.allLoads.Where(l => l.format == format).ToArray();
         Assert.Equal(2, loads.Length);
         Assert.True(loads[0].extras.ContainsKey(extra));
-        Assert.Equal(("local-app", "MAX", true), (a.bidding.appId, a.bidding.mediationProvider, a.bidding.useGeoLocation));
+        Assert.Equal(("local-app", AdsManager.MediationProviderName, true), (a.bidding.appId, a.bidding.mediationProvider, a.bidding.useGeoLocation));
     }
 
     [Fact]
