@@ -46,6 +46,8 @@ public static class GameHost
             AudioPlayer.Initialize(openDevice: !options.headless);
             Engine.Input.Ensure();
 
+            Kelvane.Loomkit.LoomkitServices.adOutcome = options.adOutcome;
+            Debug.Log($"[Host] ads end: {options.adOutcome}");
             Boot(options.scene, options.map);
             script?.Start();
 

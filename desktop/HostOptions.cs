@@ -24,10 +24,20 @@ public sealed class HostOptions
     public RenderQuality quality = RenderQuality.Default;
     /// <summary>Measure frame times (the frame rate uncapped) and log them at the end, beside a clear-only floor.</summary>
     public bool stats;
+    /// <summary>How the local ads end: watched, skipped or failed, or left to the player (null: the host decides).</summary>
+    public Kelvane.Loomkit.AdOutcome? ads;
+
+    /// <summary>
+    /// The ads' ending for this run: as asked, else watched through their countdown when nobody is
+    /// there to close them (headless or scripted), else left to the player's close button.
+    /// </summary>
+    public Kelvane.Loomkit.AdOutcome adOutcome => ads ?? (headless || scriptFile is not null
+        ? Kelvane.Loomkit.AdOutcome.Watch : Kelvane.Loomkit.AdOutcome.Manual);
 
     public const string Usage =
         "usage: Kelvane.Desktop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--scene NAME]\n" +
         "                        [--map NAME] [--profile FILE] [--quality low|medium|high] [--msaa on|off] [--shadows SIZE|off] [--post full|light|off] [--stats]\n" +
+        "                        [--ads watch|skip|fail|manual]\n" +
         "  --headless         no window: fixed 1/60 s frames as fast as possible\n" +
         "  --frames N         stop after N frames\n" +
         "  --script FILE      play an input script (lines of 'at SECONDS VERB ARGS')\n" +
@@ -43,7 +53,9 @@ public sealed class HostOptions
         "  --shadows SIZE|off the sun's shadow map size, 256 to 4096 (1024, 2048 at high), or no sun shadows\n" +
         "  --post full|light|off  post-processing: full (bloom, saturation, vignette, a pass of its own; at high),\n" +
         "                     light (saturation and vignette as pixels are drawn) or off\n" +
-        "  --stats            uncap the frame rate and log frame times at the end, beside a clear-only frame's";
+        "  --stats            uncap the frame rate and log frame times at the end, beside a clear-only frame's\n" +
+        "  --ads ENDING       how ads end: watch (after their countdown, with the reward), skip (at once, no reward),\n" +
+        "                     fail (never shown), manual (the close button); watch headless or scripted, else manual";
 
     /// <summary>Reads the arguments; a bad one gives null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -90,6 +102,17 @@ public sealed class HostOptions
                 case "--map": if ((o.map = Value()) is null) return Bad("--map needs a map name", out error); break;
                 case "--profile": if ((o.profile = Value()) is null) return Bad("--profile needs a preferences file", out error); break;
                 case "--stats": o.stats = true; break;
+                case "--ads":
+                    o.ads = Value() switch
+                    {
+                        "watch" => Kelvane.Loomkit.AdOutcome.Watch,
+                        "skip" => Kelvane.Loomkit.AdOutcome.Skip,
+                        "fail" => Kelvane.Loomkit.AdOutcome.Fail,
+                        "manual" => Kelvane.Loomkit.AdOutcome.Manual,
+                        _ => null,
+                    };
+                    if (o.ads is null) return Bad("--ads needs watch, skip, fail or manual", out error);
+                    break;
                 case "--quality":
                     if (RenderQuality.Named(Value()) is not { } preset) return Bad("--quality needs low, medium or high", out error);
                     o.quality = preset;

@@ -16,7 +16,7 @@ public static class QZManagerTemplate
         root.AddComponent<PushNotificationManager>();
         root.AddComponent<RequestManager>();
         root.AddComponent<VibrationManager>();
-        root.AddComponent<AdsManager>();
+        AdsLayout(root.AddComponent<AdsManager>());
         root.AddComponent<SettingManager>();
         root.AddComponent<SoundManager>().pfSoundElement = SoundElementTemplate();
 
@@ -29,6 +29,40 @@ public static class QZManagerTemplate
         tenjinObject.SetActive(false);
         root.AddComponent<MmpManager>().tenjinManager = tenjinObject.AddComponent<TenjinManager>();
     });
+
+    /// <summary>The ads' own canvas, over the game's: the cover behind an interstitial and the strip behind the banner.</summary>
+    static void AdsLayout(AdsManager ads)
+    {
+        var canvasObject = new GameObject("AdsCanvas", typeof(RectTransform));
+        canvasObject.transform.SetParent(ads.transform, false);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = LocalAdsView.SortingOrder - 1;
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(ReferenceCanvas.Width, ReferenceCanvas.Height);
+
+        var cover = new GameObject("iInterstitial", typeof(RectTransform));
+        cover.transform.SetParent(canvasObject.transform, false);
+        var coverRect = (RectTransform)cover.transform;
+        coverRect.anchorMin = Vector2.Zero;
+        coverRect.anchorMax = Vector2.One;
+        coverRect.offsetMin = Vector2.Zero;
+        coverRect.offsetMax = Vector2.Zero;
+        ads.iInterstitial = cover.AddComponent<Image>();
+        ads.iInterstitial.sprite = Sprite.Solid;
+        ads.iInterstitial.color = new Color(0f, 0f, 0f, 0.85f);
+
+        var strip = new GameObject("iBanner", typeof(RectTransform));
+        strip.transform.SetParent(canvasObject.transform, false);
+        var stripRect = (RectTransform)strip.transform;
+        stripRect.anchorMin = stripRect.anchorMax = stripRect.pivot = new Vector2(0.5f, 1f);
+        stripRect.sizeDelta = LocalAdsView.BannerSize + new Vector2(16, 8);
+        stripRect.anchoredPosition = Vector2.Zero;
+        ads.iBanner = strip.AddComponent<Image>();
+        ads.iBanner.sprite = Sprite.Solid;
+        ads.iBanner.raycastTarget = false;
+    }
 
     /// <summary>The pooled effect source: silent until asked, and a 3D fade that keeps nearby sounds full.</summary>
     public static SoundElement SoundElementTemplate()

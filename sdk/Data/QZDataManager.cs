@@ -147,8 +147,8 @@ public class QZDataManager : BaseManager
 
     /// <summary>
     /// Reports the first milestone equal to value that was never reported ("10_interstitials_watched").
-    /// It counts as sent only once an initialised attribution client has it; until then it waits,
-    /// across runs if need be.
+    /// Its "qz_" analytics mirror is logged at once; the milestone counts as sent only once an
+    /// initialised attribution client has it, and until then it waits, across runs if need be.
     /// </summary>
     public void CheckMmpEvent(int value, IReadOnlyList<int> milestones, string endString)
     {
@@ -156,7 +156,8 @@ public class QZDataManager : BaseManager
         {
             string name = value.ToString(CultureInfo.InvariantCulture) + endString;
             if (value != milestone || IsMmpEventSent(name)) continue;
-            AddPending(name);
+            // The analytics mirror goes now; only the attribution hand-off waits for its client.
+            if (AddPending(name)) LoomkitServices.analyticsEvents.LogEvent("qz_" + name);
             HandOff(name);
             return;
         }
@@ -175,16 +176,18 @@ public class QZDataManager : BaseManager
         _inFlight.Remove(name);
         SetMmpEventSent(name);
         RemovePending(name);
-        LoomkitServices.analyticsEvents.LogEvent("qz_" + name);
     }
 
     /// <summary>Milestones reached but not yet delivered, oldest first.</summary>
     public string[] PendingMilestones() => ADataManager.GetArray<string>(MMP_PENDING);
 
-    void AddPending(string name)
+    // True when the milestone was not waiting already.
+    bool AddPending(string name)
     {
         string[] pending = PendingMilestones();
-        if (!pending.Contains(name)) ADataManager.SetArray(MMP_PENDING, pending.Append(name).ToArray());
+        if (pending.Contains(name)) return false;
+        ADataManager.SetArray(MMP_PENDING, pending.Append(name).ToArray());
+        return true;
     }
 
     void RemovePending(string name)

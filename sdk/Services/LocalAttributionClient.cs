@@ -38,7 +38,12 @@ public sealed class LocalAttributionClient : IAttributionClient
 
     public void SubscribeAdRevenue() => subscribedToAdRevenue = true;
 
-    public void SendEvent(string eventName) => events.Add(eventName);
+    public void SendEvent(string eventName)
+    {
+        events.Add(eventName);
+        // The run's log is the desktop's record of what attribution received.
+        Debug.Log("[LocalAttribution] event " + eventName);
+    }
 
     public void OptIn() => optedIn = true;
 

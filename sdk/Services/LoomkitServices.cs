@@ -11,21 +11,47 @@ public static class LoomkitServices
     /// <summary>Makes the attribution client for an API key.</summary>
     public static Func<string?, IAttributionClient> createAttributionClient = NewAttribution;
 
+    /// <summary>Makes the ads mediation client.</summary>
+    public static Func<IAdsMediationClient> createAdsMediationClient = NewMediation;
+
+    /// <summary>Makes the header-bidding client.</summary>
+    public static Func<IHeaderBiddingClient> createHeaderBiddingClient = NewBidding;
+
+    /// <summary>How the local mediation client's full-screen ads end (the host picks this for a run).</summary>
+    public static AdOutcome adOutcome = AdOutcome.Watch;
+
     /// <summary>The analytics events client.</summary>
     public static IAnalyticsEventsClient analyticsEvents = new LocalAnalyticsEventsClient();
 
     /// <summary>The last attribution client made, for reading what it received.</summary>
     public static IAttributionClient? lastAttributionClient { get; private set; }
 
+    /// <summary>The last ads mediation client made.</summary>
+    public static IAdsMediationClient? lastAdsMediationClient { get; private set; }
+
+    /// <summary>The last header-bidding client made.</summary>
+    public static IHeaderBiddingClient? lastHeaderBiddingClient { get; private set; }
+
     static IAttributionClient NewAttribution(string? apiKey) => new LocalAttributionClient(apiKey);
+    static IAdsMediationClient NewMediation() => new LocalAdsMediationClient { outcome = adOutcome };
+    static IHeaderBiddingClient NewBidding() => new LocalHeaderBiddingClient();
 
     internal static IAttributionClient CreateAttributionClient(string? apiKey)
         => lastAttributionClient = createAttributionClient(apiKey);
 
+    internal static IAdsMediationClient CreateAdsMediationClient() => lastAdsMediationClient = createAdsMediationClient();
+
+    internal static IHeaderBiddingClient CreateHeaderBiddingClient() => lastHeaderBiddingClient = createHeaderBiddingClient();
+
     static void Reset()
     {
         createAttributionClient = NewAttribution;
+        createAdsMediationClient = NewMediation;
+        createHeaderBiddingClient = NewBidding;
+        adOutcome = AdOutcome.Watch;
         analyticsEvents = new LocalAnalyticsEventsClient();
         lastAttributionClient = null;
+        lastAdsMediationClient = null;
+        lastHeaderBiddingClient = null;
     }
 }

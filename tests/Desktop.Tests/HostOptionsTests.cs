@@ -1,4 +1,5 @@
 using Kelvane.Desktop;
+using Kelvane.Loomkit;
 
 namespace Desktop.Tests;
 
@@ -49,6 +50,8 @@ public class HostOptionsTests
     [InlineData("--shadows", "100")]
     [InlineData("--shadows", "8192")]
     [InlineData("--post", "bloom")]
+    [InlineData("--ads", "maybe")]
+    [InlineData("--ads")]
     public void BadQualityValuesAreRefusedNamingTheFlag(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));
@@ -61,4 +64,21 @@ public class HostOptionsTests
         Assert.False(HostOptions.Parse(new[] { "--frames", "10" }, out _)!.stats);
         Assert.True(HostOptions.Parse(new[] { "--stats" }, out _)!.stats);
     }
+
+    public static TheoryData<string[], AdOutcome> AdEndings => new()
+    {
+        // Nobody is there to close an ad headless or under a script: it plays out as watched.
+        { new[] { "--headless" }, AdOutcome.Watch },
+        { new[] { "--script", "s.script" }, AdOutcome.Watch },
+        { new string[0], AdOutcome.Manual },
+        { new[] { "--headless", "--ads", "skip" }, AdOutcome.Skip },
+        { new[] { "--ads=fail" }, AdOutcome.Fail },
+        { new[] { "--headless", "--ads", "manual" }, AdOutcome.Manual },
+        { new[] { "--ads", "watch" }, AdOutcome.Watch },
+    };
+
+    [Theory]
+    [MemberData(nameof(AdEndings))]
+    public void AdsEndAsAskedElseWatchedWhenNobodyIsThere(string[] args, AdOutcome expected)
+        => Assert.Equal(expected, HostOptions.Parse(args, out _)!.adOutcome);
 }

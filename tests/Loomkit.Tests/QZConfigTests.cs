@@ -32,7 +32,7 @@ public class QZConfigTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedConfigurationHoldsNoIds()
+    public void TheShippedConfigurationHoldsOnlyLocalStandInIds()
     {
         QZConfig config = LoomkitContent.LoadConfig(ShippedConfig);
         string?[] ids =
@@ -41,7 +41,8 @@ public class QZConfigTests : IDisposable
             config.AndroidRewarded, config.AndroidBanner, config.AmazonAndroidAppID, config.AmazonAndroidInterstitial,
             config.AmazonAndroidRewarded, config.AmazonAndroidBanner,
         };
-        Assert.All(ids, id => Assert.True(string.IsNullOrEmpty(id)));
+        // The local clients take any id; real ones only ever come from the private settings file.
+        Assert.All(ids, id => Assert.True(string.IsNullOrEmpty(id) || id.StartsWith("local-", StringComparison.Ordinal), id));
     }
 
     [Fact]

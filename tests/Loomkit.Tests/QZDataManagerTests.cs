@@ -88,11 +88,13 @@ public class QZDataManagerTests : IDisposable
         run.data.IncrementLevelPlayed(3, true);
         Assert.False(run.data.IsMmpEventSent("3_level_reached"));
         Assert.Empty(run.attributionEvents);
+        // The analytics mirror does not wait for attribution, and goes once.
+        Assert.Single(run.analyticsEvents, e => e == "qz_3_level_reached");
 
         run.StartAttribution();
         Assert.Equal(new[] { "3_level_reached" }, run.attributionEvents);
         Assert.True(run.data.IsMmpEventSent("3_level_reached"));
-        Assert.Contains("qz_3_level_reached", run.analyticsEvents);
+        Assert.Single(run.analyticsEvents, e => e == "qz_3_level_reached");
         Assert.Empty(run.data.PendingMilestones());
     }
 
