@@ -19,13 +19,14 @@ public static class MonHUDLayout
 
         Portrait(panel, hud);
 
-        RectTransform label = LayoutKit.Rect(panel, "monsterName", LayoutKit.TopLeft, new Vector2(250, 44), new Vector2(124, -12));
+        RectTransform label = LayoutKit.Rect(panel, "monsterName", LayoutKit.TopLeft, new Vector2(236, 44), new Vector2(124, -12));
         hud.monsterName = LayoutKit.Label(label, "", 30, TextAnchor.MiddleLeft, UiPalette.Text, bold: true);
         Outline edge = label.gameObject.AddComponent<Outline>();
         edge.effectColor = new Color(0f, 0f, 0f, 0.45f);
         edge.effectDistance = new Vector2(2f, -2f);
 
-        hud.hpBar = HPBarLayout.Build(panel, new Vector2(124, -64), new Vector2(316, 30));
+        // The bar stops short of the evolve button's place, so the button never hides its end.
+        hud.hpBar = HPBarLayout.Build(panel, new Vector2(124, -64), new Vector2(236, 30));
 
         hud.bEvolve = EvolveButton(panel);
         return hud;
@@ -49,7 +50,7 @@ public static class MonHUDLayout
 
     static Button EvolveButton(RectTransform panel)
     {
-        Button button = LayoutKit.RoundButton(panel, "bEvolve", "", LayoutKit.TopRight, 72, new Vector2(-12, -22), UiPalette.Warm);
+        Button button = LayoutKit.RoundButton(panel, "bEvolve", "", new Vector2(1f, 0.5f), 80, new Vector2(-12, 0), UiPalette.Warm);
         Image arrow = LayoutKit.Fill(LayoutKit.Stretch(button.transform, "arrow", 14), Color.white);
         arrow.sprite = evolveArrow ??= DrawEvolveArrow();
         arrow.preserveAspect = true;
