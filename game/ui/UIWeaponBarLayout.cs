@@ -10,11 +10,11 @@ public static class UIWeaponBarLayout
     public static UIWeaponBar Build(GameObject weaponBar)
     {
         var bar = weaponBar.GetComponent<UIWeaponBar>() ?? weaponBar.AddComponent<UIWeaponBar>();
-        RectTransform badge = LayoutKit.Rect(weaponBar.transform, "weaponIcon", new Vector2(0f, 0.5f), new Vector2(76, 76), new Vector2(-60, 0));
+        RectTransform badge = LayoutKit.Rect(weaponBar.transform, "weaponIcon", new Vector2(0f, 0.5f), new Vector2(92, 92), new Vector2(-60, 0));
         badge.pivot = LayoutKit.Center;
-        badge.anchoredPosition = new Vector2(-30, 0);
+        badge.anchoredPosition = new Vector2(-36, 0);
         LayoutKit.Disc(badge, UiPalette.Panel, raycast: false);
-        RectTransform icon = LayoutKit.Stretch(badge, "iWeaponIcon", 10);
+        RectTransform icon = LayoutKit.Stretch(badge, "iWeaponIcon", 8);
         bar.iWeaponIcon = LayoutKit.Fill(icon, Color.white);
         bar.iWeaponIcon.preserveAspect = true;
         bar.sMelee = melee ??= DrawBlade();
@@ -51,10 +51,10 @@ public static class UIWeaponBarLayout
         for (int i = 0; i < pieces; i++)
         {
             float a0 = MathF.PI * (0.25f + 0.5f * i / pieces), a1 = MathF.PI * (0.25f + 0.5f * (i + 1) / pieces);
-            limb.Add(IconPainter.Segment(0.78f - 0.42f * MathF.Sin(a0) + 0.12f, 0.5f + 0.42f * MathF.Cos(a0),
-                0.78f - 0.42f * MathF.Sin(a1) + 0.12f, 0.5f + 0.42f * MathF.Cos(a1), 0.045f));
+            limb.Add(IconPainter.Segment(0.98f - 0.5f * MathF.Sin(a0), 0.5f + 0.5f * MathF.Cos(a0),
+                0.98f - 0.5f * MathF.Sin(a1), 0.5f + 0.5f * MathF.Cos(a1), 0.055f));
         }
-        IconPainter.Shape bowString = IconPainter.Segment(0.6f, 0.2f, 0.6f, 0.8f, 0.012f);
+        IconPainter.Shape bowString = IconPainter.Segment(0.63f, 0.15f, 0.63f, 0.85f, 0.015f);
         IconPainter.Shape shaft = IconPainter.Segment(0.16f, 0.5f, 0.84f, 0.5f, 0.02f);
         IconPainter.Shape head = IconPainter.Triangle(0.1f, 0.5f, 0.22f, 0.58f, 0.22f, 0.42f);
         foreach (IconPainter.Shape part in limb) painter.Paint(part, Edge, 0.035f);
