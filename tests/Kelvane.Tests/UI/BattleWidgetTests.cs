@@ -141,6 +141,20 @@ public class BattleWidgetTests : IDisposable
         Assert.False(popup.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void TheHudSkillPopupShowsATranslatedSkillWithoutLoggingAnError()
+    {
+        (GameTestHarness game, _, _) = BootedPanel();
+        using var _g = game;
+        Monster template = Enumerable.Range(1, 60).Select(id => QZBehaviour.RESOURCESMANAGER.GetMonster(id)).First(m => m.skillPrefab != null);
+        SkillPopup popup = QZBehaviour.GAME.menuGame.inGameSkillPopup!;
+        int errors = Debug.errorCount;
+        popup.ShowSkill(template);
+        Assert.True(popup.gameObject.activeSelf);
+        Assert.Contains(template.monsterName, popup.description!.text);
+        Assert.Equal(errors, Debug.errorCount);
+    }
+
     // ---- Weapon button and icon ----
 
     [Fact]
