@@ -209,13 +209,14 @@ public partial class Monster : Entity
     public override void Start()
     {
         if (isBoss) SetGiant(true);
-        if (!isEnemy && !noRoaming) BindTeamPanel();
         if (!isEnemy) SetSuperEvolve(false);
         if (forceEvolve) SetSuperEvolve(true);
         hp *= 2f;
         _hpMax = hp;
         if (isEnemy) StartAsEnemy();
         else StartAsTeamCreature();
+        // The panel is taken once the team creature's maximum is known, so its bar marks the live health.
+        if (!isEnemy && !noRoaming) BindTeamPanel();
         SpawnSkill();
         RollShiny();
         UpdateLife();

@@ -159,9 +159,12 @@ public static class GameEffects
         canvasRect.anchoredPosition = Vector2.Zero;
         canvasRect.localPosition = Vector3.Zero;
         canvasRect.sizeDelta = new Vector2(300, 100);
-        canvasRect.localScale = Vector3.One * 0.02f;
-        Text text = LayoutKit.Label(LayoutKit.Stretch(canvasRect, "text"), "0", 72, TextAnchor.MiddleCenter, Color.white, bold: true);
-        text.gameObject.AddComponent<Outline>();
+        // Big enough to read over a creature across a clearing; the dark edge keeps it clear on grass and sky.
+        canvasRect.localScale = Vector3.One * 0.04f;
+        Text text = LayoutKit.Label(LayoutKit.Stretch(canvasRect, "text"), "0", 80, TextAnchor.MiddleCenter, Color.white, bold: true);
+        Outline edge = text.gameObject.AddComponent<Outline>();
+        edge.effectColor = new Color(0.08f, 0.04f, 0.02f, 0.9f);
+        edge.effectDistance = new Vector2(4f, -4f);
         number.textValue = text;
     });
 

@@ -18,6 +18,7 @@ public static class GameSceneUi
         game.npcPreviewArea = ui.npcPreviewArea;
         game.bPostProcess = ui.bPostProcess;
         game.questMenu = QuestsMenuLayout.Build(ui.canvas.transform);
+        if (ui.menuGame.weaponBar != null) UIWeaponBarLayout.Build(ui.menuGame.weaponBar);
         return ui;
     }
 }

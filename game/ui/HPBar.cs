@@ -13,6 +13,9 @@ public class HPBar : QZBehaviour
     /// <summary>Holds the generated marks and nothing else.</summary>
     public Transform? measuresParent;
 
+    // A mark this close to the bar's end would sit on its edge: it is the end, not a mark.
+    const float EndTolerance = 1e-4f;
+
     /// <summary>Sets the maximum and redraws the tick marks.</summary>
     public void SetMaxHP(float newValue)
     {
@@ -25,12 +28,18 @@ public class HPBar : QZBehaviour
     {
         if (measureTemplate == null || measuresParent == null) return;
         foreach (Transform old in measuresParent.Children.ToArray()) Destroy(old.gameObject);
-        if (maxHp <= 0f || hpPerMeasure <= 0f) return;
+        if (maxHp <= 0f || hpPerMeasure <= 0f)
+        {
+            Debug.LogWarning($"[HPBar] {name}: no tick marks for a maximum of {maxHp} at {hpPerMeasure} a mark");
+            return;
+        }
         measureTemplate.SetActive(true);
         float step = hpPerMeasure / maxHp;
-        // Accumulated in float on purpose: 100 hp lands just past 1 after ten steps, so a full bar gets 9 marks.
-        for (float b = step; b < 1f; b += step)
+        // Marks are counted in whole steps, each placed at i x step: a sum of steps drifts, and a
+        // bar of 100 would grow a tenth mark at 0.99999 where the bar ends.
+        for (int i = 1; i * step < 1f - EndTolerance; i++)
         {
+            float b = i * step;
             GameObject mark = Instantiate(measureTemplate, measuresParent);
             if (mark.transform is not RectTransform rt) continue;
             rt.anchorMin = new Vector2(b, 0f);

@@ -12,7 +12,9 @@ public class MonHUD : QZBehaviour
     public HPBar? hpBar;
 
     Monster? _monster;
+    // The frame the panel was built with, shown again for a creature that can still evolve.
     Sprite? _baseFrame;
+    bool _frameKnown;
     bool _evolveBound;
 
     /// <summary>The creature the panel shows; null while the panel is free.</summary>
@@ -21,7 +23,7 @@ public class MonHUD : QZBehaviour
     public override void Awake()
     {
         base.Awake();
-        if (iconFrame != null) _baseFrame = iconFrame.sprite;
+        RememberFrame();
     }
 
     /// <summary>Binds the panel to a creature (null frees and hides it); the health maximum is halved with forceHalf.</summary>
@@ -30,7 +32,7 @@ public class MonHUD : QZBehaviour
         _monster = mon;
         gameObject.SetActive(mon != null);
         if (mon == null) return;
-        // Bound once for the panel's life: rebinding per creature would evolve several times per tap.
+        // Bound once for the panel's life: a listener per binding would evolve several times per tap.
         if (bEvolve != null && !_evolveBound)
         {
             bEvolve.onClick.AddListener(EvolveMonster, this);
@@ -38,22 +40,34 @@ public class MonHUD : QZBehaviour
         }
         SetVisual();
         if (bEvolve != null) bEvolve.gameObject.SetActive(mon.CanEvolve());
-        // The template's health stands for the live maximum.
-        if (hpBar != null) hpBar.SetMaxHP(forceHalf ? mon.hp / 2f : mon.hp);
+        if (hpBar != null) hpBar.SetMaxHP(forceHalf ? mon.hpMax / 2f : mon.hpMax);
     }
 
     /// <summary>Icon, name and frame from the bound creature.</summary>
     public void SetVisual()
     {
         if (_monster == null) return;
+        if (icon != null)
+        {
+            Sprite? portrait = RESOURCESMANAGER != null ? RESOURCESMANAGER.GetMonsterSprite(_monster.ID) : null;
+            icon.sprite = portrait;
+            // The placeholder disc is tinted; a portrait shows in its own colours.
+            icon.color = portrait != null ? Color.white : UiPalette.PanelLight;
+        }
         if (monsterName != null) monsterName.text = _monster.monsterName;
         if (iconFrame == null) return;
-        if (_baseFrame == null && iconFrame.sprite != evolveFrame) _baseFrame = iconFrame.sprite;
-        // A panel reused for a creature that can still evolve gets its own frame back.
+        RememberFrame();
         iconFrame.sprite = _monster.monsterEvolution == null ? evolveFrame : _baseFrame;
     }
 
-    /// <summary>The evolve button: a watched rewarded ad hides the button for the creature still bound.</summary>
+    void RememberFrame()
+    {
+        if (_frameKnown || iconFrame == null) return;
+        _baseFrame = iconFrame.sprite;
+        _frameKnown = true;
+    }
+
+    /// <summary>The evolve button: after a rewarded ad watched to the end, the button hides and the bound creature evolves.</summary>
     public void EvolveMonster()
     {
         Monster? bound = _monster;
@@ -61,9 +75,10 @@ public class MonHUD : QZBehaviour
         if (bound == null || ads == null) return;
         ads.ShowRewarded(watched =>
         {
-            // The panel may have been freed or rebound while the ad played.
+            // The panel may have been freed or rebound, or the creature gone, while the ad played.
             if (!watched || _monster != bound || !bound) return;
             if (bEvolve != null) bEvolve.gameObject.SetActive(false);
+            bound.Evolve(false);
         });
     }
 }

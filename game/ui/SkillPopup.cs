@@ -17,7 +17,9 @@ public class SkillPopup : QZBehaviour
         I18nManager? i18n = QZMANAGER != null ? QZMANAGER.i18nManager : null;
         string Tr(string key) => i18n != null ? i18n.GetString(key) : key;
         if (title != null) title.text = Tr("Skill") + ": " + Tr(skill.skillName);
-        if (description != null) description.text = Tr(skill.GetDescription(monster));
+        // The description comes back translated with the creature's name filled in; looked up again it
+        // would match no key.
+        if (description != null) description.text = skill.GetDescription(monster);
         if (icon != null)
         {
             icon.gameObject.SetActive(skill.icon != null);

@@ -407,7 +407,7 @@ public class AdsManager : BaseManager
     public bool ShowRewarded(Action<bool> action) => ShowRewarded(action, null);
 
     /// <summary>As <see cref="ShowRewarded(Action{bool})"/>; <paramref name="reward"/> says what watching grants (shown with the ad).</summary>
-    public bool ShowRewarded(Action<bool> action, string? reward)
+    public virtual bool ShowRewarded(Action<bool> action, string? reward)
     {
         // One full-screen ad at a time; a second request is answered at once.
         if (_rewardedPending || _interstitialPending || !IsRewardedAdReady())

@@ -21,6 +21,9 @@ public class WidgetTests : IDisposable
     [InlineData(10f, false, 0)]
     [InlineData(5f, false, 0)]
     [InlineData(100f, true, 4)]
+    // Summed step by step, these bars would end on a mark a hair short of their end.
+    [InlineData(120f, false, 11)]
+    [InlineData(190f, false, 18)]
     public void HealthBarsGetATickEveryTenHitPoints(float maxHp, bool forceHalf, int marks)
     {
         HPBar bar = HPBarLayout.Build(Canvas(), Vector2.Zero, new Vector2(300, 30));
@@ -49,6 +52,7 @@ public class WidgetTests : IDisposable
         mon.ID = id;
         mon.monsterName = "Creature" + id;
         mon.hp = 100f;
+        mon._hpMax = 100f;
         if (evolves) mon.monsterEvolution = new GameObject("next").AddComponent<Monster>();
         return mon;
     }
