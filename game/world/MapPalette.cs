@@ -85,10 +85,10 @@ public sealed class MapPalette
         water = new Color(0.2f, 0.62f, 0.72f, 0.78f), lava = Hex("#FF5A12"),
     };
 
-    // Pale sand and sea grass, bright turquoise water, white-washed stone.
+    // Dunes of pale sand and sea grass, bright turquoise water, white-washed stone.
     static MapPalette Beach() => new()
     {
-        grass = Hex("#9CC45A"), grassDark = Hex("#7FAE48"), grassDry = Hex("#E8D8A0"), path = Hex("#F4E7C2"), sand = Hex("#F6E6B4"),
+        grass = Hex("#C9C77E"), grassDark = Hex("#AEB868"), grassDry = Hex("#E6D9A2"), path = Hex("#F7EED6"), sand = Hex("#F6E6B4"),
         bank = Hex("#B6D36A"), rock = Hex("#B7A58E"), cliff = Hex("#A58E72"), scorch = Hex("#4A403A"),
         leaves = new[] { Hex("#3FA65A"), Hex("#58B85C"), Hex("#2E9150") }, trunk = Hex("#9A7650"),
         flowers = new[] { Hex("#FF7AA8"), Hex("#FFD23F"), Hex("#FFFFFF"), Hex("#FF8C42") },
