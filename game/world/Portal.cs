@@ -186,8 +186,10 @@ public class Portal : QZBehaviour
         if (discovered < total)
         {
             if (progressMap != null) progressMap.SetActive(true);
-            if (iWorld != null && GAME != null && GAME.menuGame != null)
-                iWorld.sprite = GAME.menuGame.GetWorldIcon(RESOURCESMANAGER.GetWorldNameFromMapName(mapDisplayNames[0]));
+            Sprite? icon = GAME != null && GAME.menuGame != null
+                ? GAME.menuGame.GetWorldIcon(RESOURCESMANAGER.GetWorldNameFromMapName(mapDisplayNames[0])) : null;
+            // A HUD without world icons leaves the board's own.
+            if (iWorld != null && icon != null) iWorld.sprite = icon;
             if (tProgresssMap != null) tProgresssMap.text = discovered.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
             return;
         }

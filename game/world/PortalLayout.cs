@@ -10,8 +10,10 @@ namespace Kelvane;
 /// </summary>
 public static class PortalLayout
 {
-    // 100 canvas units are 1.5 world units.
+    // 100 canvas units are 1.5 world units on the sign.
     const float CanvasScale = 0.015f;
+    // The boards read from across the hub.
+    const float BoardScale = 0.022f;
     static AnimatorController? controller;
 
     static PortalLayout() => GameLoop.Resetting += () => controller = null;
@@ -78,7 +80,7 @@ public static class PortalLayout
             pillar.AddComponent<BoxCollider>().size = new Vector3(1.4f, 6.4f, 1.4f);
         }
         BuildSign(portal, p);
-        if (p.isWorldPortal) BuildBoards(portal);
+        if (p.isWorldPortal) BuildBoards(portal, WorldNumber(p.nextMap));
 
         Quaternion turn = Quaternion.Euler(0f, p.yaw, 0f);
         var centre = at + new Vector3(0f, 3.2f, 0f);
@@ -150,18 +152,19 @@ public static class PortalLayout
     }
 
     // Beside the door: the maps found so far, or the world's chests, creatures and trainers.
-    static void BuildBoards(Portal portal)
+    static void BuildBoards(Portal portal, int world)
     {
-        RectTransform maps = WorldCanvas(portal.transform, "progressMap", new Vector3(0f, 11.2f, 0f), new Vector2(320, 110));
+        RectTransform maps = WorldCanvas(portal.transform, "progressMap", new Vector3(0f, 10.6f, 0f), new Vector2(320, 110), BoardScale);
         LayoutKit.Panel(LayoutKit.Stretch(maps, "Plate"), new Color(0.1f, 0.12f, 0.16f, 0.8f), 30, raycast: false);
         RectTransform iconAt = LayoutKit.Rect(maps, "iWorld", LayoutKit.Center, new Vector2(84, 84), new Vector2(-80, 0));
         portal.iWorld = iconAt.gameObject.AddComponent<Image>();
         portal.iWorld.preserveAspect = true;
+        if (world > 0) portal.iWorld.sprite = Resources.Load<Sprite>(GameIcons.WorldsPath + world.ToString(System.Globalization.CultureInfo.InvariantCulture));
         portal.iWorld.raycastTarget = false;
         portal.tProgresssMap = LayoutKit.Label(LayoutKit.Rect(maps, "tProgresssMap", LayoutKit.Center, new Vector2(160, 80), new Vector2(50, 0)), "0/0", 48, bold: true);
         portal.progressMap = maps.gameObject;
 
-        RectTransform info = WorldCanvas(portal.transform, "progressInfo", new Vector3(0f, 12.2f, 0f), new Vector2(300, 250));
+        RectTransform info = WorldCanvas(portal.transform, "progressInfo", new Vector3(0f, 12.4f, 0f), new Vector2(300, 250), BoardScale);
         LayoutKit.Panel(LayoutKit.Stretch(info, "Plate"), new Color(0.1f, 0.12f, 0.16f, 0.8f), 30, raycast: false);
         string[] rows = { "Chests", "Creatures", "Trainers" };
         Color[] marks = { new(0.95f, 0.75f, 0.3f), new(0.45f, 0.8f, 1f), new(0.95f, 0.45f, 0.45f) };
@@ -177,7 +180,7 @@ public static class PortalLayout
         portal.progressInfo = info.gameObject;
     }
 
-    static RectTransform WorldCanvas(Transform parent, string name, Vector3 at, Vector2 size)
+    static RectTransform WorldCanvas(Transform parent, string name, Vector3 at, Vector2 size, float scale = CanvasScale)
     {
         var go = new GameObject(name, typeof(RectTransform));
         go.transform.SetParent(parent, false);
@@ -189,7 +192,7 @@ public static class PortalLayout
         var rt = (RectTransform)go.transform;
         rt.localPosition = at;
         rt.sizeDelta = size;
-        rt.localScale = Vector3.One * CanvasScale;
+        rt.localScale = Vector3.One * scale;
         return rt;
     }
 

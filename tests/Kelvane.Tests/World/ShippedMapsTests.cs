@@ -64,4 +64,32 @@ public class ShippedMapsTests : IDisposable
         }
         Assert.Equal(new[] { 1, 2 }, registry.allMapsDatas.mapsDatas.Single(e => e.mapName == "MapForest-1").mapData.chestTotal);
     }
+
+    [Fact]
+    public void EveryCaveACaveHoleCanChooseExists()
+    {
+        world.game.Boot();
+        world.game.Frame();
+        int caves = world.Game.cavesNb;
+        Assert.True(caves >= 3);
+        for (int i = 1; i <= caves; i++) Assert.NotNull(QZBehaviour.RESOURCESMANAGER.GetMap("MapCave-" + i));
+    }
+
+    // Winning the forest's last map opens its door onward, which unlocks the beach, whose door in the hub is then open.
+    [Fact]
+    public void WinningTheForestsLastMapOpensTheBeachDoorInTheHub()
+    {
+        world.BootOn("MapHub");
+        Portal Door(string next) => world.Game.map!.GetComponentsInChildren<Portal>().Single(p => p.nextMap == next);
+        Assert.False(Door("MapBeach-1").isOpen);
+
+        world.Enter("MapForest-3");
+        Assert.False(Door("MapBeach-1").isOpen);
+        world.Game.Win();
+        Assert.True(Door("MapBeach-1").isOpen);
+
+        world.Enter("MapHub", 3);
+        Assert.True(Door("MapBeach-1").isOpen);
+        Assert.False(Door("MapDesert-1").isOpen);
+    }
 }
