@@ -44,7 +44,7 @@ public class Game : QZBehaviour
     /// <summary>The entry point at which the next loaded map places the player.</summary>
     public int doorID;
     /// <summary>How many cave maps ("MapCave-1" up to this) the cave portals choose from.</summary>
-    public int cavesNb = 1;
+    public int cavesNb = 3;
     /// <summary>The live map, a child of this object.</summary>
     public Map? map;
     public List<Map> arenaMapPool = new();

@@ -453,11 +453,12 @@ public class BattleActionsManager : QZBehaviour
     /// The hub button (isMap) or the respawn button: the player summons a vortex and stands still,
     /// every creature pauses and the map's progress is saved; 2 s later, unless something cancelled
     /// it meanwhile, the screen fades and the player travels to the hub and back, or to the map's
-    /// entry. A press while a portal is on its way is ignored.
+    /// entry. A press while a portal or a door's travel is on its way is ignored.
     /// </summary>
     public void PortalPlayer(bool isMap)
     {
-        if (_portalPending) return;
+        // A door's travel already owns the screen and the next map.
+        if (_portalPending || Portal.isTravelling) return;
         _portalPending = true;
         canPortal = true;
         canThrow = false;

@@ -1,5 +1,3 @@
-using Matrix = System.Numerics.Matrix4x4;
-
 namespace Kelvane;
 
 /// <summary>
@@ -117,75 +115,10 @@ public sealed class MapLoader : IResourceLoader
         return result;
     }
 
-    /// <summary>
-    /// A door: two standing stones under a lintel around a vortex, solid while closed. The
-    /// door's own rules open it; until then it shows the grey vortex.
-    /// </summary>
     static IEnumerable<NavMeshBuildObstacle> BuildPortal(Transform parent, PortalDefinition p, MapTerrain terrain, MapPalette palette)
     {
         float x = p.at[0], z = p.at[1], y = terrain.SampleHeight(x, z);
-        var go = Child(parent, "Portal " + (p.nextMap.Length > 0 ? p.nextMap : "special"));
-        go.transform.localPosition = new Vector3(x, y, z);
-        go.transform.localRotation = Quaternion.Euler(0f, p.yaw, 0f);
-        Portal portal = go.AddComponent<Portal>();
-        portal.nextMap = p.nextMap;
-        portal.doorID = p.doorID;
-        portal.unlockByDefault = p.unlockByDefault;
-        portal.worldKeyToUnlock = p.worldKeyToUnlock;
-        portal.unlockWorldKey = p.unlockWorldKey;
-        portal.requireMount = p.requireMount;
-        portal.requireFaction = p.requireFaction;
-        portal.forceAction = p.forceAction;
-        portal.returnToLoseMap = p.returnToLoseMap;
-        portal.doorArena = p.doorArena;
-        portal.caveHole = p.caveHole;
-        portal.gemCondition = p.gemCondition;
-        portal.crystalNumber = p.crystalNumber;
-        portal.isWorldPortal = p.isWorldPortal;
-        portal.mapDisplayNames = p.mapDisplayNames.ToArray();
-
-        Mesh cube = Mesh.Cube(1f);
-        var parts = new List<MeshPart>();
-        Matrix Box(Vector3 size, Vector3 at) => Matrix.CreateScale(size) * Matrix.CreateTranslation(at);
-        for (int side = -1; side <= 1; side += 2)
-        {
-            parts.Add(new MeshPart(cube, Box(new Vector3(1.6f, 0.6f, 1.6f), new Vector3(side * 2.8f, 0.3f, 0f)), palette.stoneDark));
-            parts.Add(new MeshPart(cube, Box(new Vector3(1.1f, 5.6f, 1.1f), new Vector3(side * 2.8f, 3.2f, 0f)), palette.stone));
-            parts.Add(new MeshPart(cube, Box(new Vector3(1.4f, 0.4f, 1.4f), new Vector3(side * 2.8f, 6.1f, 0f)), palette.stoneDark));
-        }
-        parts.Add(new MeshPart(cube, Box(new Vector3(7.4f, 0.9f, 1.5f), new Vector3(0f, 6.6f, 0f)), palette.stone));
-        var frame = Child(go.transform, "Frame");
-        frame.AddComponent<MeshFilter>().sharedMesh = Mesh.Combine(parts, name: "Portal");
-        frame.AddComponent<MeshRenderer>().sharedMaterial = new Material("PortalStone", Color.white);
-
-        var vortexObject = Child(go.transform, "Vortex");
-        vortexObject.transform.localPosition = new Vector3(0f, 3.3f, 0f);
-        vortexObject.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-        vortexObject.transform.localScale = new Vector3(4.4f, 0.15f, 5.6f);
-        vortexObject.AddComponent<MeshFilter>().sharedMesh = Mesh.Cylinder(0.5f, 1f, 32);
-        var vortex = vortexObject.AddComponent<MeshRenderer>();
-        var open = new Material("Vortex", new Color(0.35f, 0.75f, 1f)) { renderMode = MaterialMode.Unlit };
-        portal.greyVortex = new Material("GreyVortex", new Color(0.55f, 0.57f, 0.6f));
-        vortex.sharedMaterial = p.unlockByDefault ? open : portal.greyVortex;
-        vortex.castShadows = false;
-        portal.vortex = vortex;
-
-        var trigger = Child(go.transform, "Trigger");
-        BoxCollider box = trigger.AddComponent<BoxCollider>();
-        box.center = new Vector3(0f, 3f, 0f);
-        box.size = new Vector3(4.4f, 6f, 1f);
-        box.isTrigger = p.unlockByDefault;
-        portal.trigger = box;
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var pillar = Child(go.transform, side < 0 ? "PillarLeft" : "PillarRight");
-            pillar.transform.localPosition = new Vector3(side * 2.8f, 3.2f, 0f);
-            pillar.AddComponent<BoxCollider>().size = new Vector3(1.4f, 6.4f, 1.4f);
-        }
-        Quaternion turn = Quaternion.Euler(0f, p.yaw, 0f);
-        var centre = new Vector3(x, y + 3.2f, z);
-        yield return NavMeshBuildObstacle.Box(centre + Vector3.Transform(new Vector3(-2.8f, 0f, 0f), turn), new Vector3(1.6f, 6.4f, 1.6f), turn);
-        yield return NavMeshBuildObstacle.Box(centre + Vector3.Transform(new Vector3(2.8f, 0f, 0f), turn), new Vector3(1.6f, 6.4f, 1.6f), turn);
+        return PortalLayout.Build(parent, p, new Vector3(x, y, z), palette);
     }
 
     // Baked once for the template; every copy of the map shares the surface.

@@ -22,6 +22,8 @@ public sealed class MapPalette
         {
             MapBiome.Forest or MapBiome.Jungle => Forest(),
             MapBiome.Desert or MapBiome.Volcano => Desert(),
+            MapBiome.Beach or MapBiome.Water => Beach(),
+            MapBiome.Cave => Cave(),
             _ => Meadow(),
         };
         if (overrides == null) return p;
@@ -81,6 +83,28 @@ public sealed class MapPalette
         flowers = new[] { Hex("#E84A8A"), Hex("#F6C343"), Hex("#F08A4B") },
         stone = Hex("#E0C28E"), stoneDark = Hex("#BE9A66"),
         water = new Color(0.2f, 0.62f, 0.72f, 0.78f), lava = Hex("#FF5A12"),
+    };
+
+    // Dunes of pale sand and sea grass, bright turquoise water, white-washed stone.
+    static MapPalette Beach() => new()
+    {
+        grass = Hex("#C9C77E"), grassDark = Hex("#AEB868"), grassDry = Hex("#E6D9A2"), path = Hex("#F7EED6"), sand = Hex("#F6E6B4"),
+        bank = Hex("#B6D36A"), rock = Hex("#B7A58E"), cliff = Hex("#A58E72"), scorch = Hex("#4A403A"),
+        leaves = new[] { Hex("#3FA65A"), Hex("#58B85C"), Hex("#2E9150") }, trunk = Hex("#9A7650"),
+        flowers = new[] { Hex("#FF7AA8"), Hex("#FFD23F"), Hex("#FFFFFF"), Hex("#FF8C42") },
+        stone = Hex("#F2EEE4"), stoneDark = Hex("#C9C2B0"),
+        water = new Color(0.12f, 0.72f, 0.78f, 0.7f), lava = Hex("#FF6A1A"),
+    };
+
+    // Dark blue-grey rock, mossy floor in the damp, glowing violet crystals for flowers.
+    static MapPalette Cave() => new()
+    {
+        grass = Hex("#4B5563"), grassDark = Hex("#3A4250"), grassDry = Hex("#5D6470"), path = Hex("#7A7067"), sand = Hex("#8C8478"),
+        bank = Hex("#4F7A5A"), rock = Hex("#5E5A66"), cliff = Hex("#44404E"), scorch = Hex("#2A2024"),
+        leaves = new[] { Hex("#4F7A5A"), Hex("#3F6B57"), Hex("#5B8A6A") }, trunk = Hex("#4A3F3A"),
+        flowers = new[] { Hex("#B58CFF"), Hex("#7FE3FF"), Hex("#FF9BE0") },
+        stone = Hex("#8A8594"), stoneDark = Hex("#5F5A6B"),
+        water = new Color(0.16f, 0.35f, 0.55f, 0.8f), lava = Hex("#FF5A12"),
     };
 
     static Color Hex(string html) => GameIcons.Hex(html);

@@ -196,9 +196,11 @@ public sealed class MapProps
     string ChooseVariant(string kind, System.Random rng)
     {
         bool desert = biome is MapBiome.Desert or MapBiome.Volcano;
+        bool beach = biome is MapBiome.Beach or MapBiome.Water;
         string[] options = kind switch
         {
-            "tree" => desert ? new[] { "palm", "palm", "cactus" } : biome == MapBiome.Forest ? new[] { "pine", "pine", "oak" } : new[] { "oak", "oak", "pine" },
+            "tree" => desert ? new[] { "palm", "palm", "cactus" } : beach ? new[] { "palm", "palm", "oak" }
+                : biome == MapBiome.Cave ? new[] { "pine" } : biome == MapBiome.Forest ? new[] { "pine", "pine", "oak" } : new[] { "oak", "oak", "pine" },
             "rock" => desert ? new[] { "slab", "boulder" } : new[] { "boulder", "boulder", "slab" },
             "bush" => desert ? new[] { "dry" } : new[] { "leafy" },
             "ruin" => desert ? new[] { "column", "broken", "wall", "obelisk" } : new[] { "column", "broken", "wall" },

@@ -75,11 +75,50 @@ public class MapContentCheckTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedMapsPassTheCheck()
+    public void TheShippedMapsPassTheCheckAndEachLeadsOn()
+    {
+        string content = GameTestHarness.ContentFolder;
+        var roster = Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(Path.Combine(content, "Monsters", "Roster.json")))
+            .Select(row => (int)row["id"]!).ToHashSet();
+        MapCatalog catalog = MapCatalog.Read(Path.Combine(content, "Maps"), roster.Contains);
+        Assert.Equal(catalog.fileCount, catalog.mapNames.Count);
+        Assert.DoesNotContain(harness.Log, e => e.Level >= LogLevel.Warning);
+        foreach (string name in catalog.mapNames)
+        {
+            MapDefinition d = catalog.Get(name)!;
+            Assert.True(d.portals.Count > 0, $"{name} has no door out");
+            // A door out that opens by itself, or by winning the map, for every map that can be won.
+            Assert.True(d.portals.Any(p => p.unlockByDefault) || d.possibleMonsters.Count > 0, $"{name} can't be left");
+            Assert.All(d.possibleMonsters, id => Assert.Contains(id, roster));
+        }
+    }
+
+    // The worlds chain: each world map's forward door leads to the next map of the world, and its
+    // last map's forward door out of the world, opening the next world as it opens.
+    [Theory]
+    [InlineData("MapForest-1", "MapForest-2", -1)]
+    [InlineData("MapForest-2", "MapForest-3", -1)]
+    [InlineData("MapForest-3", "MapBeach-1", 1)]
+    [InlineData("MapBeach-1", "MapBeach-2", -1)]
+    [InlineData("MapBeach-2", "MapBeach-3", -1)]
+    [InlineData("MapBeach-3", "MapHub", 2)]
+    public void EachWorldMapLeadsOnByADoorTheWinOpens(string map, string next, int worldOpened)
     {
         MapCatalog catalog = MapCatalog.Read(Path.Combine(GameTestHarness.ContentFolder, "Maps"));
-        Assert.Equal(3, catalog.fileCount);
-        Assert.Equal(new[] { "MapDesert-1", "MapForest-1", "MapHub" }, catalog.mapNames);
-        Assert.DoesNotContain(harness.Log, e => e.Level >= LogLevel.Warning);
+        PortalDefinition onward = catalog.Get(map)!.portals.Single(p => p.nextMap == next);
+        Assert.False(onward.unlockByDefault);
+        Assert.Equal(-1, onward.worldKeyToUnlock);
+        Assert.Equal(worldOpened, onward.unlockWorldKey);
+    }
+
+    [Fact]
+    public void TheHubHasADoorPerWorldAndOnlyTheFirstIsOpenFromTheStart()
+    {
+        MapCatalog catalog = MapCatalog.Read(Path.Combine(GameTestHarness.ContentFolder, "Maps"));
+        PortalDefinition[] worlds = catalog.Get("MapHub")!.portals.Where(p => p.isWorldPortal).ToArray();
+        Assert.Equal(new[] { "MapForest-1", "MapBeach-1", "MapDesert-1" }, worlds.Select(p => p.nextMap));
+        Assert.Equal(new[] { true, false, false }, worlds.Select(p => p.unlockByDefault));
+        Assert.Equal(new[] { 0, 1, 6 }, worlds.Select(p => p.worldKeyToUnlock));
+        Assert.Equal(new[] { "MapBeach-1", "MapBeach-2", "MapBeach-3" }, worlds[1].mapDisplayNames);
     }
 }

@@ -12,6 +12,14 @@ public class ShippedMapsTests : IDisposable
     [InlineData("MapForest-1")]
     [InlineData("MapDesert-1")]
     [InlineData("MapHub")]
+    [InlineData("MapForest-2")]
+    [InlineData("MapForest-3")]
+    [InlineData("MapBeach-1")]
+    [InlineData("MapBeach-2")]
+    [InlineData("MapBeach-3")]
+    [InlineData("MapCave-1")]
+    [InlineData("MapCave-2")]
+    [InlineData("MapCave-3")]
     public void ThePlayerLandsAtTheDoorAndEveryWildCreatureStandsOnTheWalkingSurface(string mapName)
     {
         Map map = world.BootOn(mapName);
@@ -30,7 +38,8 @@ public class ShippedMapsTests : IDisposable
             Vector3 p = mon.transform.position;
             Assert.True(mon.isWild && mon.isEnemy);
             // A capsule's round foot on a slope stands a little above the ground under its axis.
-            Assert.InRange(p.Y - ground.SampleHeight(p), -0.05f, 0.1f);
+            float above = p.Y - ground.SampleHeight(p);
+            Assert.True(above >= -0.05f && above <= 0.1f, $"{mon.name} at {p} stands {above} above the ground");
             Assert.True(NavMesh.SamplePosition(p, out NavMeshHit hit, 0.6f, NavMesh.AllAreas), $"{mon.name} at {p} is off the walking surface");
         }
         Assert.DoesNotContain(world.game.engine.Log, e => e.Level >= LogLevel.Warning && e.Message.StartsWith("[Map", StringComparison.Ordinal));
@@ -42,8 +51,9 @@ public class ShippedMapsTests : IDisposable
         world.game.Boot();
         world.game.Frame();
         ResourcesManager registry = QZBehaviour.RESOURCESMANAGER;
-        Assert.Equal(new[] { "MapHub", "MapForest-1", "MapDesert-1" }, registry.mapIDToName);
-        Assert.Equal(3, ResourcesManager.GetMapCountStatic());
+        Assert.Equal(new[] { "MapHub", "MapForest-1", "MapDesert-1", "MapForest-2", "MapForest-3", "MapBeach-1", "MapBeach-2", "MapBeach-3",
+            "MapCave-1", "MapCave-2", "MapCave-3" }, registry.mapIDToName);
+        Assert.Equal(11, ResourcesManager.GetMapCountStatic());
         Assert.Equal(208, ResourcesManager.GetMonsterCountStatic());
         foreach (AllMapsDatas.MapsDatasDictionary entry in registry.allMapsDatas.mapsDatas)
         {
@@ -53,5 +63,33 @@ public class ShippedMapsTests : IDisposable
             Assert.Equal(template.GetTrainers(), entry.mapData.trainerTotal);
         }
         Assert.Equal(new[] { 1, 2 }, registry.allMapsDatas.mapsDatas.Single(e => e.mapName == "MapForest-1").mapData.chestTotal);
+    }
+
+    [Fact]
+    public void EveryCaveACaveHoleCanChooseExists()
+    {
+        world.game.Boot();
+        world.game.Frame();
+        int caves = world.Game.cavesNb;
+        Assert.True(caves >= 3);
+        for (int i = 1; i <= caves; i++) Assert.NotNull(QZBehaviour.RESOURCESMANAGER.GetMap("MapCave-" + i));
+    }
+
+    // Winning the forest's last map opens its door onward, which unlocks the beach, whose door in the hub is then open.
+    [Fact]
+    public void WinningTheForestsLastMapOpensTheBeachDoorInTheHub()
+    {
+        world.BootOn("MapHub");
+        Portal Door(string next) => world.Game.map!.GetComponentsInChildren<Portal>().Single(p => p.nextMap == next);
+        Assert.False(Door("MapBeach-1").isOpen);
+
+        world.Enter("MapForest-3");
+        Assert.False(Door("MapBeach-1").isOpen);
+        world.Game.Win();
+        Assert.True(Door("MapBeach-1").isOpen);
+
+        world.Enter("MapHub", 3);
+        Assert.True(Door("MapBeach-1").isOpen);
+        Assert.False(Door("MapDesert-1").isOpen);
     }
 }
