@@ -54,6 +54,7 @@ public class MenuLose : AMenu
         DATAMANAGER.SetLoseMap(map != null ? map.name : "");
         DATAMANAGER.IncrementLoseCount();
         int defeats = DATAMANAGER.GetLoseCount();
+        Debug.Log($"[MenuLose] defeat {defeats} on {(map != null ? map.name : "no map")}");
         if (map != null && map.isArenaMap)
         {
             if (ArenaManager.instance != null) ArenaManager.instance.ExitArena();

@@ -29,6 +29,7 @@ public class MenuWin : AMenu
             Debug.LogWarning("[MenuWin] shown with no map loaded: nothing to mark");
             return;
         }
+        Debug.Log($"[MenuWin] {map.name} cleared");
         if (!DATAMANAGER.IsMapDone(map) && !map.isOptional)
         {
             if (QZMANAGER != null) QZMANAGER.OnGameFinished(true, 0f);
