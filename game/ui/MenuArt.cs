@@ -42,15 +42,14 @@ public static class MenuArt
         LayoutKit.Panel(shine, new Color(1f, 1f, 1f, 0.2f), 28, raycast: false);
 
         float iconSide = size.Y * 0.5f;
-        RectTransform content = LayoutKit.Rect(rt, "content", LayoutKit.Center, new Vector2(size.X, size.Y), Vector2.Zero);
-        RectTransform labelRect = LayoutKit.Rect(content, "label", LayoutKit.Center, new Vector2(size.X - iconSide - 40, size.Y), new Vector2(iconSide * 0.35f, 2));
+        RectTransform labelRect = LayoutKit.Rect(rt, "label", LayoutKit.Center, new Vector2(size.X - iconSide - 40, size.Y), new Vector2(iconSide * 0.35f, 2));
         Text label = LayoutKit.Label(labelRect, caption, fontSize, TextAnchor.MiddleCenter, Color.white, bold: true);
         Shadow drop = label.gameObject.AddComponent<Shadow>();
         drop.effectColor = new Color(lip.r * 0.6f, lip.g * 0.6f, lip.b * 0.6f, 0.9f);
         drop.effectDistance = new Vector2(0, -5);
         if (icon != null)
         {
-            RectTransform iconRect = LayoutKit.Rect(content, "icon", LayoutKit.Center, new Vector2(iconSide, iconSide), new Vector2(-size.X * 0.27f, 0));
+            RectTransform iconRect = LayoutKit.Rect(rt, "icon", LayoutKit.Center, new Vector2(iconSide, iconSide), new Vector2(-size.X * 0.27f, 0));
             Image image = iconRect.gameObject.AddComponent<Image>();
             image.sprite = icon;
             image.preserveAspect = true;
@@ -247,25 +246,5 @@ public class PopIn : QZBehaviour
         Tweens.Kill(transform, false);
         transform.localScale = new Vector3(from, from, 1f);
         transform.TweenScale(Vector3.One, duration).SetEase(Ease.OutBack).SetTarget(transform);
-    }
-}
-
-/// <summary>Breathes its object gently in and out while it is shown, to draw the eye to a button.</summary>
-public class Pulse : QZBehaviour
-{
-    public float scale = 1.06f;
-    public float period = 0.8f;
-
-    public override void OnEnable()
-    {
-        Tweens.Kill(transform, false);
-        transform.localScale = Vector3.One;
-        transform.TweenScale(new Vector3(scale, scale, 1f), period).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(transform);
-    }
-
-    public override void OnDisable()
-    {
-        Tweens.Kill(transform, false);
-        transform.localScale = Vector3.One;
     }
 }

@@ -2,7 +2,7 @@ namespace Kelvane;
 
 /// <summary>
 /// Builds the title screen: the game's name on a mossy plate with its mascot, a tagline ribbon, and
-/// a big breathing Play button (Return). The world shows through and stays playable underneath:
+/// a big Play button (Return). The world shows through and stays playable underneath:
 /// only the button takes the pointer.
 /// </summary>
 public static class MenuHomeLayout
@@ -28,7 +28,6 @@ public static class MenuHomeLayout
 
         menu.bPlay = MenuArt.ChunkyButton(root, "bPlay", LayoutKit.Key("Play"), MenuArt.PlayArrow(), LayoutKit.BottomCenter, new Vector2(560, 168),
             new Vector2(0, 270), MenuArt.Moss, MenuArt.MossDark, KeyCode.Return, "Enter", 84);
-        menu.bPlay.gameObject.AddComponent<Pulse>();
         root.gameObject.SetActive(false);
         return menu;
     }
