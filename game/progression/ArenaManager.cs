@@ -1,10 +1,47 @@
 namespace Kelvane;
 
-/// <summary>The versus arena's shared run state.</summary>
-public static class ArenaManager
+/// <summary>
+/// The director of an arena map. For now it only ends a run: a short moment after the lost round,
+/// the run flag drops and the player travels back to the hub.
+/// </summary>
+public class ArenaManager : QZBehaviour
 {
-    /// <summary>The player's best arena score when the current run began.</summary>
+    /// <summary>The hub door a finished run comes back through.</summary>
+    public const int HUB_DOOR_ID = 12;
+    /// <summary>Seconds between the lost round and the trip back to the hub.</summary>
+    public const float EXIT_DELAY = 0.25f;
+
+    /// <summary>The versus best score when the current run began.</summary>
     public static int LAST_HIGH_SCORE;
 
-    static ArenaManager() => GameLoop.Resetting += () => LAST_HIGH_SCORE = 0;
+    /// <summary>The arena manager of the loaded arena map, if any.</summary>
+    public static ArenaManager? instance;
+
+    static ArenaManager() => GameLoop.Resetting += () =>
+    {
+        instance = null;
+        LAST_HIGH_SCORE = 0;
+    };
+
+    public override void Awake()
+    {
+        base.Awake();
+        instance = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>Ends the run: 0.25 s later the player is out of the arena and on the way to the hub.</summary>
+    public void ExitArena() => InvokeCallback(EXIT_DELAY, LeaveArena);
+
+    void LeaveArena()
+    {
+        if (PLAYER != null) PLAYER.isBattleArena = false;
+        GAME.doorID = HUB_DOOR_ID;
+        GAME.GoToMap("Hub");
+    }
 }

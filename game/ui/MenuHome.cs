@@ -2,7 +2,10 @@ using Kelvane.Loomkit;
 
 namespace Kelvane;
 
-/// <summary>The home menu: once shown, play starts 0.1 s later; its play button shows an interstitial first.</summary>
+/// <summary>
+/// The home menu: each time it shows, play starts 0.1 s later (unless it is hidden first); its play
+/// button shows an interstitial first. While it is up, the connection is checked every frame.
+/// </summary>
 public class MenuHome : AMenu
 {
     public Button? bPlay;
@@ -12,10 +15,18 @@ public class MenuHome : AMenu
         if (bPlay != null) bPlay.onClick.AddListener(OnPlay, this);
     }
 
-    public override void Display()
+    public override void OnEnable()
     {
-        base.Display();
+        // Hosted on the menu: hiding it first drops the start.
         InvokeCallback(0.1f, () => GAME.state = Game.States.Playing);
+    }
+
+    public override void LateUpdate()
+    {
+        if (QZMANAGER == null || QZMANAGER.noInternetManager == null) return;
+        AdsManager? ads = QZMANAGER.adsManager;
+        if (ads != null && ads.IsInterstitialOrRewardedVisible()) return;
+        QZMANAGER.noInternetManager.CheckInternet();
     }
 
     void OnPlay()

@@ -20,6 +20,9 @@ public class Transition : QZBehaviour
     /// <summary>Uncovers the screen, then runs the action.</summary>
     public void FadeOUT(Action? onComplete) => Fade(false, onComplete);
 
+    /// <summary>Does the opposite of the last request: covers an uncovered screen and uncovers a covered one.</summary>
+    public void Fade(Action? onComplete) => Fade(!_fadeOut, onComplete);
+
     /// <summary>The common step: the action replaces the previous one and runs when the fade ends.</summary>
     public void Fade(bool fade, Action? onComplete)
     {
@@ -37,6 +40,14 @@ public class Transition : QZBehaviour
         Tweens.Fade(() => image.color, c => image.color = c, fade ? 1f : 0f, duration).SetTarget(image).OnComplete(OnComplete);
     }
 
-    /// <summary>Runs the stored action at the end of a fade; it stays stored until the next request.</summary>
-    public void OnComplete() => _onComplete?.Invoke();
+    /// <summary>
+    /// The end of a fade: runs the stored action once. It is cleared first, so a second end report
+    /// (or an action that itself asks for the next fade) never runs a travel step twice.
+    /// </summary>
+    public void OnComplete()
+    {
+        Action? action = _onComplete;
+        _onComplete = null;
+        action?.Invoke();
+    }
 }

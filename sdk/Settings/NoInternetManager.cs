@@ -8,4 +8,7 @@ public class NoInternetManager : BaseManager
     {
         if (QZMANAGER != null) QZMANAGER.noInternetManager = this;
     }
+
+    /// <summary>The connection check the home screen runs every frame; this build has nothing to check.</summary>
+    public void CheckInternet() { }
 }

@@ -80,22 +80,30 @@ public class MenuFlowTests
         Assert.False(f.ui.menuLose.IsShown);
     }
 
+    // The defeat number this defeat makes, and which of the two creatures are registered.
     [Theory]
-    [InlineData(8, false, false, false)]
-    [InlineData(9, false, false, true)]
-    [InlineData(10, false, false, false)]
+    [InlineData(9, false, false, false)]
+    [InlineData(10, false, false, true)]
+    [InlineData(11, false, false, false)]
     [InlineData(9, true, false, false)]
-    [InlineData(9, false, true, false)]
-    public void TheTenthDefeatSendsAPlayerWithoutEitherParadiseCreatureToParadise(int defeatsBefore, bool has140, bool has141, bool toParadise)
+    [InlineData(10, true, false, false)]
+    [InlineData(10, false, true, false)]
+    [InlineData(10, true, true, false)]
+    [InlineData(11, false, true, false)]
+    public void TheTenthDefeatSendsAPlayerWithoutEitherParadiseCreatureToParadise(int defeat, bool has140, bool has141, bool toParadise)
     {
         using var f = new GameUiFixture();
-        ADataManager.SetInt("Lose", defeatsBefore);
+        ADataManager.SetInt("Lose", defeat - 1);
         ADataManager.SetBool("UnlockMonster140", has140);
         ADataManager.SetBool("UnlockMonster141", has141);
         Map paradise = GameUiFixture.MapTemplate("MapParadise").GetComponent<Map>()!;
         f.ui.menuLose.paradiseMap = paradise;
         Lose(f);
+        Assert.Equal(defeat, ADataManager.GetInt("Lose"));
         Assert.Equal(toParadise, QZBehaviour.RESOURCESMANAGER.forceMap == paradise);
+        // The reload after the return goes where the rule sent it.
+        f.harness.Seconds(1.6f);
+        Assert.Equal(toParadise ? "MapParadise" : "MapHub", f.game.map!.name);
     }
 
     [Fact]
