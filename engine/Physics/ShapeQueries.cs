@@ -151,12 +151,29 @@ internal static class ShapeQueries
                 for (int k = 0; k < 2; k++)
                 {
                     Vector3 tb = k == 0 ? b : c, tc = k == 0 ? c : d;
+                    // A triangle wholly outside the box the sweep fills can't be met (most of those
+                    // under a character walking on the level lie below its feet).
+                    if (cullTerrainTriangles && OutsideBox(a, tb, tc, min, max)) continue;
                     if (!CastCore(tri, a, tb, tc, p0, p1, radius, dir, MathF.Min(maxDistance, distance), out float dist, out Vector3 pt, out Vector3 n, out bool ov)) continue;
                     if (ov) continue;
                     if (dist < distance) { distance = dist; point = pt; normal = n; any = true; }
                 }
             }
         return any;
+    }
+
+    /// <summary>Whether sweeps against a terrain skip the triangles outside the swept box (off only to compare with testing every one).</summary>
+    internal static bool cullTerrainTriangles = true;
+
+    // A margin well over the casts' touching tolerance, so a triangle the caster grazes is never left out.
+    const float CullMargin = 1e-3f;
+
+    static bool OutsideBox(Vector3 a, Vector3 b, Vector3 c, Vector3 min, Vector3 max)
+    {
+        Vector3 lo = Vector3.Min(Vector3.Min(a, b), c), hi = Vector3.Max(Vector3.Max(a, b), c);
+        return hi.Y < min.Y - CullMargin || lo.Y > max.Y + CullMargin
+            || hi.X < min.X - CullMargin || lo.X > max.X + CullMargin
+            || hi.Z < min.Z - CullMargin || lo.Z > max.Z + CullMargin;
     }
 
     static bool StartsUnderground(in HeightField t, Vector3 p0, Vector3 p1, float radius)

@@ -28,6 +28,47 @@ public class PhysicsQueryTests : IDisposable
         return t;
     }
 
+    // Casts over bumpy ground, down, along and up the slopes, grazing and missing: leaving out the
+    // triangles outside the swept box finds exactly what trying every triangle finds.
+    public static TheoryData<string, Vector3, Vector3, float, Vector3, float> TerrainCasts => new()
+    {
+        // name, capsule bottom, capsule top, radius, direction, distance
+        { "ball straight down", new(0.3f, 4f, 0.7f), new(0.3f, 4f, 0.7f), 0.5f, -Vector3.UnitY, 10f },
+        { "standing pill down a little", new(1.2f, 1.6f, -0.4f), new(1.2f, 2.6f, -0.4f), 0.6f, -Vector3.UnitY, 0.7f },
+        { "pill walking across", new(-3f, 1.3f, -2f), new(-3f, 2.3f, -2f), 0.5f, Vector3.Normalize(new Vector3(1f, 0f, 0.6f)), 6f },
+        { "ball rolling downhill", new(2f, 2.2f, 2f), new(2f, 2.2f, 2f), 0.4f, Vector3.Normalize(new Vector3(-1f, -0.3f, -1f)), 8f },
+        { "ball thrown up and away", new(0f, 1.5f, 0f), new(0f, 1.5f, 0f), 0.3f, Vector3.Normalize(new Vector3(0.2f, 1f, 0.1f)), 5f },
+        { "pill lying far above", new(-2f, 9f, 0f), new(2f, 9f, 0f), 0.5f, Vector3.UnitX, 3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TerrainCasts))]
+    public void TerrainCastsFindWhatTryingEveryTriangleFinds(string name, Vector3 bottom, Vector3 top, float radius, Vector3 direction, float distance)
+    {
+        var go = new GameObject("ground");
+        var terrain = go.AddComponent<TerrainCollider>();
+        terrain.origin = new Vector3(-5f, 0f, -5f);
+        var heights = new float[21 * 21];
+        for (int z = 0; z < 21; z++)
+            for (int x = 0; x < 21; x++)
+                heights[z * 21 + x] = 1f + 0.6f * MathF.Sin(x * 0.9f) * MathF.Cos(z * 0.7f);
+        terrain.cellSize = 0.5f;
+        terrain.SetHeights(21, 21, heights);
+        Physics.SyncTransforms();
+
+        bool culled = Physics.CapsuleCast(bottom, top, radius, direction, out RaycastHit a, distance);
+        ShapeQueries.cullTerrainTriangles = false;
+        try
+        {
+            bool every = Physics.CapsuleCast(bottom, top, radius, direction, out RaycastHit b, distance);
+            Assert.True(culled == every, name);
+            Assert.Equal(b.distance, a.distance);
+            Assert.Equal(b.point, a.point);
+            Assert.Equal(b.normal, a.normal);
+        }
+        finally { ShapeQueries.cullTerrainTriangles = true; }
+    }
+
     // A unit shape straight ahead of the origin along +z, whose near surface sits at z = 4.5
     // (the terrain is the floor under the ray instead, hit from above).
     public static TheoryData<string, float> NearSurface => new()
