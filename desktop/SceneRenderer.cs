@@ -70,15 +70,22 @@ public sealed unsafe class SceneRenderer
         effects = new EffectsRenderer(white);
     }
 
+    static ECamera? FirstOnScreen(Engine.ListView<ECamera> cameras)
+    {
+        foreach (ECamera c in cameras)
+            if (c.targetTexture is null) return c;
+        return null;
+    }
+
     /// <summary>Draws every camera's view; call between BeginDrawing and the interface. <paramref name="stats"/> times the shadow map apart.</summary>
     public void DrawFrame(FrameStats? stats = null)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         // A minimised window has no area to draw into.
         if (width <= 0 || height <= 0) return;
-        ECamera[] cameras = ECamera.allCameras;
+        Engine.ListView<ECamera> cameras = ECamera.allCameras;
         ECamera? main = ECamera.main;
-        if (main is not null && main.targetTexture is not null) main = cameras.FirstOrDefault(c => c.targetTexture is null) ?? main;
+        if (main is not null && main.targetTexture is not null) main = FirstOnScreen(cameras) ?? main;
         ELight? sun = ELight.sun;
         bool shadowsOn = shadows is not null && lit.isValid && sun is not null && sun.shadows && main is not null;
         if (shadowsOn) DrawShadowMap(main!, sun!, width, height);

@@ -86,9 +86,17 @@ public sealed class AnimationClip : Object
         string path = relativePath ?? "";
         curves.RemoveAll(c => c.path == path && c.channel == channel);
         if (curve is not null) curves.Add(new ClipCurve(path, channel, curve));
+        curvesVersion++;
     }
 
-    public void ClearCurves() => curves.Clear();
+    public void ClearCurves()
+    {
+        curves.Clear();
+        curvesVersion++;
+    }
+
+    // Bumped on every change of the curves, so animators know to bind them again.
+    internal int curvesVersion;
 
     /// <summary>True when the clip drives transforms.</summary>
     public bool hasCurves => curves.Count > 0;

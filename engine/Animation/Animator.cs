@@ -49,10 +49,23 @@ public sealed class Animator : Behaviour
     int playVersion;
     bool resetOnActivate;
     readonly HashSet<(string kind, string? subject, int number)> warned = new();
-    readonly Dictionary<string, Transform?> curveTargets = new();
-    readonly Dictionary<(Transform, TransformChannel), (float sum, float weight)> curveValues = new();
-    // The transforms the curves drive this frame, in the order they were first met.
-    readonly List<Transform> curveOrder = new();
+    // Curve targets by path, found once: each clip's curves are bound to slots of this list the
+    // first time the clip plays here, and a slot is looked up again only if its transform goes.
+    readonly Dictionary<string, int> curveSlotByPath = new();
+    readonly List<string> curveSlotPaths = new();
+    Transform?[] curveSlotTargets = Array.Empty<Transform?>();
+    readonly Dictionary<AnimationClip, ClipBinding> clipBindings = new();
+    // This frame's weighted sums, nine channels a slot, and the slots met, in the order first met.
+    float[] curveSums = Array.Empty<float>(), curveWeights = Array.Empty<float>();
+    int[] curveSlotStamp = Array.Empty<int>();
+    int curveStamp;
+    readonly List<int> curveOrder = new();
+
+    sealed class ClipBinding
+    {
+        public int version = -1;
+        public int[] slots = Array.Empty<int>();
+    }
     float[] childWeights = new float[8];
 
     /// <summary>The hash animators use for parameter and state names.</summary>
@@ -253,7 +266,7 @@ public sealed class Animator : Behaviour
     {
         bound = controller;
         slotByHash.Clear();
-        curveTargets.Clear();
+        ClearCurveBindings();
         current = next = default;
         blending = false;
         playVersion++;
@@ -663,21 +676,31 @@ public sealed class Animator : Behaviour
     {
         bool currentHas = HasCurves(current.state), nextHas = blending && HasCurves(next.state);
         if (!currentHas && !nextHas) return;
-        curveValues.Clear();
         curveOrder.Clear();
+        if (++curveStamp == int.MaxValue)
+        {
+            Array.Clear(curveSlotStamp);
+            curveStamp = 1;
+        }
         if (currentHas) Accumulate(current, 1f - blend);
         if (nextHas) Accumulate(next, blend);
-        foreach (Transform target in curveOrder)
+        for (int o = 0; o < curveOrder.Count; o++)
         {
-            if (target.destroyed) continue;
-            Vector3 position = target.localPosition, euler = target.localEulerAngles, scale = target.localScale;
+            int slot = curveOrder[o];
+            Transform? target = curveSlotTargets[slot];
+            if (target is null || target.destroyed) continue;
+            int at = slot * ChannelCount;
+            // The angles are worked out of the rotation only when a curve leaves one of them as it is.
+            bool allAngles = curveWeights[at + 3] > 0f && curveWeights[at + 4] > 0f && curveWeights[at + 5] > 0f;
+            Vector3 position = target.localPosition, euler = allAngles ? Vector3.Zero : target.localEulerAngles, scale = target.localScale;
             bool moved = false, turned = false, scaled = false;
-            for (var channel = TransformChannel.PositionX; channel <= TransformChannel.ScaleZ; channel++)
+            for (int channel = 0; channel < ChannelCount; channel++)
             {
-                if (!curveValues.TryGetValue((target, channel), out var acc) || acc.weight <= 0f) continue;
-                float v = acc.sum / acc.weight;
-                int axis = (int)channel % 3;
-                switch ((int)channel / 3)
+                float weight = curveWeights[at + channel];
+                if (weight <= 0f) continue;
+                float v = curveSums[at + channel] / weight;
+                int axis = channel % 3;
+                switch (channel / 3)
                 {
                     case 0: position = WithAxis(position, axis, v); moved = true; break;
                     case 1: euler = WithAxis(euler, axis, v); turned = true; break;
@@ -689,6 +712,8 @@ public sealed class Animator : Behaviour
             if (scaled) target.localScale = scale;
         }
     }
+
+    const int ChannelCount = (int)TransformChannel.ScaleZ + 1;
 
     static bool HasCurves(AnimatorState? state)
     {
@@ -720,23 +745,78 @@ public sealed class Animator : Behaviour
     {
         if (weight <= 0f) return;
         float clipTime = fraction * clip.length;
-        foreach (ClipCurve curve in clip.curves)
+        int[] slots = Binding(clip);
+        List<ClipCurve> curves = clip.curves;
+        for (int i = 0; i < curves.Count; i++)
         {
-            Transform? target = CurveTarget(curve.path);
-            if (target is null) continue;
-            var key = (target, curve.channel);
-            if (!curveValues.TryGetValue(key, out var acc) && !curveOrder.Contains(target)) curveOrder.Add(target);
-            curveValues[key] = (acc.sum + curve.curve.Evaluate(clipTime) * weight, acc.weight + weight);
+            int slot = slots[i];
+            if (slot < 0 || CurveTarget(slot) is null) continue;
+            int at = slot * ChannelCount;
+            if (curveSlotStamp[slot] != curveStamp)
+            {
+                curveSlotStamp[slot] = curveStamp;
+                Array.Clear(curveSums, at, ChannelCount);
+                Array.Clear(curveWeights, at, ChannelCount);
+                curveOrder.Add(slot);
+            }
+            ClipCurve curve = curves[i];
+            int key = at + (int)curve.channel;
+            curveSums[key] += curve.curve.Evaluate(clipTime) * weight;
+            curveWeights[key] += weight;
         }
     }
 
-    Transform? CurveTarget(string path)
+    // The slot of each of the clip's curves, worked out again only when the clip's curves change.
+    int[] Binding(AnimationClip clip)
     {
-        if (curveTargets.TryGetValue(path, out Transform? cached) && (cached is null || !cached.destroyed)) return cached;
+        if (!clipBindings.TryGetValue(clip, out ClipBinding? binding)) clipBindings[clip] = binding = new ClipBinding();
+        if (binding.version == clip.curvesVersion) return binding.slots;
+        List<ClipCurve> curves = clip.curves;
+        if (binding.slots.Length != curves.Count) binding.slots = new int[curves.Count];
+        for (int i = 0; i < curves.Count; i++) binding.slots[i] = Slot(curves[i].path);
+        binding.version = clip.curvesVersion;
+        return binding.slots;
+    }
+
+    int Slot(string path)
+    {
+        if (curveSlotByPath.TryGetValue(path, out int slot)) return slot;
+        slot = curveSlotPaths.Count;
+        curveSlotPaths.Add(path);
+        curveSlotByPath[path] = slot;
+        if (slot >= curveSlotTargets.Length)
+        {
+            int size = Math.Max(8, curveSlotTargets.Length * 2);
+            Array.Resize(ref curveSlotTargets, size);
+            Array.Resize(ref curveSlotStamp, size);
+            Array.Resize(ref curveSums, size * ChannelCount);
+            Array.Resize(ref curveWeights, size * ChannelCount);
+        }
+        curveSlotTargets[slot] = Find(path);
+        return slot;
+    }
+
+    // A slot's transform; one that was destroyed is looked for again (a body rebuilt under the same path).
+    Transform? CurveTarget(int slot)
+    {
+        Transform? target = curveSlotTargets[slot];
+        if (target is null || !target.destroyed) return target;
+        return curveSlotTargets[slot] = Find(curveSlotPaths[slot]);
+    }
+
+    Transform? Find(string path)
+    {
         Transform? found = transform.Find(path);
         if (found is null && FirstWarning("path", path)) Debug.LogWarning($"[Animator] '{name}' has no child '{path}' for a clip curve");
-        curveTargets[path] = found;
         return found;
+    }
+
+    void ClearCurveBindings()
+    {
+        curveSlotByPath.Clear();
+        curveSlotPaths.Clear();
+        Array.Clear(curveSlotTargets);
+        clipBindings.Clear();
     }
 
     static Vector3 WithAxis(Vector3 v, int axis, float value) => axis switch

@@ -71,7 +71,7 @@ internal static class Coroutines
     internal enum ResumePoint { Update, EndOfFrame, FixedUpdate }
 
     static readonly List<Coroutine> running = new();
-    static readonly List<Coroutine> snapshot = new();
+    static readonly Predicate<Coroutine> isDone = c => c.IsDone;
 
     public static int Count => running.Count(c => !c.IsDone);
 
@@ -107,18 +107,20 @@ internal static class Coroutines
     public static void Resume(ResumePoint point)
     {
         if (running.Count == 0) return;
-        snapshot.Clear();
-        snapshot.AddRange(running);
+        // Routines started during the pass go on the end of the list and wait for the next pass;
+        // stopped ones are only marked, and go once the pass is over.
+        int count = running.Count;
         int frame = Time.frameCount;
-        foreach (Coroutine co in snapshot)
+        for (int i = 0; i < count && i < running.Count; i++)
         {
+            Coroutine co = running[i];
             if (co.IsDone || co.point != point) continue;
             if (!OwnerAlive(co)) { co.Stop(); continue; }
             if (point == ResumePoint.Update && co.yieldFrame >= frame) continue;
             if (!WaitIsOver(co)) continue;
             Step(co);
         }
-        running.RemoveAll(c => c.IsDone);
+        running.RemoveAll(isDone);
     }
 
     static bool OwnerAlive(Coroutine co)

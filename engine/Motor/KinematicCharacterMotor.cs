@@ -66,6 +66,16 @@ public sealed class KinematicCharacterMotor : Behaviour
     readonly List<Collider> overlapBuffer = new();
     readonly List<Collider> passedByProbe = new(MaxFootingObstacles);
     bool lastMovementIterationFoundAnyGround;
+    // A character at rest keeps its last ground report while nothing within its probe's reach has
+    // moved, come or gone: where it stands, how far it probed and what was there then.
+    bool restingReportKept;
+    Vector3 restPosition;
+    Quaternion restRotation;
+    float restProbe;
+    int restStep;
+    CharacterGroundingReport restReport;
+    readonly List<Collider> restSurroundings = new(), probeSurroundings = new();
+    readonly List<bool> restVerdicts = new();
 
     /// <summary>The behaviour that turns and steers this character.</summary>
     public ICharacterController? CharacterController
@@ -120,6 +130,7 @@ public sealed class KinematicCharacterMotor : Behaviour
 
     protected internal override void OnActiveChanged(bool active)
     {
+        restingReportKept = false;
         if (active)
         {
             SetPositionAndRotation(transform.position, transform.rotation);
@@ -141,6 +152,7 @@ public sealed class KinematicCharacterMotor : Behaviour
 
     void ApplyCapsuleDimensions()
     {
+        restingReportKept = false;
         if (Object.IsNull(capsule)) return;
         capsule!.direction = 1;
         capsule.radius = capsuleRadius;
@@ -248,6 +260,7 @@ public sealed class KinematicCharacterMotor : Behaviour
         {
             mustUngroundTime -= dt;
             mustUnground = false;
+            restingReportKept = false;
         }
         else
         {
@@ -256,7 +269,11 @@ public sealed class KinematicCharacterMotor : Behaviour
                 probe = StepHandling != StepHandlingMethod.None ? MathF.Max(CapsuleShape(TransientPosition).radius, MaxStepHeight) : CapsuleShape(TransientPosition).radius;
             probe += GroundDetectionExtraDistance;
             Vector3 position = TransientPosition;
-            ProbeGround(ref position, probe, ref GroundingStatus);
+            if (!StillResting(position, probe))
+            {
+                ProbeGround(ref position, probe, ref GroundingStatus);
+                RememberRest(TransientPosition, position, probe);
+            }
             TransientPosition = position;
         }
         lastMovementIterationFoundAnyGround = false;
@@ -409,6 +426,48 @@ public sealed class KinematicCharacterMotor : Behaviour
             direction = capsule!.GetInstanceID() < other.GetInstanceID() ? side : -side;
         }
         depth = MathF.Max(0f, self.radius + o.radius - distance) * 0.5f;
+    }
+
+    // The last probe's answer still holds when the character stands where the probe left it, turned
+    // the same way, probes as far, and nothing the probe could reach has changed since: then the
+    // report is taken again instead of sweeping (the controller hears no ground hit for that step).
+    bool StillResting(Vector3 position, float probe)
+    {
+        if (!restingReportKept || position != restPosition || TransientRotation != restRotation || probe != restProbe) return false;
+        int newest = Surroundings(position, probe, probeSurroundings);
+        if (newest >= restStep || probeSurroundings.Count != restSurroundings.Count) return false;
+        // The same colliders, each still counted in or out as it was (layers and the controller's say).
+        for (int i = 0; i < probeSurroundings.Count; i++)
+            if (!ReferenceEquals(probeSurroundings[i], restSurroundings[i]) || Counts(probeSurroundings[i]) != restVerdicts[i]) return false;
+        GroundingStatus = restReport;
+        return true;
+    }
+
+    // Only a probe that left the character where it was (to within a rounding's snap) is kept: a
+    // real snap down or up is a move.
+    void RememberRest(Vector3 from, Vector3 to, float probe)
+    {
+        restingReportKept = Vector3.DistanceSquared(from, to) <= MinimumMove * MinimumMove && GroundingStatus.IsStableOnGround;
+        if (!restingReportKept) return;
+        restPosition = to;
+        restRotation = TransientRotation;
+        restProbe = probe;
+        restReport = GroundingStatus;
+        restStep = PhysicsWorld.CurrentStep;
+        Surroundings(to, probe, restSurroundings);
+        restVerdicts.Clear();
+        foreach (Collider c in restSurroundings) restVerdicts.Add(Counts(c));
+    }
+
+    bool Counts(Collider c) => (BlockingLayers & (1 << c.gameObject.layer)) != 0 && IsValidCollider(c);
+
+    int Surroundings(Vector3 position, float probe, List<Collider> into)
+    {
+        WorldShape s = CapsuleShape(position);
+        // The probe's own reach, the footing search past an unstable first hit, and the rays that
+        // look at either side of an edge and for a step below it.
+        float reach = probe + CollisionOffset + FootingReach + CollisionOffset + MaxStepHeight + 2f * EdgeSampleReach;
+        return PhysicsWorld.SweepSurroundings(s.p0, s.p1, s.radius + 2f * EdgeSampleReach, -CharacterUp, reach, capsule, into);
     }
 
     void ProbeGround(ref Vector3 position, float distance, ref CharacterGroundingReport report)

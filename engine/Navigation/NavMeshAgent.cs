@@ -137,7 +137,14 @@ public sealed class NavMeshAgent : Behaviour
     }
 
     /// <summary>Plans a path to the target and starts along it; false when the agent isn't on a surface.</summary>
-    public bool SetDestination(Vector3 target)
+    public bool SetDestination(Vector3 target) => SetDestination(target, scratch);
+
+    /// <summary>
+    /// Plans a path to the target into the given path and starts along it, so a caller that keeps
+    /// the plan searches once; false when the agent isn't on a surface (the path is then emptied)
+    /// or no path was found (and the agent keeps what it was doing).
+    /// </summary>
+    public bool SetDestination(Vector3 target, NavMeshPath plan)
     {
         requestedDestination = target;
         if (!isActiveAndEnabled || !OnSurface())
@@ -147,10 +154,11 @@ public sealed class NavMeshAgent : Behaviour
                 warnedOffSurface = true;
                 Debug.LogWarning($"[Navigation] '{name}' can't set a destination: its agent is not on a surface");
             }
+            plan.ClearCorners();
             return false;
         }
-        if (!NavMesh.CalculatePath(simulated, target, areaMask, scratch)) return false;
-        return Follow(scratch);
+        if (!NavMesh.CalculatePath(simulated, target, areaMask, plan)) return false;
+        return Follow(plan);
     }
 
     /// <summary>Follows a path calculated elsewhere; false when it has fewer than two corners or the agent is off the surface.</summary>

@@ -465,6 +465,33 @@ internal static partial class PhysicsWorld
         return count;
     }
 
+    /// <summary>
+    /// What a sweep could meet, for a caller that wants to know later whether anything in its reach
+    /// changed: the solid colliders filed where the sweep goes (the asker's own left out), in a
+    /// steady order, and the newest step any of their shapes changed in. The same list with no
+    /// change since the step it was taken in means the sweep would find what it found then.
+    /// </summary>
+    internal static int SweepSurroundings(Vector3 p0, Vector3 p1, float radius, Vector3 direction, float maxDistance, Collider? asker, List<Collider> into)
+    {
+        into.Clear();
+        if (!TryNormalize(direction, out Vector3 dir) || maxDistance < 0f) return int.MaxValue;
+        PrepareQuery();
+        List<Collider> candidates = RentList();
+        grid.Query(SweptBounds(p0, p1, radius, dir, maxDistance), candidates, colliders);
+        int newest = int.MinValue;
+        foreach (Collider c in candidates)
+        {
+            if (c.isTrigger || ReferenceEquals(c, asker)) continue;
+            into.Add(c);
+            newest = Math.Max(newest, c.shapeStep);
+        }
+        Return(candidates);
+        return newest;
+    }
+
+    /// <summary>The step the world is in, as <see cref="SweepSurroundings"/> counts it.</summary>
+    internal static int CurrentStep => stepIndex;
+
     static Bounds SweptBounds(Vector3 p0, Vector3 p1, float radius, Vector3 dir, float maxDistance)
     {
         float reach = float.IsFinite(maxDistance) ? maxDistance : 1e5f;

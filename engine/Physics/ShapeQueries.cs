@@ -151,12 +151,37 @@ internal static class ShapeQueries
                 for (int k = 0; k < 2; k++)
                 {
                     Vector3 tb = k == 0 ? b : c, tc = k == 0 ? c : d;
+                    // A triangle wholly outside the box the sweep fills can't be met (most of those
+                    // under a character walking on the level lie below its feet).
+                    if (cullTerrainTriangles && OutsideBox(a, tb, tc, min, max)) continue;
                     if (!CastCore(tri, a, tb, tc, p0, p1, radius, dir, MathF.Min(maxDistance, distance), out float dist, out Vector3 pt, out Vector3 n, out bool ov)) continue;
                     if (ov) continue;
                     if (dist < distance) { distance = dist; point = pt; normal = n; any = true; }
                 }
             }
         return any;
+    }
+
+    /// <summary>Whether sweeps against a terrain skip the triangles outside the swept box (off only to compare with testing every one).</summary>
+    internal static bool cullTerrainTriangles = true;
+
+    // A margin well over the casts' touching tolerance, so a triangle the caster grazes is never left out.
+    const float CullMargin = 1e-3f;
+
+    // The squared gap between a box and a triangle's box: never more than the gap to the triangle.
+    static float BoxGapSquared(Vector3 lo, Vector3 hi, Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 tlo = Vector3.Min(Vector3.Min(a, b), c), thi = Vector3.Max(Vector3.Max(a, b), c);
+        Vector3 gap = Vector3.Max(Vector3.Zero, Vector3.Max(tlo - hi, lo - thi));
+        return gap.LengthSquared();
+    }
+
+    static bool OutsideBox(Vector3 a, Vector3 b, Vector3 c, Vector3 min, Vector3 max)
+    {
+        Vector3 lo = Vector3.Min(Vector3.Min(a, b), c), hi = Vector3.Max(Vector3.Max(a, b), c);
+        return hi.Y < min.Y - CullMargin || lo.Y > max.Y + CullMargin
+            || hi.X < min.X - CullMargin || lo.X > max.X + CullMargin
+            || hi.Z < min.Z - CullMargin || lo.Z > max.Z + CullMargin;
     }
 
     static bool StartsUnderground(in HeightField t, Vector3 p0, Vector3 p1, float radius)
@@ -292,14 +317,22 @@ internal static class ShapeQueries
                 var r = new Vector3(capsule.radius);
                 if (!t.CellRange(Vector3.Min(capsule.p0, capsule.p1) - r, Vector3.Max(capsule.p0, capsule.p1) + r, out int x0, out int x1, out int z0, out int z1)) return false;
                 float best = float.PositiveInfinity;
+                Vector3 lo = Vector3.Min(capsule.p0, capsule.p1), hi = Vector3.Max(capsule.p0, capsule.p1);
                 for (int z = z0; z <= z1; z++)
                     for (int x = x0; x <= x1; x++)
                     {
                         t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
-                        float d1 = Geometry.ClosestSegmentTriangle(capsule.p0, capsule.p1, a, b, c, out Vector3 s1, out _);
-                        if (d1 < best) { best = d1; onAxis = s1; }
-                        float d2 = Geometry.ClosestSegmentTriangle(capsule.p0, capsule.p1, a, c, d, out Vector3 s2, out _);
-                        if (d2 < best) { best = d2; onAxis = s2; }
+                        // A triangle whose box is no nearer than the best so far can't be nearer itself.
+                        if (!cullTerrainTriangles || BoxGapSquared(lo, hi, a, b, c) < best)
+                        {
+                            float d1 = Geometry.ClosestSegmentTriangle(capsule.p0, capsule.p1, a, b, c, out Vector3 s1, out _);
+                            if (d1 < best) { best = d1; onAxis = s1; }
+                        }
+                        if (!cullTerrainTriangles || BoxGapSquared(lo, hi, a, c, d) < best)
+                        {
+                            float d2 = Geometry.ClosestSegmentTriangle(capsule.p0, capsule.p1, a, c, d, out Vector3 s2, out _);
+                            if (d2 < best) { best = d2; onAxis = s2; }
+                        }
                     }
                 return best < float.PositiveInfinity;
             }

@@ -43,7 +43,25 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public static Camera[] allCameras => cameras.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToArray();
+    /// <summary>The cameras that draw now (enabled, active in a scene), by depth; the view is refilled on each read.</summary>
+    public static ListView<Camera> allCameras
+    {
+        get
+        {
+            // Filled again on each read, without allocating: by depth, creation order on a tie.
+            byDepth.Clear();
+            foreach (Camera c in cameras)
+            {
+                if (!c.isActiveAndEnabled) continue;
+                int at = byDepth.Count;
+                while (at > 0 && byDepth[at - 1].depth > c.depth) at--;
+                byDepth.Insert(at, c);
+            }
+            return new ListView<Camera>(byDepth);
+        }
+    }
+
+    static readonly List<Camera> byDepth = new();
 
     protected internal override void OnAttached()
     {

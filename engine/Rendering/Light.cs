@@ -26,8 +26,20 @@ public sealed class Light : Behaviour
 
     protected internal override void OnDetached() => all.Remove(this);
 
-    /// <summary>The lights that shine now (enabled, active in a scene).</summary>
-    public static IEnumerable<Light> activeLights => all.Where(l => l.isActiveAndEnabled);
+    /// <summary>The lights that shine now (enabled, active in a scene); the view is refilled on each read.</summary>
+    public static ListView<Light> activeLights
+    {
+        get
+        {
+            // Filled again on each read, without allocating.
+            shining.Clear();
+            foreach (Light l in all)
+                if (l.isActiveAndEnabled) shining.Add(l);
+            return new ListView<Light>(shining);
+        }
+    }
+
+    static readonly List<Light> shining = new();
 
     /// <summary>The light the sky gives: RenderSettings.sun when set and shining, else the brightest active directional light.</summary>
     public static Light? sun

@@ -128,6 +128,41 @@ public sealed partial class Mesh
     }
 
     /// <summary>
+    /// A ring lying on the XZ plane around the Y axis: a tube of radius <paramref name="tube"/>
+    /// whose middle runs at <paramref name="radius"/> from the axis, in <paramref name="segments"/>
+    /// steps around the axis and <paramref name="sides"/> around the tube.
+    /// </summary>
+    public static Mesh Torus(float radius = 0.5f, float tube = 0.1f, int segments = 24, int sides = 8)
+    {
+        segments = Math.Max(3, segments);
+        sides = Math.Max(3, sides);
+        var b = new Builder();
+        int columns = sides + 1;
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = 2f * MathF.PI * i / segments;
+            var around = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            for (int s = 0; s <= sides; s++)
+            {
+                float t = 2f * MathF.PI * s / sides;
+                Vector3 n = around * MathF.Cos(t) + Vector3.UnitY * MathF.Sin(t);
+                b.positions.Add(around * radius + n * tube);
+                b.normals.Add(n);
+                b.uvs.Add(new Vector2((float)i / segments, (float)s / sides));
+            }
+        }
+        List<int> triangles = b.SubMesh(0);
+        for (int i = 0; i < segments; i++)
+            for (int s = 0; s < sides; s++)
+            {
+                int v00 = i * columns + s, v01 = v00 + 1, v10 = v00 + columns, v11 = v10 + 1;
+                b.Outward(triangles, v00, v10, v11);
+                b.Outward(triangles, v00, v11, v01);
+            }
+        return b.Build("Torus");
+    }
+
+    /// <summary>
     /// Ground from a grid of heights: heights[x, z] is the height of the point at (x, z) * cellSize,
     /// so the grid's corner sits at the mesh's origin. Normals follow the slope; vertex colours come
     /// from <paramref name="colorAt"/> (position and normal) when given.
@@ -240,6 +275,16 @@ public sealed partial class Mesh
             normals.Add(n);
             uvs.Add(uv);
             return positions.Count - 1;
+        }
+
+        /// <summary>Adds a triangle wound clockwise seen from the side its vertex normals point to.</summary>
+        public void Outward(List<int> triangles, int a, int b, int c)
+        {
+            Vector3 face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            if (Vector3.Dot(face, normals[a] + normals[b] + normals[c]) < 0f) (b, c) = (c, b);
+            triangles.Add(a);
+            triangles.Add(b);
+            triangles.Add(c);
         }
 
         /// <summary>A flat quad from its bottom-left corner, seen from the side its normal points to.</summary>

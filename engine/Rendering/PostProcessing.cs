@@ -27,5 +27,13 @@ public sealed class PostProcessing : Behaviour
     protected internal override void OnDetached() => all.Remove(this);
 
     /// <summary>The settings that apply now, if any.</summary>
-    public static PostProcessing? active => all.FirstOrDefault(p => p.isActiveAndEnabled);
+    public static PostProcessing? active
+    {
+        get
+        {
+            foreach (PostProcessing p in all)
+                if (p.isActiveAndEnabled) return p;
+            return null;
+        }
+    }
 }

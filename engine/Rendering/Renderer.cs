@@ -21,7 +21,7 @@ public abstract class Renderer : Behaviour
     Material?[]? ownCopies;
 
     /// <summary>Every renderer that exists, drawable or not (the host filters them).</summary>
-    public static IReadOnlyCollection<Renderer> allRenderers => all;
+    public static SetView<Renderer> allRenderers => new(all);
 
     protected internal override void OnAttached() => all.Add(this);
 

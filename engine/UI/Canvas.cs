@@ -10,7 +10,7 @@ public sealed class Canvas : Behaviour
     static readonly List<Canvas> canvases = new();
     static int nextOrder;
 
-    static Canvas() => GameLoop.Resetting += () => { canvases.Clear(); nextOrder = 0; layers.Clear(); layersTree = -1; };
+    static Canvas() => GameLoop.Resetting += () => { canvases.Clear(); nextOrder = 0; layers.Clear(); worldLayers.Clear(); screenLayers.Clear(); hitLayers.Clear(); layersTree = layersBuiltTree = -1; };
 
     [SerializeField] RenderMode renderModeValue = RenderMode.ScreenSpaceOverlay;
     [SerializeField] int sortingOrderValue;
@@ -123,29 +123,71 @@ public sealed class Canvas : Behaviour
     public static List<Canvas> GetDrawOrder() => new(Layers());
 
     static readonly List<Canvas> layers = new();
-    static int layersTree = -1;
-    static bool layersInWorld, layersInWorldTakingHits;
+    static readonly List<Canvas> worldLayers = new();
+    static readonly List<Canvas> screenLayers = new();
+    static readonly List<Canvas> hitLayers = new();
+    static int layersTree = -1, layersBuiltTree = -1;
+    static bool layersInWorldTakingHits;
+    // Whether this world-space layer can take pointer hits, as of the interface tree it was checked at.
+    int takesHitsTree = -1;
+    bool takesHits;
 
-    /// <summary>
-    /// The drawing order, kept until the interface changes. World-space layers are sorted again on
-    /// every call: the camera moving changes their order without the interface knowing.
-    /// </summary>
-    internal static List<Canvas> Layers()
+    // Which canvases are layers, and the screen-space ones in their order, kept until the interface changes.
+    static void CollectLayers()
     {
-        if (layersTree == UIChanges.tree && !layersInWorld) return layers;
-        layers.Clear();
-        layersInWorld = layersInWorldTakingHits = false;
+        if (layersTree == UIChanges.tree) return;
+        worldLayers.Clear();
+        screenLayers.Clear();
+        layersInWorldTakingHits = false;
         foreach (Canvas c in canvases)
         {
             if (!c.isActiveAndEnabled || !c.isLayer) continue;
-            layers.Add(c);
-            if (c.rootCanvas.renderMode != RenderMode.WorldSpace) continue;
-            layersInWorld = true;
-            if (TakesHits(c)) layersInWorldTakingHits = true;
+            if (c.rootCanvas.renderMode != RenderMode.WorldSpace)
+            {
+                screenLayers.Add(c);
+                continue;
+            }
+            worldLayers.Add(c);
+            if (c.TakesHits()) layersInWorldTakingHits = true;
         }
-        layers.Sort(CompareDrawOrder);
+        screenLayers.Sort(CompareDrawOrder);
         layersTree = UIChanges.tree;
+    }
+
+    /// <summary>
+    /// The drawing order: world-space layers far to near, then screen-space ones by sorting order.
+    /// The screen-space order is kept until the interface changes; world-space layers are sorted
+    /// again on every call, as the camera moving changes their order without the interface knowing.
+    /// </summary>
+    internal static List<Canvas> Layers()
+    {
+        CollectLayers();
+        if (layersBuiltTree == layersTree && worldLayers.Count == 0) return layers;
+        layersBuiltTree = layersTree;
+        layers.Clear();
+        if (worldLayers.Count > 0)
+        {
+            worldLayers.Sort(CompareDrawOrder);
+            layers.AddRange(worldLayers);
+        }
+        layers.AddRange(screenLayers);
         return layers;
+    }
+
+    /// <summary>
+    /// The layers pointer hits look through, in drawing order: the screen-space ones and only those
+    /// world-space ones that can take hits, so labels over the world cost a hit test nothing.
+    /// </summary>
+    internal static List<Canvas> HitLayers()
+    {
+        CollectLayers();
+        if (!layersInWorldTakingHits) return screenLayers;
+        hitLayers.Clear();
+        worldLayers.Sort(CompareDrawOrder);
+        foreach (Canvas c in worldLayers)
+            if (c.TakesHits()) hitLayers.Add(c);
+        hitLayers.AddRange(screenLayers);
+        return hitLayers;
     }
 
     /// <summary>
@@ -154,25 +196,31 @@ public sealed class Canvas : Behaviour
     /// </summary>
     internal static bool AnyWorldSpaceLayer()
     {
-        Layers();
-        return layersInWorld;
+        CollectLayers();
+        return worldLayers.Count > 0;
     }
 
     /// <summary>
     /// True when a showing world-space canvas can take pointer hits. Labels and bars over things in
-    /// the world usually can't (a group on the canvas that blocks no raycasts), and then a still
-    /// pointer needs no new raycast however the camera moves.
+    /// the world usually can't, and then a still pointer needs no new raycast however the camera moves.
     /// </summary>
     internal static bool AnyWorldSpaceLayerTakingHits()
     {
-        Layers();
+        CollectLayers();
         return layersInWorldTakingHits;
     }
 
-    static bool TakesHits(Canvas c)
+    // A world-space canvas takes hits when a group on it lets raycasts through and something under
+    // it answers the pointer (a button, a toggle, any pointer handler). One that only shows (bars,
+    // names, numbers) is left out of hit tests altogether, whatever its graphics say.
+    internal bool TakesHits()
     {
-        CanvasGroup? group = c.GetComponent<CanvasGroup>();
-        return group is null || !group.isActiveAndEnabled || group.blocksRaycasts;
+        if (takesHitsTree == UIChanges.tree) return takesHits;
+        CanvasGroup? group = GetComponent<CanvasGroup>();
+        bool blocks = group is null || !group.isActiveAndEnabled || group.blocksRaycasts;
+        takesHits = blocks && gameObject.GetComponentInChildren<IEventSystemHandler>() is not null;
+        takesHitsTree = UIChanges.tree;
+        return takesHits;
     }
 
     static int CompareDrawOrder(Canvas a, Canvas b)

@@ -226,9 +226,7 @@ public sealed class RectTransform : Transform
         Canvas? root = null;
         for (Transform? t = this; t is not null; t = t.parent)
             if (t.gameObject.GetComponent<Canvas>() is Canvas c) root = c;
-        if (root is null || root.renderMode != RenderMode.WorldSpace) return false;
-        CanvasGroup? group = root.GetComponent<CanvasGroup>();
-        return group is not null && group.isActiveAndEnabled && !group.blocksRaycasts;
+        return root is not null && root.renderMode == RenderMode.WorldSpace && !root.TakesHits();
     }
 
     protected internal override void OnActiveChanged(bool active)

@@ -72,7 +72,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         g.CrossFadeColor(tint, instant ? 0f : colors.fadeDuration);
     }
 
-    protected internal override void OnAttached() => UISystem.Ensure();
+    protected internal override void OnAttached()
+    {
+        UISystem.Ensure();
+        // Whether a canvas in the world answers the pointer depends on what it holds.
+        UIChanges.Tree();
+    }
 
     protected internal override void OnActiveChanged(bool isActive)
     {
@@ -88,7 +93,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    protected internal override void OnDetached() => active.Remove(this);
+    protected internal override void OnDetached()
+    {
+        active.Remove(this);
+        UIChanges.Tree();
+    }
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {

@@ -46,9 +46,10 @@ internal interface IUIVisitor
 /// </summary>
 internal static class UITraversal
 {
-    public static void Visit<T>(ref T visitor) where T : struct, IUIVisitor
+    public static void Visit<T>(ref T visitor) where T : struct, IUIVisitor => Visit(Canvas.Layers(), ref visitor);
+
+    static void Visit<T>(List<Canvas> layers, ref T visitor) where T : struct, IUIVisitor
     {
-        List<Canvas> layers = Canvas.Layers();
         for (int i = 0; i < layers.Count; i++)
         {
             Canvas layer = layers[i];
@@ -133,7 +134,7 @@ internal static class UITraversal
     public static RaycastResult RaycastTop(Vector2 point)
     {
         var hits = new PointerHits { point = point };
-        Visit(ref hits);
+        Visit(Canvas.HitLayers(), ref hits);
         return hits.top;
     }
 
@@ -141,7 +142,7 @@ internal static class UITraversal
     public static List<RaycastResult> RaycastAll(Vector2 point)
     {
         var hits = new PointerHits { point = point, all = new List<RaycastResult>() };
-        Visit(ref hits);
+        Visit(Canvas.HitLayers(), ref hits);
         return hits.all!;
     }
 

@@ -51,7 +51,7 @@ public sealed class BodyShape
     public static readonly BodyShape RoundedBox = Superellipsoid(16, 10, 0.35f);
 
     /// <summary>A ring of radius 0.5 around the Y axis, tube radius 0.08 (halos).</summary>
-    public static readonly BodyShape Ring = Torus(20, 8, 0.5f, 0.08f);
+    public static readonly BodyShape Ring = FromMesh(Mesh.Torus(0.5f, 0.08f, 20, 8));
 
     /// <summary>
     /// A tapering tube along a path (tails, horns, antennae, necks): radius r0 at the first point,
@@ -211,33 +211,6 @@ public sealed class BodyShape
         return Oriented(p, SmoothNormals(p, tris), tris.ToArray());
     }
 
-    static BodyShape Torus(int segments, int sides, float radius, float tube)
-    {
-        var pos = new List<Vector3>();
-        var nrm = new List<Vector3>();
-        var tris = new List<int>();
-        int columns = sides + 1;
-        for (int i = 0; i <= segments; i++)
-        {
-            float a = 2f * MathF.PI * i / segments;
-            var around = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            for (int s = 0; s <= sides; s++)
-            {
-                float b = 2f * MathF.PI * s / sides;
-                Vector3 n = around * MathF.Cos(b) + Vector3.UnitY * MathF.Sin(b);
-                pos.Add(around * radius + n * tube);
-                nrm.Add(n);
-            }
-        }
-        for (int i = 0; i < segments; i++)
-            for (int s = 0; s < sides; s++)
-            {
-                int a = i * columns + s, b = a + 1, c = a + columns, d = c + 1;
-                tris.AddRange(new[] { a, c, d, a, d, b });
-            }
-        return Oriented(pos.ToArray(), nrm.ToArray(), tris.ToArray());
-    }
-
     static Vector3[] SmoothNormals(Vector3[] p, List<int> tris)
     {
         var n = new Vector3[p.Length];
@@ -260,6 +233,8 @@ public sealed class BodyShape
 
     // Every triangle is turned so its front (clockwise from outside in the engine's left-handed frame,
     // which is where cross(b - a, c - a) points) faces the way its vertex normals say.
+    static BodyShape FromMesh(Mesh mesh) => new(mesh.vertices, mesh.normals, mesh.triangles);
+
     static BodyShape Oriented(Vector3[] p, Vector3[] n, int[] tris)
     {
         for (int t = 0; t + 2 < tris.Length; t += 3)

@@ -265,8 +265,8 @@ public class MonsterController : QZBehaviour, ICharacterController
         // The goal is raised a little so a point lying on the ground still finds the surface under it.
         Vector3 goal = ChooseDestination() + Vector3.UnitY;
         agent.Warp(transform.position);
-        agent.SetDestination(goal);
-        bool found = agent.CalculatePath(goal, _path);
+        // One search: the agent follows the plan the controller keeps.
+        bool found = agent.SetDestination(goal, _path);
         // The agent drops a path it has walked to the end, and a goal at the creature's own feet
         // is reached at once: steer by the new plan now, so a stale corner never leads the way.
         if (_path.GetCornersNonAlloc(_firstCorners) > 1) _nextPathFindingPoint = _firstCorners[1];

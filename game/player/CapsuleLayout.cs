@@ -176,29 +176,9 @@ public static class CapsuleLayout
 
     static Mesh Ring(float radius, float tube)
     {
-        const int sides = 8;
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var triangles = new List<int>();
-        for (int i = 0; i <= Segments; i++)
-        {
-            float a = 2f * MathF.PI * i / Segments;
-            var around = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            for (int s = 0; s <= sides; s++)
-            {
-                float b = 2f * MathF.PI * s / sides;
-                Vector3 n = around * MathF.Cos(b) + Vector3.UnitY * MathF.Sin(b);
-                positions.Add(around * radius + n * tube);
-                normals.Add(n);
-            }
-        }
-        for (int i = 0; i < Segments; i++)
-            for (int s = 0; s < sides; s++)
-            {
-                int a = i * (sides + 1) + s, b = a + 1, c = a + sides + 1, d = c + 1;
-                triangles.AddRange(new[] { a, c, d, a, d, b });
-            }
-        return Finish("CapsuleBand", positions, normals, triangles);
+        Mesh ring = Mesh.Torus(radius, tube, Segments, 8);
+        ring.name = "CapsuleBand";
+        return ring;
     }
 
     // Front faces wind clockwise seen from outside: a triangle facing against its normals is turned over.

@@ -16,6 +16,7 @@ public class MeshTests : IDisposable
         { "cone", 2 * 25 + 26, 24 + 24, new Vector3(1f, 1f, 1f) },
         { "plane", 11 * 11, 200, new Vector3(10f, 0f, 10f) },
         { "quad", 4, 2, new Vector3(1f, 1f, 0f) },
+        { "torus", 25 * 9, 24 * 8 * 2, new Vector3(1.2f, 0.2f, 1.2f) },
     };
 
     static Mesh Make(string name) => name switch
@@ -26,6 +27,7 @@ public class MeshTests : IDisposable
         "cylinder" => Mesh.Cylinder(),
         "cone" => Mesh.Cone(),
         "plane" => Mesh.Plane(),
+        "torus" => Mesh.Torus(),
         _ => Mesh.Quad(),
     };
 
@@ -44,7 +46,7 @@ public class MeshTests : IDisposable
         Assert.True(mesh.bounds.center.Length() < 1e-4f);
     }
 
-    public static TheoryData<string> ShapeNames => new() { "cube", "sphere", "capsule", "cylinder", "cone", "plane", "quad" };
+    public static TheoryData<string> ShapeNames => new() { "cube", "sphere", "capsule", "cylinder", "cone", "plane", "quad", "torus" };
 
     [Theory]
     [MemberData(nameof(ShapeNames))]

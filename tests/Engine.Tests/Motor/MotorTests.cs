@@ -15,7 +15,7 @@ public class MotorTests : IDisposable
         public float speed = 3.6f;
         public float verticalSpeed;
         public bool jumpRequested, collide = true;
-        public int landings, groundedSteps, airSteps;
+        public int landings, groundedSteps, airSteps, groundHits;
         public readonly List<Collider> movementHits = new();
         public readonly List<string> triggers = new();
 
@@ -58,7 +58,7 @@ public class MotorTests : IDisposable
         }
 
         public bool IsColliderValidForCollisions(Collider coll) => collide;
-        public void OnGroundHit(Collider hitCollider, Vector3 hitNormal, Vector3 hitPoint, ref HitStabilityReport hitStabilityReport) { }
+        public void OnGroundHit(Collider hitCollider, Vector3 hitNormal, Vector3 hitPoint, ref HitStabilityReport hitStabilityReport) => groundHits++;
         public void OnMovementHit(Collider hitCollider, Vector3 hitNormal, Vector3 hitPoint, ref HitStabilityReport hitStabilityReport) => movementHits.Add(hitCollider);
         public void ProcessHitStabilityReport(Collider hitCollider, Vector3 hitNormal, Vector3 hitPoint, Vector3 atCharacterPosition, Quaternion atCharacterRotation, ref HitStabilityReport hitStabilityReport) { }
         public void OnDiscreteCollisionDetected(Collider hitCollider) { }
@@ -97,6 +97,39 @@ public class MotorTests : IDisposable
         Assert.Equal(KinematicCharacterMotor.CollisionOffset, standing.motor.TransientPosition.Y, 3);
         Assert.False(falling.motor.GroundingStatus.FoundAnyGround);
         Assert.True(falling.motor.TransientPosition.Y < -20f);
+    }
+
+    // A character standing still keeps its footing without looking again, until something within
+    // reach of its feet changes: then it looks, and falls or follows the ground as it should.
+    [Theory]
+    [InlineData("removed", float.NegativeInfinity, -20f)]
+    [InlineData("switched off", float.NegativeInfinity, -20f)]
+    [InlineData("lowered", -1.01f, -0.99f)]
+    [InlineData("raised a little", 0.2f, 0.22f)]
+    [InlineData("a far block moved", 0f, 0.02f)]
+    public void ARestingCharacterNoticesWhatChangesUnderIt(string change, float lowest, float highest)
+    {
+        BoxCollider floor = Block("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        BoxCollider far = Block("far", new Vector3(8f, 0.5f, 8f), new Vector3(1f, 1f, 1f));
+        Walker resting = Character(new Vector3(0f, 0.3f, 0f));
+        harness.Seconds(1f);
+        Assert.True(resting.motor.GroundingStatus.IsStableOnGround);
+        int hits = resting.groundHits;
+        harness.Seconds(0.5f);
+        Assert.Equal(hits, resting.groundHits);
+
+        switch (change)
+        {
+            case "removed": Object.Destroy(floor.gameObject); break;
+            case "switched off": floor.enabled = false; break;
+            case "lowered": floor.transform.position += new Vector3(0f, -1f, 0f); break;
+            case "raised a little": floor.transform.position += new Vector3(0f, 0.2f, 0f); break;
+            default: far.transform.position += new Vector3(0.5f, 0f, 0f); break;
+        }
+        harness.Seconds(1f);
+
+        Assert.InRange(resting.motor.TransientPosition.Y, lowest, highest);
+        Assert.Equal(highest > -1f, resting.motor.GroundingStatus.IsStableOnGround);
     }
 
     [Fact]

@@ -28,6 +28,88 @@ public class PhysicsQueryTests : IDisposable
         return t;
     }
 
+    // Casts over bumpy ground, down, along and up the slopes, grazing and missing: leaving out the
+    // triangles outside the swept box finds exactly what trying every triangle finds.
+    public static TheoryData<string, Vector3, Vector3, float, Vector3, float> TerrainCasts => new()
+    {
+        // name, capsule bottom, capsule top, radius, direction, distance
+        { "ball straight down", new(0.3f, 4f, 0.7f), new(0.3f, 4f, 0.7f), 0.5f, -Vector3.UnitY, 10f },
+        { "standing pill down a little", new(1.2f, 1.6f, -0.4f), new(1.2f, 2.6f, -0.4f), 0.6f, -Vector3.UnitY, 0.7f },
+        { "pill walking across", new(-3f, 1.3f, -2f), new(-3f, 2.3f, -2f), 0.5f, Vector3.Normalize(new Vector3(1f, 0f, 0.6f)), 6f },
+        { "ball rolling downhill", new(2f, 2.2f, 2f), new(2f, 2.2f, 2f), 0.4f, Vector3.Normalize(new Vector3(-1f, -0.3f, -1f)), 8f },
+        { "ball thrown up and away", new(0f, 1.5f, 0f), new(0f, 1.5f, 0f), 0.3f, Vector3.Normalize(new Vector3(0.2f, 1f, 0.1f)), 5f },
+        { "pill lying far above", new(-2f, 9f, 0f), new(2f, 9f, 0f), 0.5f, Vector3.UnitX, 3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TerrainCasts))]
+    public void TerrainCastsFindWhatTryingEveryTriangleFinds(string name, Vector3 bottom, Vector3 top, float radius, Vector3 direction, float distance)
+    {
+        BumpyGround();
+
+        bool culled = Physics.CapsuleCast(bottom, top, radius, direction, out RaycastHit a, distance);
+        ShapeQueries.cullTerrainTriangles = false;
+        try
+        {
+            bool every = Physics.CapsuleCast(bottom, top, radius, direction, out RaycastHit b, distance);
+            Assert.True(culled == every, name);
+            Assert.Equal(b.distance, a.distance);
+            Assert.Equal(b.point, a.point);
+            Assert.Equal(b.normal, a.normal);
+        }
+        finally { ShapeQueries.cullTerrainTriangles = true; }
+    }
+
+    static TerrainCollider BumpyGround()
+    {
+        var go = new GameObject("ground");
+        var terrain = go.AddComponent<TerrainCollider>();
+        terrain.origin = new Vector3(-5f, 0f, -5f);
+        var heights = new float[21 * 21];
+        for (int z = 0; z < 21; z++)
+            for (int x = 0; x < 21; x++)
+                heights[z * 21 + x] = 1f + 0.6f * MathF.Sin(x * 0.9f) * MathF.Cos(z * 0.7f);
+        terrain.cellSize = 0.5f;
+        terrain.SetHeights(21, 21, heights);
+        Physics.SyncTransforms();
+        return terrain;
+    }
+
+    // Capsules sunk into the bumps, standing, lying and leaning: the contacts found while passing
+    // over triangles that can't be the nearest are those found by trying every one.
+    [Theory]
+    [InlineData(0.3f, 1.4f, 0.7f, 0f, 0f)]
+    [InlineData(-2.2f, 1.1f, 1.5f, 90f, 0f)]
+    [InlineData(1.7f, 1.3f, -2.4f, 45f, 30f)]
+    [InlineData(3.1f, 0.9f, 3.3f, 90f, 70f)]
+    public void TerrainContactsMatchTryingEveryTriangle(float x, float y, float z, float tiltX, float turnY)
+    {
+        TerrainCollider terrain = BumpyGround();
+        var go = new GameObject("pill");
+        go.transform.SetPositionAndRotation(new Vector3(x, y, z), Quaternion.Euler(tiltX, turnY, 0f));
+        var pill = go.AddComponent<CapsuleCollider>();
+        pill.radius = 0.4f;
+        pill.height = 2f;
+        Physics.SyncTransforms();
+
+        var culled = new ContactPair[8];
+        var every = new ContactPair[8];
+        int found = ShapeQueries.Collide(pill.shape, terrain.shape, culled);
+        ShapeQueries.cullTerrainTriangles = false;
+        try
+        {
+            Assert.Equal(ShapeQueries.Collide(pill.shape, terrain.shape, every), found);
+            Assert.True(found > 0);
+            for (int i = 0; i < found; i++)
+            {
+                Assert.Equal(every[i].point, culled[i].point);
+                Assert.Equal(every[i].normal, culled[i].normal);
+                Assert.Equal(every[i].depth, culled[i].depth);
+            }
+        }
+        finally { ShapeQueries.cullTerrainTriangles = true; }
+    }
+
     // A unit shape straight ahead of the origin along +z, whose near surface sits at z = 4.5
     // (the terrain is the floor under the ray instead, hit from above).
     public static TheoryData<string, float> NearSurface => new()

@@ -222,12 +222,15 @@ public class ChangeTrackingTests
         Assert.Equal(raycasts + 1, EventSystem.raycastCount);
     }
 
-    // Labels over things in the world move with the camera, but a group that blocks no raycasts
-    // makes them show-only: they don't make a still pointer look again; a world canvas that takes taps does.
+    // Labels over things in the world move with the camera, but one with nothing that answers the
+    // pointer (or under a group that blocks no raycasts) is show-only: it doesn't make a still
+    // pointer look again; a world canvas with a button does.
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void AWorldCanvasMakesAStillPointerLookAgainOnlyIfItTakesHits(bool takesHits, bool raycastsEveryFrame)
+    [InlineData("a group blocking no raycasts", false)]
+    [InlineData("graphics only", false)]
+    [InlineData("a button", true)]
+    [InlineData("a button under a group blocking no raycasts", false)]
+    public void AWorldCanvasMakesAStillPointerLookAgainOnlyIfItTakesHits(string holds, bool raycastsEveryFrame)
     {
         using var h = new GameHarness();
         Canvas canvas = UiKit.Canvas();
@@ -235,8 +238,9 @@ public class ChangeTrackingTests
         var label = new GameObject("Label", typeof(RectTransform));
         Canvas world = label.AddComponent<Canvas>();
         world.renderMode = RenderMode.WorldSpace;
-        UiKit.Add<Image>(label.transform, "bar", new(100, 20), Vector2.Zero);
-        if (!takesHits) label.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        Image bar = UiKit.Add<Image>(label.transform, "bar", new(100, 20), Vector2.Zero);
+        if (holds.Contains("button")) bar.gameObject.AddComponent<Button>();
+        if (holds.Contains("group")) label.AddComponent<CanvasGroup>().blocksRaycasts = false;
         UILayout.Rebuild();
         Input.SetMousePosition(UiKit.Center(target.rectTransform));
         h.Frames(2);

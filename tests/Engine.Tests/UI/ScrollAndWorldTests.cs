@@ -85,6 +85,7 @@ public class ScrollAndWorldTests
         rt.localScale = new Vector3(0.01f, 0.01f, 0.01f);
         rt.position = Vector3.Zero;
         var fill = UiKit.Add<Image>(world.transform, "fill", new(200, 40), Vector2.Zero);
+        fill.gameObject.AddComponent<Button>();
         UILayout.Rebuild();
 
         UIDrawList list = UIDrawList.Build();

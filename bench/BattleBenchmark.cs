@@ -1,0 +1,168 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using Kelvane.Desktop;
+using Kelvane.Loomkit;
+
+namespace Kelvane.Bench;
+
+/// <summary>
+/// The busiest battle the game gets: on the forest map (its real terrain, props, water and
+/// navigation surface), sixty creatures fight in one melee, thirty wild ones against the player's
+/// three team creatures thrown out of their capsules and twenty-seven more on their side, each
+/// species with its skill, the player standing by with the HUD up. Measured is the game's logic of
+/// one frame as the headless host runs it: the whole frame loop (input, scripts, fixed steps with
+/// the character motors and rigid bodies, routines, navigation, animators, tweens, particles, the
+/// interface's layout and pointer pass, the sound mix) and the sound update. Drawing is left out:
+/// the scene renderer and the interface's draw list are the host's drawing, built only with a
+/// window. The "of a 60 fps frame" column sets the figure beside the 16.7 ms a frame has; the aim
+/// is under 1 ms on one core.
+/// </summary>
+/// <remarks>
+/// Every creature is made unbeatable, so hits, damage numbers, knock-backs and skills go on
+/// without the melee thinning out during an iteration. Each iteration boots afresh and plays a
+/// fixed number of frames, so every iteration measures the same stretch of the same fight.
+/// </remarks>
+[MemoryDiagnoser]
+[InvocationCount(FramesPerIteration)]
+[Config(typeof(FrameShareConfig))]
+public class BattleBenchmark
+{
+    const int FramesPerIteration = 600;
+    const int PerSide = 30;
+    const float Frame = 1f / 60f;
+    const string MapName = "MapForest-1";
+    // The team's three species (one skill each) and the species the wild side and the allies are drawn from.
+    static readonly int[] TeamSpecies = { 3, 6, 12 };
+    static readonly int[] FieldSpecies = { 1, 4, 7, 9, 14, 16, 18, 2, 5, 13 };
+
+    GameHarness? harness;
+
+    [IterationSetup(Target = nameof(BattleFrame))]
+    public void SetupBattle()
+    {
+        harness?.Dispose();
+        harness = new GameHarness();
+        AudioPlayer.Initialize(openDevice: false);
+        GameBoot.Register(ContentFolder);
+        ADataManager.SetInt("LEVEL", 3);
+        for (int slot = 0; slot < TeamSpecies.Length; slot++) ADataManager.SetInt("Monster" + slot, TeamSpecies[slot]);
+        GameBoot.LoadGame();
+        if (!GameBoot.StartOnMap(MapName)) throw new InvalidOperationException("no map " + MapName);
+        harness.Seconds(1f);
+        Game game = QZBehaviour.GAME;
+        if (game.state != Game.States.Playing || game.map == null) throw new InvalidOperationException("the game did not enter " + MapName);
+        Field(game.map);
+        // Long enough for every creature to have closed in and the first blows and skills to land.
+        harness.Seconds(3f);
+        if (game.state != Game.States.Playing) throw new InvalidOperationException("the battle ended while warming up");
+    }
+
+    [IterationCleanup(Target = nameof(BattleFrame))]
+    public void CheckBattle()
+    {
+        if (QZBehaviour.GAME.state != Game.States.Playing) throw new InvalidOperationException("the battle ended during the iteration");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => harness?.Dispose();
+
+    /// <summary>One frame of the battle's logic.</summary>
+    [Benchmark(Description = "A frame of a 30 v 30 battle (logic, no drawing)")]
+    public void BattleFrame()
+    {
+        GameLoop.Tick(Frame);
+        AudioPlayer.Update();
+    }
+
+    // The map's own wild creatures stay; the field is filled up to thirty a side in front of the
+    // player, the wild ones north of a line and their opponents south of it, mixed in one melee.
+    static void Field(Map map)
+    {
+        Player player = QZBehaviour.PLAYER;
+        TeamManager team = player.teamManager;
+        Vector3 centre = player.transform.position + new Vector3(0f, 0f, 14f);
+        var all = new List<Monster>();
+        foreach (Entity e in map.monsters)
+            if (e is Monster m && m != null) all.Add(m);
+        int wild = all.Count;
+        for (int i = 0; wild < PerSide; i++, wild++)
+            all.Add(Spawn(map, centre + Around(i, 4f), FieldSpecies[i % FieldSpecies.Length], enemy: true));
+        for (int slot = 0; slot < TeamManager.TEAM_SIZE; slot++)
+        {
+            Capsule? capsule = team.capsules[slot];
+            if (capsule == null) throw new InvalidOperationException($"team slot {slot} has no capsule");
+            capsule.transform.position = map.StandingPoint(centre + Around(slot, -4f)) + Vector3.up;
+            Monster released = capsule.OpenCapsule(false) ?? throw new InvalidOperationException($"team slot {slot} did not open");
+            all.Add(released);
+        }
+        for (int i = 0; i < PerSide - TeamManager.TEAM_SIZE; i++)
+            all.Add(Spawn(map, centre + Around(i + TeamManager.TEAM_SIZE, -4f), FieldSpecies[(i + 3) % FieldSpecies.Length], enemy: false));
+        foreach (Monster m in all)
+        {
+            m.invincible = true;
+        }
+    }
+
+    // Six to a row across the field, rows going away from the dividing line on each side.
+    static Vector3 Around(int i, float side) =>
+        new(((i % 6) - 2.5f) * 3.5f, 0f, side * (1f + (i / 6) * 0.6f));
+
+    static Monster Spawn(Map map, Vector3 at, int species, bool enemy)
+    {
+        Monster template = QZBehaviour.RESOURCESMANAGER.GetMonster(species) ?? throw new InvalidOperationException($"no creature {species}");
+        Monster mon = Object.Instantiate(template, map.StandingPoint(at), Quaternion.Identity, map.transform);
+        mon.isEnemy = enemy;
+        mon.isWild = enemy;
+        mon.noRoaming = true;
+        if (enemy) map.monsters.Add(mon);
+        return mon;
+    }
+
+    /// <summary>The content folder at the top of the repository (the benchmark runs from a build folder below it).</summary>
+    static string ContentFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                string candidate = Path.Combine(dir.FullName, "content");
+                if (Directory.Exists(Path.Combine(candidate, "Maps"))) return candidate;
+            }
+            throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
+        }
+    }
+
+    sealed class FrameShareConfig : ManualConfig
+    {
+        public FrameShareConfig() => AddColumn(new FrameShareColumn());
+    }
+
+    /// <summary>The mean as a share of the 16.7 ms a frame has at 60 frames a second.</summary>
+    sealed class FrameShareColumn : IColumn
+    {
+        const double FrameNanoseconds = 1e9 / 60.0;
+
+        public string Id => nameof(FrameShareColumn);
+        public string ColumnName => "Of a 60 fps frame";
+        public bool AlwaysShow => true;
+        public ColumnCategory Category => ColumnCategory.Custom;
+        public int PriorityInCategory => 0;
+        public bool IsNumeric => true;
+        public UnitType UnitType => UnitType.Dimensionless;
+        public string Legend => "The mean time as a share of the 16.7 ms frame at 60 fps";
+        public bool IsAvailable(Summary summary) => true;
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase)
+        {
+            BenchmarkReport? report = summary[benchmarkCase];
+            double? mean = report?.ResultStatistics?.Mean;
+            return mean is double ns ? (ns / FrameNanoseconds).ToString("P1", System.Globalization.CultureInfo.InvariantCulture) : "-";
+        }
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);
+    }
+}
