@@ -20,7 +20,7 @@ public class AdsManager : BaseManager
     }
 
     /// <summary>Asks for a rewarded ad. None is ever ready here: the action runs at once with false.</summary>
-    public bool ShowRewarded(Action<bool> action)
+    public virtual bool ShowRewarded(Action<bool> action)
     {
         action?.Invoke(false);
         return false;

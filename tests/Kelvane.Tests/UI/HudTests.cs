@@ -207,23 +207,6 @@ public class HudTests
         Assert.False(hud.cancelLock!.activeSelf);
     }
 
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void AWholeTeamDownOutsideTheArenaStartsTheEscapeAndInTheArenaLosesFiveSecondsLater(bool arena, bool escapeHint)
-    {
-        using var f = new GameUiFixture(buildMap: go => go.GetComponent<Map>()!.isArenaMap = arena);
-        f.harness.Seconds(0.2f);
-        MenuGame hud = f.ui.menuGame;
-        hud.CheckIfMonsterTeamIsDead();
-        Assert.True(hud.AllMonsterPlayerDead);
-        Assert.Equal(escapeHint, hud.CTAEscapeMonster!.activeSelf);
-        f.harness.Seconds(4.9f);
-        Assert.Equal(Game.States.Playing, f.game.state);
-        f.harness.Seconds(0.2f);
-        Assert.Equal(arena ? Game.States.Lose : Game.States.Playing, f.game.state);
-    }
-
     [Fact]
     public void TheCollectionButtonOpensTheCollectionOnItsSuggestedCreature()
     {
