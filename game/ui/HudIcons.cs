@@ -21,13 +21,18 @@ public static class HudIcons
         p.Paint(IconPainter.Segment(0.26f, 0.52f, 0.74f, 0.52f, 0.018f), Shade);
     });
 
+    // An open book: two pages falling away from the spine, with lines of writing.
     public static Sprite Book => Get("Book", p =>
     {
-        Fill(p, IconPainter.Box(0.52f, 0.5f, 0.3f, 0.38f, 0.05f), White);
-        p.Paint(IconPainter.Box(0.27f, 0.5f, 0.05f, 0.38f, 0.02f), Shade);
-        p.Paint(IconPainter.Segment(0.42f, 0.66f, 0.7f, 0.66f, 0.022f), Shade);
-        p.Paint(IconPainter.Segment(0.42f, 0.56f, 0.64f, 0.56f, 0.018f), Shade);
-        p.Paint(IconPainter.Circle(0.56f, 0.32f, 0.08f), Shade);
+        var left = Union(IconPainter.Triangle(0.08f, 0.8f, 0.47f, 0.72f, 0.47f, 0.18f), IconPainter.Triangle(0.08f, 0.8f, 0.47f, 0.18f, 0.08f, 0.26f));
+        var right = Union(IconPainter.Triangle(0.92f, 0.8f, 0.53f, 0.72f, 0.53f, 0.18f), IconPainter.Triangle(0.92f, 0.8f, 0.53f, 0.18f, 0.92f, 0.26f));
+        Fill(p, Union(left, right), White);
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 0.6f - i * 0.13f;
+            p.Paint(IconPainter.Segment(0.16f, y + 0.05f, 0.4f, y, 0.018f), Shade);
+            p.Paint(IconPainter.Segment(0.6f, y, 0.84f, y + 0.05f, 0.018f), Shade);
+        }
     });
 
     public static Sprite House => Get("House", p =>

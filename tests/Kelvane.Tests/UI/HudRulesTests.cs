@@ -39,6 +39,31 @@ public class HudRulesTests
         public override string ToString() => label;
     }
 
+    // ---- first frame ----
+
+    [Theory]
+    [InlineData(2, 0, false, false)]
+    [InlineData(3, 0, true, false)]
+    [InlineData(3, 2, true, true)]
+    public void TheFirstFrameShowsTheLeaderboardBadgeFromLevelThreeAndTheQuestsWithAFaction(int level, int faction, bool leaderboardBadge, bool quests)
+    {
+        using var f = new GameUiFixture(level);
+        ADataManager.SetInt("FactionID", faction);
+        ADataManager.SetInt("QUEST_DONE", 2);
+        f.harness.Seconds(0.2f);
+        MenuGame hud = f.ui.menuGame;
+        hud.Display();
+        f.harness.Frame();
+        Assert.Equal(leaderboardBadge, hud.NotificationLeaderBoard!.activeSelf);
+        Assert.Equal((quests, quests), (hud.bQuest!.gameObject.activeSelf, hud.NotificationQuest!.activeSelf));
+        Assert.Equal((2, "2"), (hud._questDone, hud.tQuestDone!.text));
+        Assert.False(hud.bInterract!.gameObject.activeSelf);
+        Assert.False(hud.questPopup!.gameObject.activeSelf);
+        Assert.False(hud.menuMonsters!.IsShown);
+        Assert.Equal(15, hud.windows.Count);
+        Assert.Equal(new[] { 2, 4, 6, 8, 14 }, Enumerable.Range(0, hud.windows.Count).Where(i => hud.windows[i] != null));
+    }
+
     // ---- battle buttons ----
 
     public static TheoryData<bool, bool, bool, bool> BattleStates()
