@@ -224,9 +224,15 @@ public class HudTests
             }).GetComponent<Monster>()!);
         }
         registry.numberMonsters = 5;
+        Sprite sproutle = Sprite.Circle(24);
+        Resources.Register(ResourcesManager.PATH_MONSTER_ICONS + "5", sproutle);
         MenuMonsters collection = f.ui.menuGame.menuMonsters!;
+        Image cover = f.ui.menuGame.bookCover!;
         collection.SetSuggestedMonsterForNextDexOpening(99);
+        Assert.False(cover.gameObject.activeSelf);
         collection.SetSuggestedMonsterForNextDexOpening(5);
+        Assert.Same(sproutle, cover.sprite);
+        Assert.True(cover.gameObject.activeSelf);
         f.Tap(KeyCode.Tab);
         Assert.True(collection.IsShown);
         Assert.Equal(5, collection.selectedMonsterID);
