@@ -12,13 +12,15 @@ public static class HudIcons
     static readonly Color Shade = new(0f, 0f, 0f, 0.28f);
     static readonly Color Edge = new(0.05f, 0.08f, 0.1f, 0.35f);
 
+    // A backpack: a rounded bag with its carrying loop, a flap and a front pocket with a buckle.
     public static Sprite Backpack => Get("Backpack", p =>
     {
-        var body = IconPainter.Box(0.5f, 0.42f, 0.28f, 0.32f, 0.1f);
-        var handle = Arc(0.5f, 0.74f, 0.12f, 0.035f, 0f);
+        var body = IconPainter.Box(0.5f, 0.42f, 0.3f, 0.34f, 0.12f);
+        var handle = Arc(0.5f, 0.76f, 0.12f, 0.04f, 0f);
         Fill(p, Union(body, handle), White);
-        p.Paint(IconPainter.Box(0.5f, 0.28f, 0.17f, 0.1f, 0.04f), Shade);
-        p.Paint(IconPainter.Segment(0.26f, 0.52f, 0.74f, 0.52f, 0.018f), Shade);
+        p.Paint(IconPainter.Box(0.5f, 0.62f, 0.3f, 0.04f, 0.02f), Shade);
+        p.Paint(IconPainter.Box(0.5f, 0.28f, 0.19f, 0.13f, 0.05f), Shade);
+        p.Paint(IconPainter.Box(0.5f, 0.36f, 0.05f, 0.04f, 0.015f), White);
     });
 
     // An open book: two pages falling away from the spine, with lines of writing.
