@@ -17,7 +17,7 @@ public static class GameSceneUi
         game.menuSettings = ui.menuSettings;
         game.npcPreviewArea = ui.npcPreviewArea;
         game.bPostProcess = ui.bPostProcess;
-        game.questMenu = QuestsMenuLayout.Build(ui.canvas.transform);
+        game.questMenu = QuestsMenuLayout.Build(ui.windowLayer);
         if (ui.menuGame.weaponBar != null) UIWeaponBarLayout.Build(ui.menuGame.weaponBar);
         return ui;
     }

@@ -12,4 +12,16 @@ public class PlayerWeapon : QZBehaviour
 
     /// <summary>Holds a weapon; null empties the hands.</summary>
     public void AddWeaponToPlayer(Weapon? weaponGive) => actualWeapon = weaponGive;
+
+    /// <summary>The weapon button is pressed: the held weapon charges.</summary>
+    public void OnChargeWeapon()
+    {
+        if (actualWeapon != null) actualWeapon.OnChargeWeapon();
+    }
+
+    /// <summary>The weapon button is released (or a melee blow lands): the held weapon is used once.</summary>
+    public void UseActualWeapon()
+    {
+        if (actualWeapon != null) actualWeapon.UseWeapon(1f);
+    }
 }

@@ -13,4 +13,10 @@ public class Weapon : QZBehaviour
     public float bonusDamage;
     /// <summary>Melee reach and the radius the player's auto-target searches.</summary>
     public float range = 30f;
+
+    /// <summary>Starts a charge; a plain weapon has none.</summary>
+    public virtual void OnChargeWeapon() { }
+
+    /// <summary>Uses the weapon once, wearing it by value.</summary>
+    public virtual void UseWeapon(float value) => hp -= value;
 }

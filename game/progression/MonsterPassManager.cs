@@ -5,6 +5,9 @@ public class MonsterPassManager : QZBehaviour
 {
     public const int LEVEL_COUNT = 20;
 
+    /// <summary>The pass window.</summary>
+    public GameObject? passWindow;
+
     bool _isInit;
 
     /// <summary>One-time set-up: clears the pass when this run is in a later season than the last one.</summary>
@@ -31,4 +34,11 @@ public class MonsterPassManager : QZBehaviour
 
     /// <summary>Clears the pass XP and the collected rewards.</summary>
     public void ResetPassData() => DATAMANAGER.ResetPass();
+
+    /// <summary>Opens the pass window.</summary>
+    public void Show()
+    {
+        Init();
+        if (passWindow != null) passWindow.SetActive(true);
+    }
 }

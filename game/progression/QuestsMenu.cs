@@ -19,4 +19,16 @@ public class QuestsMenu : AMenu
             refreshBalanceText.text = "x" + DATAMANAGER.GetRefreshToken();
         }
     }
+
+    bool _canCollectQuests;
+
+    /// <summary>Whether the board was opened where rewards can be collected.</summary>
+    public bool canCollectQuests => _canCollectQuests;
+
+    /// <summary>Opens the board; canCollect is true only at the faction boss.</summary>
+    public void Show(bool canCollect)
+    {
+        _canCollectQuests = canCollect;
+        Display();
+    }
 }

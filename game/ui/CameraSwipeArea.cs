@@ -33,7 +33,7 @@ public class CameraSwipeArea : QZBehaviour, IPointerDownHandler, IDragHandler, I
         if (battle == null) return;
         battle.lockedTarget = null;
         // The lock button's own step picks the best target again.
-        battle.SendMessage("OnLockButtonPressed");
+        battle.OnLockButtonPressed();
     }
 
     // Cleared late so every reader this frame has seen the drag.

@@ -1,6 +1,6 @@
 namespace Kelvane;
 
-/// <summary>Every menu the interface builder made, for the scene builder to hand to Game.</summary>
+/// <summary>Every menu the interface builder made, for the scene builder to hand to Game, and the layer windows go on.</summary>
 public sealed record GameUi(
     Canvas canvas,
     MenuHome menuHome,
@@ -13,4 +13,5 @@ public sealed record GameUi(
     MonsterPreviewArea monsterPreviewArea,
     MenuSettings menuSettings,
     NpcPreviewArea npcPreviewArea,
-    BPostProcess bPostProcess);
+    BPostProcess bPostProcess,
+    Transform windowLayer);

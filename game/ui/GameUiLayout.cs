@@ -1,11 +1,17 @@
 namespace Kelvane;
 
 /// <summary>
-/// Builds the whole interface: one screen-space canvas on the 1920x1080 reference, the HUD at the
-/// bottom of the stack, the full-screen menus and popups over it, and the travel fade on top.
+/// Builds the whole interface on the 1920x1080 reference, in three layers: the base canvas with
+/// the HUD at the bottom and the home, defeat and victory screens over it; the window layer over
+/// both with every window and popup; the travel fade on top of all.
 /// </summary>
 public static class GameUiLayout
 {
+    /// <summary>Sorting order of the window layer, above the base canvas.</summary>
+    public const int WindowLayerOrder = 10;
+    /// <summary>Sorting order of the travel fade, above every window.</summary>
+    public const int TransitionLayerOrder = 20;
+
     public static GameUi Build()
     {
         var canvasObject = new GameObject("Canvas", typeof(RectTransform));
@@ -16,20 +22,32 @@ public static class GameUiLayout
         scaler.referenceResolution = new Vector2(1920, 1080);
         EventSystem.Ensure();
         Transform root = canvas.transform;
+        Transform windows = Layer(root, "windowLayer", WindowLayerOrder);
+        Transform fade = Layer(root, "transitionLayer", TransitionLayerOrder);
 
-        MenuGame menuGame = MenuGameLayout.Build(root);
+        MenuGame menuGame = MenuGameLayout.Build(root, windows);
         MenuHome menuHome = MenuHomeLayout.Build(root);
         MenuLose menuLose = MenuLoseLayout.Build(root);
         MenuWin menuWin = MenuWinLayout.Build(root);
-        MenuCapture menuCapture = MenuCaptureLayout.Build(root);
         VersusScreen versusScreen = VersusScreenLayout.Build(root);
-        NpcPreviewArea npcPreviewArea = NpcPreviewAreaLayout.Build(root);
-        MenuSettings menuSettings = MenuSettingsLayout.Build(root, out BPostProcess bPostProcess);
-        MenuSave menuSave = MenuSaveLayout.Build(root);
+        MenuCapture menuCapture = MenuCaptureLayout.Build(windows);
+        NpcPreviewArea npcPreviewArea = NpcPreviewAreaLayout.Build(windows);
+        MenuSettings menuSettings = MenuSettingsLayout.Build(windows, out BPostProcess bPostProcess);
+        MenuSave menuSave = MenuSaveLayout.Build(windows);
         MonsterPreviewArea monsterPreviewArea = MonsterPreviewAreaLayout.Build();
 
-        if (menuGame.nextMapEffect != null) menuGame.nextMapEffect.transform.SetAsLastSibling();
+        if (menuGame.nextMapEffect != null) menuGame.nextMapEffect.transform.SetParent(fade, false);
         return new GameUi(canvas, menuHome, menuGame, menuLose, menuWin, menuSave, menuCapture, versusScreen,
-            monsterPreviewArea, menuSettings, npcPreviewArea, bPostProcess);
+            monsterPreviewArea, menuSettings, npcPreviewArea, bPostProcess, windows);
+    }
+
+    // A nested canvas over the whole screen that draws, and takes the pointer, by its own order.
+    static Transform Layer(Transform root, string name, int order)
+    {
+        RectTransform rt = LayoutKit.Stretch(root, name);
+        var layer = rt.gameObject.AddComponent<Canvas>();
+        layer.overrideSorting = true;
+        layer.sortingOrder = order;
+        return rt;
     }
 }

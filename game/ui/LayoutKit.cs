@@ -166,10 +166,15 @@ public static class LayoutKit
     public static RectTransform Window(Transform parent, string name, string title, Vector2 size, out Button close)
     {
         RectTransform window = Rect(parent, name, Center, size, Vector2.Zero);
-        Panel(window, UiPalette.Panel, 36);
+        // Behind the panel, a dimmed screen that also keeps the pointer off what lies under the window.
+        RectTransform scrim = Stretch(window, "scrim", -4000f);
+        Fill(scrim, UiPalette.Scrim, raycast: true);
+        Panel(Stretch(window, "panel"), UiPalette.Window, 36);
+        RectTransform rule = Rect(window, "rule", TopCenter, new Vector2(size.X - 120, 4), new Vector2(0, -118));
+        Fill(rule, UiPalette.Accent.WithAlpha(0.7f));
         RectTransform header = Rect(window, "title", TopCenter, new Vector2(size.X - 200, 90), new Vector2(0, -20));
         Label(header, Key(title), 48, TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
-        close = RoundButton(window, "bClose", "X", TopRight, 80, new Vector2(-20, -20), UiPalette.Danger, KeyCode.Escape);
+        close = HudButton.Build(window, "bClose", HudIcons.Cross, "Esc", TopRight, 80, new Vector2(-20, -20), UiPalette.Danger, KeyCode.Escape);
         window.gameObject.SetActive(false);
         return window;
     }

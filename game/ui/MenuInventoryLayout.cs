@@ -15,6 +15,9 @@ public static class MenuInventoryLayout
         menu.menuEgg.slotEggs = new SlotEgg[3];
         for (int i = 0; i < 3; i++) menu.menuEgg.slotEggs[i] = EggSlot(eggs, i);
         eggs.gameObject.SetActive(false);
+        RectTransform items = LayoutKit.Rect(window, "menuSpecialItems", LayoutKit.Center, new Vector2(1300, 600), new Vector2(0, -40));
+        items.gameObject.SetActive(false);
+        menu.tabs = new GameObject?[] { clothes.gameObject, eggs.gameObject, items.gameObject };
         return menu;
     }
 

@@ -51,10 +51,17 @@ public class MenuMonsters : AMenu
         if (lockedMark != null) lockedMark.SetActive(!DATAMANAGER.CheckMonsterUnlock(ID));
     }
 
-    /// <summary>The collection opens on this creature next time; an id without a template changes nothing.</summary>
+    /// <summary>
+    /// The collection opens on this creature next time, and the HUD's book cover shows it; an id
+    /// without a template changes nothing.
+    /// </summary>
     public void SetSuggestedMonsterForNextDexOpening(int suggestion)
     {
         if (!RESOURCESMANAGER.IsMonsterIdValid(suggestion)) return;
         _suggestedMonsterID = suggestion;
+        Image? cover = GAME != null && GAME.menuGame != null ? GAME.menuGame.bookCover : null;
+        if (cover == null) return;
+        cover.sprite = RESOURCESMANAGER.GetMonsterSprite(suggestion);
+        cover.gameObject.SetActive(cover.sprite != null);
     }
 }

@@ -20,4 +20,10 @@ public class SlotEgg : QZBehaviour
         if (eggIcon != null) eggIcon.SetActive(holdsEgg);
         if (emptyIcon != null) emptyIcon.SetActive(!holdsEgg);
     }
+
+    /// <summary>Brings the slot up to date with the time that passed while the game was closed.</summary>
+    public void UpdateTimeOnStartGame() => RefreshUIEgg();
+
+    /// <summary>One step of the slot's hatch countdown.</summary>
+    public virtual void TimeLeftToHatchEgg() { }
 }

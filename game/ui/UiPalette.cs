@@ -14,4 +14,6 @@ public static class UiPalette
     public static readonly Color Text = new(0.97f, 0.97f, 0.95f);
     public static readonly Color TextDim = new(0.75f, 0.8f, 0.82f);
     public static readonly Color Scrim = new(0f, 0f, 0f, 0.55f);
+    /// <summary>The body of a window: nearly opaque, so the HUD under it does not show through.</summary>
+    public static readonly Color Window = new(0.1f, 0.14f, 0.19f, 0.97f);
 }

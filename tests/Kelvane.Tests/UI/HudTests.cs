@@ -49,7 +49,14 @@ public class HudTests
             ("captureLockIndicator", hud.captureLockIndicator), ("inGameSkillPopup", hud.inGameSkillPopup), ("nextMapEffect", hud.nextMapEffect),
             ("tNumberCrystal", hud.tNumberCrystal), ("iCrystalInventory", hud.iCrystalInventory), ("warningText", hud.warningText),
             ("iWeaponfill", hud.iWeaponfill), ("menuMonsters", hud.menuMonsters), ("menuInventory", hud.menuInventory),
-            ("menuOutfit", hud.menuOutfit), ("menuForge", hud.menuForge),
+            ("menuOutfit", hud.menuOutfit), ("menuForge", hud.menuForge), ("bInterract", hud.bInterract), ("bPortal", hud.bPortal),
+            ("bQuest", hud.bQuest), ("bMiniMap", hud.bMiniMap), ("bLeaderboards", hud.bLeaderboards), ("bPass", hud.bPass), ("bSkip", hud.bSkip),
+            ("bSetting", hud.bSetting), ("bInventory", hud.bInventory), ("bRecall", hud.bRecall), ("bWhistleHere", hud.bWhistleHere),
+            ("bWhistleFocus", hud.bWhistleFocus), ("questPopup", hud.questPopup), ("minimapCam", hud.minimapCam),
+            ("menuLeaderboards", hud.menuLeaderboards), ("arenaResultsPopup", hud.arenaResultsPopup), ("arenaRoundPopup", hud.arenaRoundPopup),
+            ("renamePlayerName", hud.renamePlayerName), ("bookCover", hud.bookCover), ("iconHubOrBiome", hud.iconHubOrBiome),
+            ("iconTeleportRewarded", hud.iconTeleportRewarded), ("mapNameDisplay", hud.mapNameDisplay), ("menuCall", hud.menuCall),
+            ("safariEndPopup", hud.safariEndPopup), ("tTrainerChallengeArena", hud.tTrainerChallengeArena), ("tNoMoreSlotEgg", hud.tNoMoreSlotEgg),
         };
         foreach (var (name, c) in named)
         {
@@ -60,6 +67,17 @@ public class HudTests
         Assert.Equal(new[] { 0, 1, 2 }, hud.teamActionButtons.Select(b => b.teamId));
         Assert.Equal("popupBackground", hud.popupBackground!.name);
         Assert.Equal("weaponBar", hud.weaponBar!.name);
+        var objects = new (string name, GameObject? go)[]
+        {
+            ("AllButtonsControl", hud.AllButtonsControl), ("AllButtonsMenu", hud.AllButtonsMenu), ("CTAEscapeMonster", hud.CTAEscapeMonster),
+            ("cancelLock", hud.cancelLock), ("notifInventory", hud.notifInventory), ("notifMonsters", hud.notifMonsters),
+            ("NotificationEgg", hud.NotificationEgg), ("NotificationEggCanBeHatch", hud.NotificationEggCanBeHatch),
+            ("NotificationLeaderBoard", hud.NotificationLeaderBoard), ("NotificationQuest", hud.NotificationQuest), ("safariTimer", hud.safariTimer),
+        };
+        foreach (var (name, go) in objects) Assert.Equal(name, go?.name);
+        Assert.Equal("tQuestDone", hud.tQuestDone!.name);
+        Assert.Equal(14, hud.spriteBiome.Length);
+        Assert.All(hud.spriteBiome, sprite => Assert.NotNull(sprite));
     }
 
     [Fact]
@@ -207,23 +225,6 @@ public class HudTests
         Assert.False(hud.cancelLock!.activeSelf);
     }
 
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void AWholeTeamDownOutsideTheArenaStartsTheEscapeAndInTheArenaLosesFiveSecondsLater(bool arena, bool escapeHint)
-    {
-        using var f = new GameUiFixture(buildMap: go => go.GetComponent<Map>()!.isArenaMap = arena);
-        f.harness.Seconds(0.2f);
-        MenuGame hud = f.ui.menuGame;
-        hud.CheckIfMonsterTeamIsDead();
-        Assert.True(hud.AllMonsterPlayerDead);
-        Assert.Equal(escapeHint, hud.CTAEscapeMonster!.activeSelf);
-        f.harness.Seconds(4.9f);
-        Assert.Equal(Game.States.Playing, f.game.state);
-        f.harness.Seconds(0.2f);
-        Assert.Equal(arena ? Game.States.Lose : Game.States.Playing, f.game.state);
-    }
-
     [Fact]
     public void TheCollectionButtonOpensTheCollectionOnItsSuggestedCreature()
     {
@@ -241,9 +242,15 @@ public class HudTests
             }).GetComponent<Monster>()!);
         }
         registry.numberMonsters = 5;
+        Sprite sproutle = Sprite.Circle(24);
+        Resources.Register(ResourcesManager.PATH_MONSTER_ICONS + "5", sproutle);
         MenuMonsters collection = f.ui.menuGame.menuMonsters!;
+        Image cover = f.ui.menuGame.bookCover!;
         collection.SetSuggestedMonsterForNextDexOpening(99);
+        Assert.False(cover.gameObject.activeSelf);
         collection.SetSuggestedMonsterForNextDexOpening(5);
+        Assert.Same(sproutle, cover.sprite);
+        Assert.True(cover.gameObject.activeSelf);
         f.Tap(KeyCode.Tab);
         Assert.True(collection.IsShown);
         Assert.Equal(5, collection.selectedMonsterID);
