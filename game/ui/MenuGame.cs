@@ -76,6 +76,10 @@ public class MenuGame : AMenu
     public SafariEndPopup? safariEndPopup;
     /// <summary>The popup of a beaten trainer's phone call.</summary>
     public MenuCall? menuCall;
+    /// <summary>The lessons' speech bubble and their two pointers: over the stick and over the first team slot.</summary>
+    public TutorialBubble? tutorialBubble;
+    public GameObject? tutorialFinger;
+    public GameObject? tutorialFingerSkill;
     /// <summary>True while the jump button stands for the interact button of a world object.</summary>
     public bool isInterractMode { get; private set; }
 

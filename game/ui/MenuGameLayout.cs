@@ -29,6 +29,7 @@ public static class MenuGameLayout
         menu.mapNameDisplay = MapNameBanner(root);
         SafariTimer(root, menu);
         menu.inGameSkillPopup = SkillPopupLayout.Build(root, "inGameSkillPopup");
+        TutorialLayout.Build(root, menu);
 
         menu.menuMonsters = MenuMonstersLayout.Build(root);
         menu.menuInventory = MenuInventoryLayout.Build(root);

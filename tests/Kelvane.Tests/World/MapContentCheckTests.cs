@@ -78,8 +78,8 @@ public class MapContentCheckTests : IDisposable
     public void TheShippedMapsPassTheCheck()
     {
         MapCatalog catalog = MapCatalog.Read(Path.Combine(GameTestHarness.ContentFolder, "Maps"));
-        Assert.Equal(3, catalog.fileCount);
-        Assert.Equal(new[] { "MapDesert-1", "MapForest-1", "MapHub" }, catalog.mapNames);
+        Assert.Equal(6, catalog.fileCount);
+        Assert.Equal(new[] { "MapDesert-1", "MapForest-1", "MapHub", "MapTutorial-1", "MapTutorial-2", "MapTutorial-3" }, catalog.mapNames);
         Assert.DoesNotContain(harness.Log, e => e.Level >= LogLevel.Warning);
     }
 }

@@ -12,6 +12,9 @@ public class ShippedMapsTests : IDisposable
     [InlineData("MapForest-1")]
     [InlineData("MapDesert-1")]
     [InlineData("MapHub")]
+    [InlineData("MapTutorial-1")]
+    [InlineData("MapTutorial-2")]
+    [InlineData("MapTutorial-3")]
     public void ThePlayerLandsAtTheDoorAndEveryWildCreatureStandsOnTheWalkingSurface(string mapName)
     {
         Map map = world.BootOn(mapName);
@@ -42,8 +45,8 @@ public class ShippedMapsTests : IDisposable
         world.game.Boot();
         world.game.Frame();
         ResourcesManager registry = QZBehaviour.RESOURCESMANAGER;
-        Assert.Equal(new[] { "MapHub", "MapForest-1", "MapDesert-1" }, registry.mapIDToName);
-        Assert.Equal(3, ResourcesManager.GetMapCountStatic());
+        Assert.Equal(new[] { "MapHub", "MapTutorial-1", "MapDesert-1", "MapForest-1", "Map not found", "Map not found" }, registry.mapIDToName);
+        Assert.Equal(6, ResourcesManager.GetMapCountStatic());
         Assert.Equal(208, ResourcesManager.GetMonsterCountStatic());
         foreach (AllMapsDatas.MapsDatasDictionary entry in registry.allMapsDatas.mapsDatas)
         {
