@@ -29,7 +29,7 @@ public static class TutorialLayout
     // A cream speech bubble with the guide's face on its left and its tail pointing down at the stick.
     static TutorialBubble Bubble(RectTransform hud)
     {
-        RectTransform root = LayoutKit.Rect(hud, "tutorialBubble", new Vector2(0f, 0.5f), new Vector2(820, 190), new Vector2(40, 30));
+        RectTransform root = LayoutKit.Rect(hud, "tutorialBubble", new Vector2(0f, 0.5f), new Vector2(820, 190), new Vector2(40 + 0.08f * 820, 30));
         root.pivot = new Vector2(0.08f, 0f);
         var bubble = root.gameObject.AddComponent<TutorialBubble>();
         RectTransform body = LayoutKit.Stretch(root, "body");
