@@ -212,4 +212,22 @@ public class TutorialTests : IDisposable
         Assert.Equal(keeps, marker != null);
         Assert.Equal(worldKey, cta ? cta.currentWorld : worldKey);
     }
+
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("FR")]
+    [InlineData("DE")]
+    [InlineData("ES")]
+    public void EveryShippedLessonSpeaksInEveryLanguage(string language)
+    {
+        using var harness = new GameHarness();
+        MapCatalog catalog = MapCatalog.Read(Path.Combine(GameTestHarness.ContentFolder, "Maps"));
+        string table = File.ReadAllText(Path.Combine(GameTestHarness.ContentFolder, "I18n", language + ".json"));
+        var texts = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(table)!;
+        string[] keys = catalog.mapNames.Select(catalog.Get).Where(d => d!.tutorial != null)
+            .SelectMany(d => d!.tutorial!.textBubbles.Append(d.displayName)).ToArray();
+        Assert.Contains("MapTutorial-1", catalog.mapNames);
+        Assert.NotEmpty(keys);
+        Assert.DoesNotContain(keys, k => !texts.TryGetValue(k, out string? text) || string.IsNullOrWhiteSpace(text));
+    }
 }
