@@ -117,6 +117,22 @@ public class Game : QZBehaviour
         }
     }
 
+    /// <summary>
+    /// Play pressed on the home menu that playing left up (below level 3, the first lessons): the
+    /// home menu gives way to the HUD, whose controls the map's lesson has already set.
+    /// </summary>
+    public void PlayFromHome()
+    {
+        if (_state != States.Playing)
+        {
+            state = States.Playing;
+            return;
+        }
+        if (DATAMANAGER.GetLevel() >= 3) return;
+        HideAllMenus();
+        if (menuGame != null) menuGame.Display();
+    }
+
     void SetTeamActionBarActive(bool active)
     {
         if (menuGame == null || menuGame.teamActionButtons.Length == 0 || menuGame.teamActionButtons[0] == null) return;

@@ -10,7 +10,8 @@ public static class GameScene
     {
         var managers = new GameObject("Managers");
         managers.AddComponent<DataManager>();
-        managers.AddComponent<ResourcesManager>();
+        // A new player starts on the first lesson.
+        managers.AddComponent<ResourcesManager>().firstMap = "MapTutorial-1";
         managers.AddComponent<PlayfabManager>();
         managers.AddComponent<FactionManager>();
         managers.AddComponent<PromoCodeManager>();

@@ -91,6 +91,10 @@ public class MenuGame : AMenu
     public SkillPopup? inGameSkillPopup;
     /// <summary>The warning line's text; its parent is the line's panel.</summary>
     public Text? warningText;
+    /// <summary>The lessons' speech bubble and their two pointers: over the stick and over the first team slot.</summary>
+    public TutorialBubble? tutorialBubble;
+    public GameObject? tutorialFinger;
+    public GameObject? tutorialFingerSkill;
     /// <summary>The quest toast.</summary>
     public QuestLineDisplay? questPopup;
     public GameObject? weaponBar;

@@ -48,6 +48,7 @@ public static class MenuGameLayout
         menu.inGameSkillPopup = SkillPopupLayout.Build(root, "inGameSkillPopup");
         menu.ConversationPos = LayoutKit.Stretch(root, "ConversationPos");
         menu.HeadbandTrainerPos = LayoutKit.Stretch(root, "HeadbandTrainerPos");
+        TutorialLayout.Build(root, menu);
 
         // Every window and popup sits on the window layer: over the HUD and the home, defeat and victory screens.
         menu.menuMonsters = MenuMonstersLayout.Build(windowLayer);

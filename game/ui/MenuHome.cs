@@ -32,7 +32,7 @@ public class MenuHome : AMenu
     void OnPlay()
     {
         AdsManager? ads = QZMANAGER != null ? QZMANAGER.adsManager : null;
-        if (ads == null) GAME.state = Game.States.Playing;
-        else ads.ShowInterstitial(() => GAME.state = Game.States.Playing, -1f, false);
+        if (ads == null) GAME.PlayFromHome();
+        else ads.ShowInterstitial(GAME.PlayFromHome, -1f, false);
     }
 }

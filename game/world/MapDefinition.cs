@@ -50,6 +50,25 @@ public class MapDefinition
     public List<ChestPlacement> chests = new();
     public List<HarvestPlacement> harvest = new();
     public List<PointDefinition> eggs = new();
+    /// <summary>The lesson this map teaches, if any.</summary>
+    public TutorialPlacement? tutorial;
+    /// <summary>Training dummies; they join the map's enemies and answer to its lesson.</summary>
+    public List<DummyPlacement> dummies = new();
+}
+
+/// <summary>A map's lesson: its kind (a <see cref="TutorialController.TutorialType"/> name) and the translation keys of its bubbles, in order.</summary>
+[Serializable]
+public class TutorialPlacement
+{
+    public string type = "";
+    public List<string> textBubbles = new();
+}
+
+/// <summary>Where a training dummy stands, and how many skill hits it takes.</summary>
+[Serializable]
+public class DummyPlacement : PointDefinition
+{
+    public int skillHitsBeforeDestruction = 2;
 }
 
 /// <summary>The ground: a square of seeded relief shaped by hills, plateaus, paths and shores.</summary>

@@ -71,6 +71,7 @@ public sealed class MapLoader : IResourceLoader
             map.roamingPoints = Points(root.transform, "RoamingPoints",
                 d.roamingPoints.Select(p => new PointDefinition { at = p }).ToList(), terrain, out _);
             map.orbsPos = Child(root.transform, "Orbs").transform;
+            MapTutorials.Build(root.transform, d, terrain);
             BakeWalkingSurface(root, terrain, obstacles);
         });
     }

@@ -23,7 +23,12 @@ sealed class CreatureField : IDisposable
     public CreatureField(float size = 80f, bool safari = false, IEnumerable<Vector3>? roaming = null,
                          IEnumerable<(Vector3 center, Vector3 size)>? walls = null, float cellSize = 0.5f, float hill = 0f)
     {
-        game = new GameTestHarness(() => ADataManager.SetInt("LEVEL", 3));
+        game = new GameTestHarness(() =>
+        {
+            // A returning player, last seen in the hub, where nothing wild roams.
+            ADataManager.SetInt("LEVEL", 3);
+            ADataManager.SetString("CURRENT_MAP_NAME", "MapHub");
+        });
         game.Boot();
         game.Frame();
         Game g = game.Game;

@@ -1,4 +1,5 @@
 using Kelvane;
+using Kelvane.Loomkit;
 
 namespace Kelvane.Tests;
 
@@ -8,7 +9,8 @@ public class CreatureFieldTests
     [Fact]
     public void WildCreaturesOfTheRosterTakeHitsDieAndLeaveCrystalsThePlayerPicksUp()
     {
-        using var game = new GameTestHarness();
+        // The hub, where nothing wild roams but what the test puts there.
+        using var game = new GameTestHarness(() => ADataManager.SetString("CURRENT_MAP_NAME", "MapHub"));
         game.Boot().Frames(3);
         Map map = game.Game.map!;
         ResourcesManager registry = QZBehaviour.RESOURCESMANAGER;

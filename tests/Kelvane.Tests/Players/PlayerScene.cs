@@ -13,7 +13,12 @@ public sealed class PlayerScene : IDisposable
 
     public PlayerScene()
     {
-        game = new GameTestHarness(beforeBoot: () => ADataManager.SetInt("LEVEL", 3));
+        game = new GameTestHarness(beforeBoot: () =>
+        {
+            // A returning player, last seen in the hub, where nothing wild roams.
+            ADataManager.SetInt("LEVEL", 3);
+            ADataManager.SetString("CURRENT_MAP_NAME", "MapHub");
+        });
         game.Boot();
         game.Frame();
         var floor = new GameObject("Floor");

@@ -9,7 +9,8 @@ public class StillFrameTests
 {
     static GameTestHarness HomeScreen()
     {
-        var h = new GameTestHarness();
+        // A player back in the hub: the first launch's lesson keeps its pointers moving.
+        var h = new GameTestHarness(() => ADataManager.SetString("CURRENT_MAP_NAME", "MapHub"));
         h.Boot();
         // The opening fades and the first layouts are over by then.
         h.Seconds(3f);

@@ -20,6 +20,9 @@ public class ShippedMapsTests : IDisposable
     [InlineData("MapCave-1")]
     [InlineData("MapCave-2")]
     [InlineData("MapCave-3")]
+    [InlineData("MapTutorial-1")]
+    [InlineData("MapTutorial-2")]
+    [InlineData("MapTutorial-3")]
     public void ThePlayerLandsAtTheDoorAndEveryWildCreatureStandsOnTheWalkingSurface(string mapName)
     {
         Map map = world.BootOn(mapName);
