@@ -54,9 +54,9 @@ public class ShippedMapsTests : IDisposable
         world.game.Boot();
         world.game.Frame();
         ResourcesManager registry = QZBehaviour.RESOURCESMANAGER;
-        Assert.Equal(new[] { "MapHub", "MapForest-1", "MapDesert-1", "MapForest-2", "MapForest-3", "MapBeach-1", "MapBeach-2", "MapBeach-3",
-            "MapCave-1", "MapCave-2", "MapCave-3" }, registry.mapIDToName);
-        Assert.Equal(11, ResourcesManager.GetMapCountStatic());
+        Assert.Equal(new[] { "MapHub", "MapTutorial-1", "MapDesert-1", "MapForest-2", "MapForest-3", "MapBeach-1", "MapBeach-2", "MapBeach-3",
+            "MapCave-1", "MapCave-2", "MapCave-3", "MapForest-1", "MapTutorial-2", "MapTutorial-3" }, registry.mapIDToName);
+        Assert.Equal(14, ResourcesManager.GetMapCountStatic());
         Assert.Equal(208, ResourcesManager.GetMonsterCountStatic());
         foreach (AllMapsDatas.MapsDatasDictionary entry in registry.allMapsDatas.mapsDatas)
         {
