@@ -12,7 +12,7 @@ public static class MenuHomeLayout
         RectTransform root = LayoutKit.Stretch(canvas, "menuHome");
         var menu = root.gameObject.AddComponent<MenuHome>();
 
-        RectTransform logo = LayoutKit.Rect(root, "logo", LayoutKit.TopCenter, new Vector2(940, 172), new Vector2(40, -18));
+        RectTransform logo = LayoutKit.Rect(root, "logo", LayoutKit.TopCenter, new Vector2(940, 172), new Vector2(40, -112));
         logo.gameObject.AddComponent<PopIn>().from = 0.7f;
         RectTransform rim = LayoutKit.Stretch(logo, "rim", -8);
         LayoutKit.Panel(rim, MenuArt.MossDeep, 60, raycast: false);

@@ -11,7 +11,7 @@ public static class MenuWinLayout
         RectTransform root = LayoutKit.Stretch(canvas, "menuWin");
         var menu = root.gameObject.AddComponent<MenuWin>();
 
-        RectTransform banner = LayoutKit.Rect(root, "winBanner", LayoutKit.TopCenter, new Vector2(940, 330), new Vector2(0, -40));
+        RectTransform banner = LayoutKit.Rect(root, "winBanner", LayoutKit.TopCenter, new Vector2(940, 330), new Vector2(0, -130));
         banner.gameObject.AddComponent<PopIn>();
         Sprite star = MenuArt.Star(MenuArt.Gold, MenuArt.GoldDark);
         MenuArt.Picture(banner, "starLeft", star, LayoutKit.TopCenter, new Vector2(120, 120), new Vector2(-150, -40)).transform.localRotation =

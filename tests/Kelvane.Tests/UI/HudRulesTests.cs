@@ -323,16 +323,24 @@ public class HudRulesTests
         }
     }
 
-    [Fact]
-    public void NothingOfTheHudLiesInTheBannerStrip()
+    [Theory]
+    [InlineData("menuGame")]
+    [InlineData("menuHome")]
+    [InlineData("menuLose")]
+    [InlineData("menuWin")]
+    public void NothingOfTheHudOrTheStateMenusLiesInTheBannerStrip(string menuName)
     {
         using GameUiFixture f = Playing();
         f.harness.Frame();
+        AMenu menu = menuName switch
+        {
+            "menuGame" => f.ui.menuGame, "menuHome" => f.ui.menuHome, "menuLose" => f.ui.menuLose, _ => f.ui.menuWin,
+        };
         float scale = Screen.width / 1920f;
         var strip = new Rect(Screen.width / 2f - MenuGameLayout.BannerStrip.X * scale / 2f, Screen.height - MenuGameLayout.BannerStrip.Y * scale,
             MenuGameLayout.BannerStrip.X * scale, MenuGameLayout.BannerStrip.Y * scale);
         var corners = new Vector3[4];
-        foreach (Graphic g in f.ui.menuGame.GetComponentsInChildren<Graphic>(true))
+        foreach (Graphic g in menu.GetComponentsInChildren<Graphic>(true))
         {
             g.rectTransform.GetWorldCorners(corners);
             var r = new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
