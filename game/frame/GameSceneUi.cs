@@ -9,6 +9,7 @@ public static class GameSceneUi
         game.menuHome = ui.menuHome;
         game.menuGame = ui.menuGame;
         game.menuLose = ui.menuLose;
+        ui.menuLose.paradiseMapName = "MapParadise";
         game.menuWin = ui.menuWin;
         game.menuSave = ui.menuSave;
         game.menuCapture = ui.menuCapture;

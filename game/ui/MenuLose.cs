@@ -19,8 +19,9 @@ public class MenuLose : AMenu
     public const int TEMPLE_EXIT_DOOR = 2;
 
     public Button? bRetry;
-    /// <summary>The map forced after the tenth defeat.</summary>
+    /// <summary>The map forced after the tenth defeat; when unset, the template named <see cref="paradiseMapName"/>, loaded when first needed.</summary>
     public Map? paradiseMap;
+    public string paradiseMapName = "";
 
     public override void Start()
     {
@@ -69,6 +70,7 @@ public class MenuLose : AMenu
         }
         if (defeats == PARADISE_DEFEAT && !DATAMANAGER.CheckMonsterUnlock(PARADISE_MONSTER_A) && !DATAMANAGER.CheckMonsterUnlock(PARADISE_MONSTER_B))
         {
+            if (paradiseMap == null && paradiseMapName.Length > 0) paradiseMap = RESOURCESMANAGER.GetMap(paradiseMapName);
             if (paradiseMap != null) RESOURCESMANAGER.forceMap = paradiseMap;
             else Debug.LogWarning("[MenuLose] no paradise map is set: the tenth defeat reloads the same map");
         }

@@ -23,6 +23,7 @@ public class ShippedMapsTests : IDisposable
     [InlineData("MapTutorial-1")]
     [InlineData("MapTutorial-2")]
     [InlineData("MapTutorial-3")]
+    [InlineData("MapParadise")]
     public void ThePlayerLandsAtTheDoorAndEveryWildCreatureStandsOnTheWalkingSurface(string mapName)
     {
         Map map = world.BootOn(mapName);
@@ -49,14 +50,25 @@ public class ShippedMapsTests : IDisposable
     }
 
     [Fact]
+    public void TheTenthDefeatLeadsToTheShippedParadiseMapOfItsTwoCreatures()
+    {
+        world.game.Boot();
+        world.game.Frame();
+        string name = QZBehaviour.GAME.menuLose!.paradiseMapName;
+        Map paradise = QZBehaviour.RESOURCESMANAGER.GetMap(name)!;
+        Assert.Equal(new[] { MenuLose.PARADISE_MONSTER_A, MenuLose.PARADISE_MONSTER_B },
+            paradise.possibleMonsters.Select(m => m.ID).Order());
+    }
+
+    [Fact]
     public void TheMapListCountsWhatEachMapHolds()
     {
         world.game.Boot();
         world.game.Frame();
         ResourcesManager registry = QZBehaviour.RESOURCESMANAGER;
         Assert.Equal(new[] { "MapHub", "MapTutorial-1", "MapDesert-1", "MapForest-2", "MapForest-3", "MapBeach-1", "MapBeach-2", "MapBeach-3",
-            "MapCave-1", "MapCave-2", "MapCave-3", "MapForest-1", "MapTutorial-2", "MapTutorial-3" }, registry.mapIDToName);
-        Assert.Equal(14, ResourcesManager.GetMapCountStatic());
+            "MapCave-1", "MapCave-2", "MapCave-3", "MapForest-1", "MapTutorial-2", "MapTutorial-3", "MapParadise" }, registry.mapIDToName);
+        Assert.Equal(15, ResourcesManager.GetMapCountStatic());
         Assert.Equal(208, ResourcesManager.GetMonsterCountStatic());
         foreach (AllMapsDatas.MapsDatasDictionary entry in registry.allMapsDatas.mapsDatas)
         {
