@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Reads the main road's three runs from the artifacts folder: the first launch (the first lesson's
 controls, its creature caught and the map won, the capture lesson reached by its door and cleared,
-the training ring reached by the next door, its dummy hit but whole and its door onward shut), the
-return to the first forest map with the hub button, the hub, the forest world's door, a capture
+the training ring reached by the next door, its dummy hit but whole, and its open door onward to the
+first forest map), the hub button there, the hub, the forest world's door, a capture
 and a fight there, and the door onward into the second forest map; the preferences after each
 run (level, maps won, creatures owned and caught, the current map) and the logs (the travels in
 order, no error line)."""
@@ -98,7 +98,7 @@ def main(art):
     expect(f"{cleared.file}: wild creatures left", cleared.creatures("Enemy"), [])
 
     # The training ring: the pointer over the slot while the first blows land, gone later, the
-    # dummy whole after plain blows and its door onward still shut in front of the player.
+    # dummy whole after plain blows, and its door, open from the start, onward to the first forest map.
     Scene(at("road-3-start.json")).expect_on("MapTutorial-3").expect_at_door(0, 0.5)
     hit = Scene(at("road-3-hit.json")).expect_on("MapTutorial-3")
     expect(f"{hit.file}: tutorialFingerSkill shown", hit.shown("tutorialFingerSkill"), True)
@@ -108,17 +108,16 @@ def main(art):
     for part in ("Arms", "Head", "Body"):
         if f"/Game/MapTutorial-3/TrainingDummy0/{part}" not in parts:
             sys.exit(f"{fought.file}: the dummy lost its {part.lower()} to plain blows")
-    door = Scene(at("road-3-door.json")).expect_on("MapTutorial-3")
-    if not 33 <= door.player[2] <= 40.5:
-        sys.exit(f"{door.file}: the player is at {door.player}, not up against the ring's shut door")
+    Scene(at("road-3-door.json")).expect_on("MapForest-1").expect_at_door(0, 0.5)
 
     ints = expect_prefs(at("road-1-prefs.json"),
                         (("LEVEL1", 4), ("SUCCEED_MAP_MapTutorial-11", 1), ("SUCCEED_MAP_MapTutorial-21", 1),
                          ("SUCCEED_MAP_MapTutorial-31", None), ("OwnedMonster11", 1), ("OwnedMonster41", 1),
                          ("Monster01", 1), ("CapturedMonster1", 3)),
-                        (("CURRENT_MAP_NAME1", "MapTutorial-3"),))
+                        (("CURRENT_MAP_NAME1", "MapForest-1"),))
     expect_log(at("road-1-log.txt"), ["[Portal] MapTutorial-1 to MapTutorial-2 by door 0",
-                                      "[Portal] MapTutorial-2 to MapTutorial-3 by door 0"],
+                                      "[Portal] MapTutorial-2 to MapTutorial-3 by door 0",
+                                      "[Portal] MapTutorial-3 to MapForest-1 by door 0"],
                ("[MenuWin] MapTutorial-1 cleared", "[MenuWin] MapTutorial-2 cleared"))
 
     # Back on the first forest map, the hub button, the hub, the forest world's door.
