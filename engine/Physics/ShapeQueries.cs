@@ -154,6 +154,9 @@ internal static class ShapeQueries
                     // A triangle wholly outside the box the sweep fills can't be met (most of those
                     // under a character walking on the level lie below its feet).
                     if (cullTerrainTriangles && OutsideBox(a, tb, tc, min, max)) continue;
+                    // One lying wholly below the caster's path stays out of reach too: a character
+                    // walking across the level keeps its gap above every triangle's plane.
+                    if (cullTerrainTriangles && StaysAbovePlane(a, tb, tc, p0, p1, radius, dir, MathF.Min(maxDistance, distance))) continue;
                     if (!CastCore(tri, a, tb, tc, p0, p1, radius, dir, MathF.Min(maxDistance, distance), out float dist, out Vector3 pt, out Vector3 n, out bool ov)) continue;
                     if (ov) continue;
                     if (dist < distance) { distance = dist; point = pt; normal = n; any = true; }
@@ -162,7 +165,7 @@ internal static class ShapeQueries
         return any;
     }
 
-    /// <summary>Whether sweeps against a terrain skip the triangles outside the swept box (off only to compare with testing every one).</summary>
+    /// <summary>Whether sweeps and contacts against a terrain skip the triangles they can't reach (off only to compare with testing every one).</summary>
     internal static bool cullTerrainTriangles = true;
 
     // A margin well over the casts' touching tolerance, so a triangle the caster grazes is never left out.
@@ -182,6 +185,46 @@ internal static class ShapeQueries
         return hi.Y < min.Y - CullMargin || lo.Y > max.Y + CullMargin
             || hi.X < min.X - CullMargin || lo.X > max.X + CullMargin
             || hi.Z < min.Z - CullMargin || lo.Z > max.Z + CullMargin;
+    }
+
+    // The gap between the caster's rounded segment and a triangle is never less than the gap to
+    // the triangle's plane, which changes linearly along the move: kept over the margin at both
+    // ends of the move, the caster can't touch the triangle anywhere on it.
+    static bool StaysAbovePlane(Vector3 a, Vector3 b, Vector3 c, Vector3 p0, Vector3 p1, float radius, Vector3 dir, float reach)
+    {
+        if (!PlaneGap(a, b, c, p0, p1, radius, out Vector3 n, out float gap) || !(gap > CullMargin)) return false;
+        float closing = -Vector3.Dot(dir, n);
+        if (closing <= 0f) return true;
+        return gap - closing * reach > CullMargin;
+    }
+
+    // How far a rounded segment's surface stands above a triangle's plane (the side its normal
+    // faces); false for a triangle too thin to have one.
+    static bool PlaneGap(Vector3 a, Vector3 b, Vector3 c, Vector3 p0, Vector3 p1, float radius, out Vector3 normal, out float gap)
+    {
+        normal = Vector3.Cross(b - a, c - a);
+        float area = normal.Length();
+        gap = 0f;
+        if (!(area > 1e-12f)) return false;
+        normal /= area;
+        gap = MathF.Min(Vector3.Dot(normal, p0 - a), Vector3.Dot(normal, p1 - a)) - radius;
+        return true;
+    }
+
+    // Whether a rounded segment stands clear above every triangle of the cells it spans: then it
+    // meets the terrain nowhere, neither above a triangle nor under the surface.
+    static bool ClearAboveTerrain(in WorldShape rounded, in HeightField t)
+    {
+        var r = new Vector3(rounded.radius);
+        if (!t.CellRange(Vector3.Min(rounded.p0, rounded.p1) - r, Vector3.Max(rounded.p0, rounded.p1) + r, out int x0, out int x1, out int z0, out int z1)) return true;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
+                if (!PlaneGap(a, b, c, rounded.p0, rounded.p1, rounded.radius, out _, out float g1) || !(g1 > CullMargin)) return false;
+                if (!PlaneGap(a, c, d, rounded.p0, rounded.p1, rounded.radius, out _, out float g2) || !(g2 > CullMargin)) return false;
+            }
+        return true;
     }
 
     static bool StartsUnderground(in HeightField t, Vector3 p0, Vector3 p1, float radius)
@@ -259,6 +302,9 @@ internal static class ShapeQueries
         if (a.IsRounded)
         {
             if (b.IsRounded) return RoundedRounded(a, b, contacts);
+            // Most characters stand just above the ground: that is settled without the search
+            // for the nearest triangles.
+            if (b.kind == ShapeKind.Terrain && cullTerrainTriangles && ClearAboveTerrain(a, b.field)) return 0;
             if (a.kind == ShapeKind.Sphere) return RoundedPoint(a.p0, a.radius, b, contacts);
             // A capsule rests on both caps and on its nearest point, so it lies still on a flat floor.
             int count = RoundedPoint(a.p0, a.radius, b, contacts);
