@@ -309,12 +309,31 @@ internal static class ShapeQueries
             // A capsule rests on both caps and on its nearest point, so it lies still on a flat floor.
             int count = RoundedPoint(a.p0, a.radius, b, contacts);
             count += RoundedPoint(a.p1, a.radius, b, contacts[count..]);
-            if (NearestCorePoint(a, b, out Vector3 mid) && Vector3.DistanceSquared(mid, a.p0) > 1e-4f && Vector3.DistanceSquared(mid, a.p1) > 1e-4f)
-                count += RoundedPoint(mid, a.radius, b, contacts[count..], a);
-            return count;
+            return count + MidContact(a, b, contacts[count..]);
         }
         // a is a box.
         return b.kind == ShapeKind.Box ? BoxBox(a, b, contacts) : BoxTerrain(a, b.field, contacts);
+    }
+
+    // The contact at a capsule's point nearest a box or terrain, when that is neither cap.
+    static int MidContact(in WorldShape capsule, in WorldShape other, Span<ContactPair> contacts)
+    {
+        if (NearestCorePoint(capsule, other, out Vector3 mid) && Vector3.DistanceSquared(mid, capsule.p0) > 1e-4f && Vector3.DistanceSquared(mid, capsule.p1) > 1e-4f)
+            return RoundedPoint(mid, capsule.radius, other, contacts, capsule);
+        return 0;
+    }
+
+    /// <summary>
+    /// Whether two shapes touch: the same answer as finding their contacts, settled at the first one
+    /// (a capsule sunk into the ground by a cap needs no search for its point nearest the ground).
+    /// </summary>
+    public static bool Touches(in WorldShape a, in WorldShape b, Span<ContactPair> contacts)
+    {
+        if (a.kind != ShapeKind.Capsule || b.kind != ShapeKind.Terrain) return Collide(a, b, contacts) > 0;
+        if (cullTerrainTriangles && ClearAboveTerrain(a, b.field)) return false;
+        return RoundedTerrain(a.p0, a.radius, b.field, contacts) > 0
+            || RoundedTerrain(a.p1, a.radius, b.field, contacts) > 0
+            || MidContact(a, b, contacts) > 0;
     }
 
     /// <summary>The deepest contact, as the shortest move that separates a from b.</summary>

@@ -78,13 +78,15 @@ public class PhysicsQueryTests : IDisposable
         return terrain;
     }
 
-    // Capsules sunk into the bumps, standing, lying and leaning: the contacts found while passing
-    // over triangles that can't be the nearest are those found by trying every one.
+    // Capsules sunk into the bumps, standing, lying and leaning (the last lying on a crest, sunk
+    // by its middle only): the contacts found while passing over triangles that can't be the
+    // nearest are those found by trying every one, and the quick touch test agrees.
     [Theory]
     [InlineData(0.3f, 1.4f, 0.7f, 0f, 0f)]
     [InlineData(-2.2f, 1.1f, 1.5f, 90f, 0f)]
     [InlineData(1.7f, 1.3f, -2.4f, 45f, 30f)]
     [InlineData(3.1f, 0.9f, 3.3f, 90f, 70f)]
+    [InlineData(-4f, 1.93f, -0.5f, 90f, 0f)]
     public void TerrainContactsMatchTryingEveryTriangle(float x, float y, float z, float tiltX, float turnY)
     {
         TerrainCollider terrain = BumpyGround();
@@ -98,6 +100,7 @@ public class PhysicsQueryTests : IDisposable
         var culled = new ContactPair[8];
         var every = new ContactPair[8];
         int found = ShapeQueries.Collide(pill.shape, terrain.shape, culled);
+        Assert.Equal(found > 0, ShapeQueries.Touches(pill.shape, terrain.shape, new ContactPair[8]));
         ShapeQueries.cullTerrainTriangles = false;
         try
         {
@@ -136,6 +139,7 @@ public class PhysicsQueryTests : IDisposable
         var culled = new ContactPair[8];
         var every = new ContactPair[8];
         int found = ShapeQueries.Collide(pill.shape, terrain.shape, culled);
+        Assert.Equal(found > 0, ShapeQueries.Touches(pill.shape, terrain.shape, new ContactPair[8]));
         ShapeQueries.cullTerrainTriangles = false;
         try
         {
