@@ -154,9 +154,6 @@ internal static class ShapeQueries
                     // A triangle wholly outside the box the sweep fills can't be met (most of those
                     // under a character walking on the level lie below its feet).
                     if (cullTerrainTriangles && OutsideBox(a, tb, tc, min, max)) continue;
-                    // One lying wholly below the caster's path stays out of reach too: a character
-                    // walking across the level keeps its gap above every triangle's plane.
-                    if (cullTerrainTriangles && StaysAbovePlane(a, tb, tc, p0, p1, radius, dir, MathF.Min(maxDistance, distance))) continue;
                     if (!CastCore(tri, a, tb, tc, p0, p1, radius, dir, MathF.Min(maxDistance, distance), out float dist, out Vector3 pt, out Vector3 n, out bool ov)) continue;
                     if (ov) continue;
                     if (dist < distance) { distance = dist; point = pt; normal = n; any = true; }
@@ -187,22 +184,11 @@ internal static class ShapeQueries
             || hi.Z < min.Z - CullMargin || lo.Z > max.Z + CullMargin;
     }
 
-    // The gap between the caster's rounded segment and a triangle is never less than the gap to
-    // the triangle's plane, which changes linearly along the move: kept over the margin at both
-    // ends of the move, the caster can't touch the triangle anywhere on it.
-    static bool StaysAbovePlane(Vector3 a, Vector3 b, Vector3 c, Vector3 p0, Vector3 p1, float radius, Vector3 dir, float reach)
-    {
-        if (!PlaneGap(a, b, c, p0, p1, radius, out Vector3 n, out float gap) || !(gap > CullMargin)) return false;
-        float closing = -Vector3.Dot(dir, n);
-        if (closing <= 0f) return true;
-        return gap - closing * reach > CullMargin;
-    }
-
     // How far a rounded segment's surface stands above a triangle's plane (the side its normal
     // faces); false for a triangle too thin to have one.
-    static bool PlaneGap(Vector3 a, Vector3 b, Vector3 c, Vector3 p0, Vector3 p1, float radius, out Vector3 normal, out float gap)
+    static bool PlaneGap(Vector3 a, Vector3 b, Vector3 c, Vector3 p0, Vector3 p1, float radius, out float gap)
     {
-        normal = Vector3.Cross(b - a, c - a);
+        Vector3 normal = Vector3.Cross(b - a, c - a);
         float area = normal.Length();
         gap = 0f;
         if (!(area > 1e-12f)) return false;
@@ -221,8 +207,8 @@ internal static class ShapeQueries
             for (int x = x0; x <= x1; x++)
             {
                 t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
-                if (!PlaneGap(a, b, c, rounded.p0, rounded.p1, rounded.radius, out _, out float g1) || !(g1 > CullMargin)) return false;
-                if (!PlaneGap(a, c, d, rounded.p0, rounded.p1, rounded.radius, out _, out float g2) || !(g2 > CullMargin)) return false;
+                if (!PlaneGap(a, b, c, rounded.p0, rounded.p1, rounded.radius, out float g1) || !(g1 > CullMargin)) return false;
+                if (!PlaneGap(a, c, d, rounded.p0, rounded.p1, rounded.radius, out float g2) || !(g2 > CullMargin)) return false;
             }
         return true;
     }
