@@ -512,7 +512,7 @@ internal static partial class PhysicsWorld
         foreach (Collider c in candidates)
         {
             if (!Accept(c, layerMask, hitTriggers, filter)) continue;
-            if (ShapeQueries.Collide(query, c.shape, contacts) == 0) continue;
+            if (!ShapeQueries.Touches(query, c.shape, contacts)) continue;
             results.Add(c);
             count++;
         }

@@ -162,7 +162,7 @@ internal static class ShapeQueries
         return any;
     }
 
-    /// <summary>Whether sweeps against a terrain skip the triangles outside the swept box (off only to compare with testing every one).</summary>
+    /// <summary>Whether sweeps and contacts against a terrain skip the triangles they can't reach (off only to compare with testing every one).</summary>
     internal static bool cullTerrainTriangles = true;
 
     // A margin well over the casts' touching tolerance, so a triangle the caster grazes is never left out.
@@ -182,6 +182,35 @@ internal static class ShapeQueries
         return hi.Y < min.Y - CullMargin || lo.Y > max.Y + CullMargin
             || hi.X < min.X - CullMargin || lo.X > max.X + CullMargin
             || hi.Z < min.Z - CullMargin || lo.Z > max.Z + CullMargin;
+    }
+
+    // How far a rounded segment's surface stands above a triangle's plane (the side its normal
+    // faces); false for a triangle too thin to have one.
+    static bool PlaneGap(Vector3 a, Vector3 b, Vector3 c, Vector3 p0, Vector3 p1, float radius, out float gap)
+    {
+        Vector3 normal = Vector3.Cross(b - a, c - a);
+        float area = normal.Length();
+        gap = 0f;
+        if (!(area > 1e-12f)) return false;
+        normal /= area;
+        gap = MathF.Min(Vector3.Dot(normal, p0 - a), Vector3.Dot(normal, p1 - a)) - radius;
+        return true;
+    }
+
+    // Whether a rounded segment stands clear above every triangle of the cells it spans: then it
+    // meets the terrain nowhere, neither above a triangle nor under the surface.
+    static bool ClearAboveTerrain(in WorldShape rounded, in HeightField t)
+    {
+        var r = new Vector3(rounded.radius);
+        if (!t.CellRange(Vector3.Min(rounded.p0, rounded.p1) - r, Vector3.Max(rounded.p0, rounded.p1) + r, out int x0, out int x1, out int z0, out int z1)) return true;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
+                if (!PlaneGap(a, b, c, rounded.p0, rounded.p1, rounded.radius, out float g1) || !(g1 > CullMargin)) return false;
+                if (!PlaneGap(a, c, d, rounded.p0, rounded.p1, rounded.radius, out float g2) || !(g2 > CullMargin)) return false;
+            }
+        return true;
     }
 
     static bool StartsUnderground(in HeightField t, Vector3 p0, Vector3 p1, float radius)
@@ -259,16 +288,38 @@ internal static class ShapeQueries
         if (a.IsRounded)
         {
             if (b.IsRounded) return RoundedRounded(a, b, contacts);
+            // Most characters stand just above the ground: that is settled without the search
+            // for the nearest triangles.
+            if (b.kind == ShapeKind.Terrain && cullTerrainTriangles && ClearAboveTerrain(a, b.field)) return 0;
             if (a.kind == ShapeKind.Sphere) return RoundedPoint(a.p0, a.radius, b, contacts);
             // A capsule rests on both caps and on its nearest point, so it lies still on a flat floor.
             int count = RoundedPoint(a.p0, a.radius, b, contacts);
             count += RoundedPoint(a.p1, a.radius, b, contacts[count..]);
-            if (NearestCorePoint(a, b, out Vector3 mid) && Vector3.DistanceSquared(mid, a.p0) > 1e-4f && Vector3.DistanceSquared(mid, a.p1) > 1e-4f)
-                count += RoundedPoint(mid, a.radius, b, contacts[count..], a);
-            return count;
+            return count + MidContact(a, b, contacts[count..]);
         }
         // a is a box.
         return b.kind == ShapeKind.Box ? BoxBox(a, b, contacts) : BoxTerrain(a, b.field, contacts);
+    }
+
+    // The contact at a capsule's point nearest a box or terrain, when that is neither cap.
+    static int MidContact(in WorldShape capsule, in WorldShape other, Span<ContactPair> contacts)
+    {
+        if (NearestCorePoint(capsule, other, out Vector3 mid) && Vector3.DistanceSquared(mid, capsule.p0) > 1e-4f && Vector3.DistanceSquared(mid, capsule.p1) > 1e-4f)
+            return RoundedPoint(mid, capsule.radius, other, contacts, capsule);
+        return 0;
+    }
+
+    /// <summary>
+    /// Whether two shapes touch: the same answer as finding their contacts, settled at the first one
+    /// (a capsule sunk into the ground by a cap needs no search for its point nearest the ground).
+    /// </summary>
+    public static bool Touches(in WorldShape a, in WorldShape b, Span<ContactPair> contacts)
+    {
+        if (a.kind != ShapeKind.Capsule || b.kind != ShapeKind.Terrain) return Collide(a, b, contacts) > 0;
+        if (cullTerrainTriangles && ClearAboveTerrain(a, b.field)) return false;
+        return RoundedTerrain(a.p0, a.radius, b.field, contacts) > 0
+            || RoundedTerrain(a.p1, a.radius, b.field, contacts) > 0
+            || MidContact(a, b, contacts) > 0;
     }
 
     /// <summary>The deepest contact, as the shortest move that separates a from b.</summary>

@@ -39,6 +39,9 @@ public class PhysicsQueryTests : IDisposable
         { "ball rolling downhill", new(2f, 2.2f, 2f), new(2f, 2.2f, 2f), 0.4f, Vector3.Normalize(new Vector3(-1f, -0.3f, -1f)), 8f },
         { "ball thrown up and away", new(0f, 1.5f, 0f), new(0f, 1.5f, 0f), 0.3f, Vector3.Normalize(new Vector3(0.2f, 1f, 0.1f)), 5f },
         { "pill lying far above", new(-2f, 9f, 0f), new(2f, 9f, 0f), 0.5f, Vector3.UnitX, 3f },
+        { "pill gliding a hair over the crest", new(-4f, 2.03f, -0.5f), new(-4f, 3.03f, -0.5f), 0.4f, Vector3.UnitZ, 2f },
+        { "ball probing down into the hollow", new(-2.5f, 0.9f, -0.5f), new(-2.5f, 0.9f, -0.5f), 0.4f, -Vector3.UnitY, 0.6f },
+        { "pill walking down the slope", new(-3.2f, 2f, -0.5f), new(-3.2f, 3f, -0.5f), 0.4f, Vector3.Normalize(new Vector3(1f, -0.4f, 0f)), 1.5f },
     };
 
     [Theory]
@@ -75,13 +78,15 @@ public class PhysicsQueryTests : IDisposable
         return terrain;
     }
 
-    // Capsules sunk into the bumps, standing, lying and leaning: the contacts found while passing
-    // over triangles that can't be the nearest are those found by trying every one.
+    // Capsules sunk into the bumps, standing, lying and leaning (the last lying on a crest, sunk
+    // by its middle only): the contacts found while passing over triangles that can't be the
+    // nearest are those found by trying every one, and the quick touch test agrees.
     [Theory]
     [InlineData(0.3f, 1.4f, 0.7f, 0f, 0f)]
     [InlineData(-2.2f, 1.1f, 1.5f, 90f, 0f)]
     [InlineData(1.7f, 1.3f, -2.4f, 45f, 30f)]
     [InlineData(3.1f, 0.9f, 3.3f, 90f, 70f)]
+    [InlineData(-4f, 1.93f, -0.5f, 90f, 0f)]
     public void TerrainContactsMatchTryingEveryTriangle(float x, float y, float z, float tiltX, float turnY)
     {
         TerrainCollider terrain = BumpyGround();
@@ -95,11 +100,51 @@ public class PhysicsQueryTests : IDisposable
         var culled = new ContactPair[8];
         var every = new ContactPair[8];
         int found = ShapeQueries.Collide(pill.shape, terrain.shape, culled);
+        Assert.Equal(found > 0, ShapeQueries.Touches(pill.shape, terrain.shape, new ContactPair[8]));
         ShapeQueries.cullTerrainTriangles = false;
         try
         {
             Assert.Equal(ShapeQueries.Collide(pill.shape, terrain.shape, every), found);
             Assert.True(found > 0);
+            for (int i = 0; i < found; i++)
+            {
+                Assert.Equal(every[i].point, culled[i].point);
+                Assert.Equal(every[i].normal, culled[i].normal);
+                Assert.Equal(every[i].depth, culled[i].depth);
+            }
+        }
+        finally { ShapeQueries.cullTerrainTriangles = true; }
+    }
+
+    // Capsules lifted a little above the point under them or sunk a little into it, on the crest
+    // of a bump, in a hollow and on a slope (where a hair's lift still leaves the rounded bottom in
+    // the slope): passing over the triangles a capsule stands clear of finds what trying every one finds.
+    [Theory]
+    [InlineData(-4f, -0.5f, 0.05f, false)]
+    [InlineData(-4f, -0.5f, -0.05f, true)]
+    [InlineData(-2.5f, -0.5f, 0.6f, false)]
+    [InlineData(-2.5f, -0.5f, 0.02f, true)]
+    [InlineData(0.3f, 0.7f, 0.01f, true)]
+    public void TerrainContactsOfCapsulesNearTheGround(float x, float z, float lift, bool touches)
+    {
+        TerrainCollider terrain = BumpyGround();
+        Assert.True(Physics.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out RaycastHit ground, 20f));
+        var go = new GameObject("pill");
+        go.transform.position = ground.point + Vector3.UnitY * (1f + lift);
+        var pill = go.AddComponent<CapsuleCollider>();
+        pill.radius = 0.4f;
+        pill.height = 2f;
+        Physics.SyncTransforms();
+
+        var culled = new ContactPair[8];
+        var every = new ContactPair[8];
+        int found = ShapeQueries.Collide(pill.shape, terrain.shape, culled);
+        Assert.Equal(found > 0, ShapeQueries.Touches(pill.shape, terrain.shape, new ContactPair[8]));
+        ShapeQueries.cullTerrainTriangles = false;
+        try
+        {
+            Assert.Equal(ShapeQueries.Collide(pill.shape, terrain.shape, every), found);
+            Assert.Equal(touches, found > 0);
             for (int i = 0; i < found; i++)
             {
                 Assert.Equal(every[i].point, culled[i].point);
