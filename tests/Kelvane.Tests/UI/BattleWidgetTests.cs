@@ -3,19 +3,6 @@ using Kelvane.Loomkit;
 
 namespace Kelvane.Tests.UI;
 
-/// <summary>An ad network whose rewarded ads are always watched to the end, counting the requests.</summary>
-internal sealed class WatchedAds : AdsManager
-{
-    public int rewardedRequests;
-
-    public override bool ShowRewarded(Action<bool> action, string? reward)
-    {
-        rewardedRequests++;
-        action?.Invoke(true);
-        return true;
-    }
-}
-
 public class BattleWidgetTests : IDisposable
 {
     readonly GameHarness harness = new();
@@ -25,12 +12,12 @@ public class BattleWidgetTests : IDisposable
 
     // ---- Team panel on the booted game ----
 
-    static (GameTestHarness game, WatchedAds ads, MonHUD panel) BootedPanel()
+    static (GameTestHarness game, ScriptedRewardedAds ads, MonHUD panel) BootedPanel()
     {
         var game = new GameTestHarness();
         game.Boot();
         game.Frame();
-        var ads = new GameObject("WatchedAds").AddComponent<WatchedAds>();
+        var ads = new GameObject("ScriptedRewardedAds").AddComponent<ScriptedRewardedAds>();
         QZBehaviour.QZMANAGER.adsManager = ads;
         return (game, ads, QZBehaviour.GAME.menuGame.teamHUD[0]);
     }
@@ -50,7 +37,7 @@ public class BattleWidgetTests : IDisposable
     [Fact]
     public void APanelBoundThreeTimesRequestsOneAdAndEvolvesOncePerTap()
     {
-        (GameTestHarness game, WatchedAds ads, MonHUD panel) = BootedPanel();
+        (GameTestHarness game, ScriptedRewardedAds ads, MonHUD panel) = BootedPanel();
         using var _ = game;
         Monster template = FirstEvolvingTemplate();
         int from = template.ID, to = template.monsterEvolution!.ID;
@@ -66,7 +53,7 @@ public class BattleWidgetTests : IDisposable
 
         panel.bEvolve.Press();
 
-        Assert.Equal(1, ads.rewardedRequests);
+        Assert.Equal(1, ads.requests);
         Assert.False(panel.bEvolve.gameObject.activeSelf);
         Assert.True(QZBehaviour.DATAMANAGER.CheckMonsterOwned(to));
         Assert.False(QZBehaviour.DATAMANAGER.CheckMonsterOwned(from));

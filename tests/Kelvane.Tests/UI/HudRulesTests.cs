@@ -7,20 +7,6 @@ namespace Kelvane.Tests.UI;
 /// <summary>The HUD's rules on the real game: the battle buttons, the whole-team loss, the hub button, the quest toast, the egg tick and the layers.</summary>
 public class HudRulesTests
 {
-    /// <summary>An ad network whose rewarded ads end as scripted, counting the requests.</summary>
-    sealed class ScriptedRewardedAds : AdsManager
-    {
-        public bool watched;
-        public int requests;
-
-        public override bool ShowRewarded(Action<bool> action, string? reward)
-        {
-            requests++;
-            action?.Invoke(watched);
-            return true;
-        }
-    }
-
     sealed class CountingSlotEgg : SlotEgg
     {
         public int ticks;
