@@ -5,14 +5,7 @@ least a unit higher 0.2 s after the jump button than just before it."""
 import json
 import sys
 
-
-def nodes(dump_file):
-    def walk(node, path):
-        yield node, path + "/" + node["name"]
-        for child in node["children"]:
-            yield from walk(child, path + "/" + node["name"])
-    dump = json.load(open(dump_file))
-    return [pair for root in dump["objects"] for pair in walk(root, "")]
+from dumps import nodes
 
 
 def find(pairs, name):

@@ -10,14 +10,7 @@ import json
 import os
 import sys
 
-
-def nodes(dump_file):
-    def walk(node, path):
-        yield node, path + "/" + node["name"]
-        for child in node["children"]:
-            yield from walk(child, path + "/" + node["name"])
-    dump = json.load(open(dump_file))
-    return [pair for root in dump["objects"] for pair in walk(root, "")]
+from dumps import nodes
 
 
 class Scene:
