@@ -159,7 +159,17 @@ internal static class ShapeQueries
                     if (cullTerrainTriangles && SweepClearAbove(a, tb, tc, p0, p1, end, radius)) continue;
                     if (!CastCore(tri, a, tb, tc, p0, p1, radius, dir, MathF.Min(maxDistance, distance), out float dist, out Vector3 pt, out Vector3 n, out bool ov)) continue;
                     if (ov) continue;
-                    if (dist < distance) { distance = dist; point = pt; normal = n; any = true; }
+                    if (dist < distance)
+                    {
+                        distance = dist; point = pt; normal = n; any = true;
+                        // Past the nearest hit so far nothing counts: the box and the move shrink to it.
+                        if (cullTerrainTriangles)
+                        {
+                            end = dir * dist;
+                            min = Vector3.Min(Vector3.Min(p0, p1), Vector3.Min(p0, p1) + end) - r;
+                            max = Vector3.Max(Vector3.Max(p0, p1), Vector3.Max(p0, p1) + end) + r;
+                        }
+                    }
                 }
             }
         return any;
