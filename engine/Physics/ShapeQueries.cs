@@ -154,9 +154,22 @@ internal static class ShapeQueries
                     // A triangle wholly outside the box the sweep fills can't be met (most of those
                     // under a character walking on the level lie below its feet).
                     if (cullTerrainTriangles && OutsideBox(a, tb, tc, min, max)) continue;
+                    // Nor can one whose plane the caster stays clear above from start to end (a
+                    // character gliding over the ground it walks on).
+                    if (cullTerrainTriangles && SweepClearAbove(a, tb, tc, p0, p1, end, radius)) continue;
                     if (!CastCore(tri, a, tb, tc, p0, p1, radius, dir, MathF.Min(maxDistance, distance), out float dist, out Vector3 pt, out Vector3 n, out bool ov)) continue;
                     if (ov) continue;
-                    if (dist < distance) { distance = dist; point = pt; normal = n; any = true; }
+                    if (dist < distance)
+                    {
+                        distance = dist; point = pt; normal = n; any = true;
+                        // Past the nearest hit so far nothing counts: the box and the move shrink to it.
+                        if (cullTerrainTriangles)
+                        {
+                            end = dir * dist;
+                            min = Vector3.Min(Vector3.Min(p0, p1), Vector3.Min(p0, p1) + end) - r;
+                            max = Vector3.Max(Vector3.Max(p0, p1), Vector3.Max(p0, p1) + end) + r;
+                        }
+                    }
                 }
             }
         return any;
@@ -182,6 +195,19 @@ internal static class ShapeQueries
         return hi.Y < min.Y - CullMargin || lo.Y > max.Y + CullMargin
             || hi.X < min.X - CullMargin || lo.X > max.X + CullMargin
             || hi.Z < min.Z - CullMargin || lo.Z > max.Z + CullMargin;
+    }
+
+    // Whether a rounded segment swept by a move stays clear above a triangle's plane all the way:
+    // the height over the plane changes linearly along the move, so the lowest of the segment's
+    // ends at the start and at the end of the move is the lowest the swept shape comes.
+    static bool SweepClearAbove(Vector3 a, Vector3 b, Vector3 c, Vector3 p0, Vector3 p1, Vector3 move, float radius)
+    {
+        Vector3 normal = Vector3.Cross(b - a, c - a);
+        float area = normal.Length();
+        if (!(area > 1e-12f)) return false;
+        float h0 = Vector3.Dot(normal, p0 - a), h1 = Vector3.Dot(normal, p1 - a), along = Vector3.Dot(normal, move);
+        float lowest = MathF.Min(h0, h1) + MathF.Min(0f, along);
+        return lowest > (radius + CullMargin) * area;
     }
 
     // How far a rounded segment's surface stands above a triangle's plane (the side its normal

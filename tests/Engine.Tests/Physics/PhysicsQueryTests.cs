@@ -42,6 +42,9 @@ public class PhysicsQueryTests : IDisposable
         { "pill gliding a hair over the crest", new(-4f, 2.03f, -0.5f), new(-4f, 3.03f, -0.5f), 0.4f, Vector3.UnitZ, 2f },
         { "ball probing down into the hollow", new(-2.5f, 0.9f, -0.5f), new(-2.5f, 0.9f, -0.5f), 0.4f, -Vector3.UnitY, 0.6f },
         { "pill walking down the slope", new(-3.2f, 2f, -0.5f), new(-3.2f, 3f, -0.5f), 0.4f, Vector3.Normalize(new Vector3(1f, -0.4f, 0f)), 1.5f },
+        { "ball skimming low over the bumps", new(0f, 1.45f, 0f), new(0f, 1.45f, 0f), 0.3f, Vector3.UnitX, 4f },
+        { "pill lying low, swept sideways into a bump", new(-1f, 1.9f, -3f), new(1f, 1.9f, -3f), 0.3f, Vector3.UnitZ, 6f },
+        { "pill rising off the ground it sinks into", new(2.5f, 1.2f, -1f), new(2.5f, 2.2f, -1f), 0.4f, Vector3.UnitY, 1f },
     };
 
     [Theory]
