@@ -46,7 +46,7 @@ public class BattleBenchmark
         harness?.Dispose();
         harness = new GameHarness();
         AudioPlayer.Initialize(openDevice: false);
-        GameBoot.Register(ContentFolder);
+        GameBoot.Register(RepositoryContent.Folder);
         ADataManager.SetInt("LEVEL", 3);
         for (int slot = 0; slot < TeamSpecies.Length; slot++) ADataManager.SetInt("Monster" + slot, TeamSpecies[slot]);
         GameBoot.LoadGame();
@@ -119,20 +119,6 @@ public class BattleBenchmark
         mon.noRoaming = true;
         if (enemy) map.monsters.Add(mon);
         return mon;
-    }
-
-    /// <summary>The content folder at the top of the repository (the benchmark runs from a build folder below it).</summary>
-    static string ContentFolder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                string candidate = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(Path.Combine(candidate, "Maps"))) return candidate;
-            }
-            throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
-        }
     }
 
     sealed class FrameShareConfig : ManualConfig

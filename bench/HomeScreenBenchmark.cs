@@ -39,7 +39,7 @@ public class HomeScreenBenchmark
     {
         harness?.Dispose();
         harness = new GameHarness();
-        GameBoot.Register(ContentFolder);
+        GameBoot.Register(RepositoryContent.Folder);
         GameBoot.LoadGame();
         harness.Seconds(WarmUpSeconds);
         if (QZBehaviour.GAME is not { } game || !game.menuHome.IsShown)
@@ -70,18 +70,4 @@ public class HomeScreenBenchmark
     /// <summary>The home screen's interface alone, the living map behind it switched off.</summary>
     [Benchmark]
     public void HomeScreenInterfaceOnly() => GameLoop.Tick(1f / 60f);
-
-    /// <summary>The content folder at the top of the repository (the benchmark runs from a build folder below it).</summary>
-    static string ContentFolder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                string candidate = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(Path.Combine(candidate, "Maps"))) return candidate;
-            }
-            throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
-        }
-    }
 }

@@ -98,25 +98,7 @@ public class PhysicsQueryTests : IDisposable
         var pill = go.AddComponent<CapsuleCollider>();
         pill.radius = 0.4f;
         pill.height = 2f;
-        Physics.SyncTransforms();
-
-        var culled = new ContactPair[8];
-        var every = new ContactPair[8];
-        int found = ShapeQueries.Collide(pill.shape, terrain.shape, culled);
-        Assert.Equal(found > 0, ShapeQueries.Touches(pill.shape, terrain.shape, new ContactPair[8]));
-        ShapeQueries.cullTerrainTriangles = false;
-        try
-        {
-            Assert.Equal(ShapeQueries.Collide(pill.shape, terrain.shape, every), found);
-            Assert.True(found > 0);
-            for (int i = 0; i < found; i++)
-            {
-                Assert.Equal(every[i].point, culled[i].point);
-                Assert.Equal(every[i].normal, culled[i].normal);
-                Assert.Equal(every[i].depth, culled[i].depth);
-            }
-        }
-        finally { ShapeQueries.cullTerrainTriangles = true; }
+        Assert.True(SameContactsCulledOrNot(pill, terrain) > 0);
     }
 
     // Capsules lifted a little above the point under them or sunk a little into it, on the crest
@@ -137,8 +119,14 @@ public class PhysicsQueryTests : IDisposable
         var pill = go.AddComponent<CapsuleCollider>();
         pill.radius = 0.4f;
         pill.height = 2f;
-        Physics.SyncTransforms();
+        Assert.Equal(touches, SameContactsCulledOrNot(pill, terrain) > 0);
+    }
 
+    // The capsule's contacts with the terrain, with the culling and with every triangle tried: the
+    // same count, points, normals and depths, and Touches agreeing. Gives the count found.
+    static int SameContactsCulledOrNot(CapsuleCollider pill, TerrainCollider terrain)
+    {
+        Physics.SyncTransforms();
         var culled = new ContactPair[8];
         var every = new ContactPair[8];
         int found = ShapeQueries.Collide(pill.shape, terrain.shape, culled);
@@ -147,7 +135,6 @@ public class PhysicsQueryTests : IDisposable
         try
         {
             Assert.Equal(ShapeQueries.Collide(pill.shape, terrain.shape, every), found);
-            Assert.Equal(touches, found > 0);
             for (int i = 0; i < found; i++)
             {
                 Assert.Equal(every[i].point, culled[i].point);
@@ -156,6 +143,7 @@ public class PhysicsQueryTests : IDisposable
             }
         }
         finally { ShapeQueries.cullTerrainTriangles = true; }
+        return found;
     }
 
     // A unit shape straight ahead of the origin along +z, whose near surface sits at z = 4.5
