@@ -24,6 +24,7 @@ public class SkillNull : SkillBase
         float b = mon.body.localScale.X;
         if (mon.animator != null) mon.animator.enabled = false;
         Anim(b);
+        SkillEffects.Report(mon, "chatters");
     }
 
     /// <summary>One cycle: squash, chatter and stretch; then the next, or the end.</summary>

@@ -475,7 +475,9 @@ public class Capsule : QZBehaviour
     /// <summary>The start step of a creature let out of this capsule gives it back its fused force and hit points.</summary>
     public void ApplyFusedStats(Monster mon)
     {
-        if (FusedRecordFor(mon) is Mutation fused) fused.ApplyStats(mon);
+        if (FusedRecordFor(mon) is not Mutation fused) return;
+        fused.ApplyStats(mon);
+        Debug.Log($"[Capsule] slot {id} lets out the fused form: force {SkillEffects.F(mon.force)}, hp {SkillEffects.F(mon.hpMax)}");
     }
 
     // ---- Helpers ----
