@@ -200,6 +200,29 @@ public class RockFusionSkillTests
     }
 
     [Theory]
+    // red channel of a body colour (the bases are 0.5 and 0.25 red, or both 0.5), then what it becomes: 1 first colour, 2 second, 0 kept
+    [InlineData(0.5f, false, 1)]
+    [InlineData(0.250004f, false, 2)]
+    [InlineData(0.500004f, false, 1)]
+    [InlineData(0.50002f, false, 0)]
+    [InlineData(0.75f, false, 0)]
+    [InlineData(0.5f, true, 1)]
+    public void AFusionRecordRecoloursOnlyTheColoursEqualToItsBasesTheFirstBaseFirst(float red, bool sameBases, int becomes)
+    {
+        using var harness = new GameHarness();
+        var go = new GameObject("Capsule");
+        Mutation record = go.AddComponent<Mutation>();
+        record.color1base = new Color(0.5f, 0.2f, 0.2f, 1f);
+        record.color2base = sameBases ? record.color1base : new Color(0.25f, 0.2f, 0.2f, 1f);
+        record.color1 = Color.red;
+        record.color2 = Color.blue;
+        var body = new Color(red, 0.2f, 0.2f, 1f);
+
+        Color expected = becomes switch { 1 => Color.red, 2 => Color.blue, _ => body };
+        Assert.Equal(expected, record.Recolor(body));
+    }
+
+    [Theory]
     [InlineData(1f, true)]
     [InlineData(1.25f, true)]
     [InlineData(1.3f, false)]
