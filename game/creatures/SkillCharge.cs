@@ -99,7 +99,7 @@ public class SkillCharge : SkillBase
         glow.transform.SetParent(go.transform, false);
         glow.transform.localScale = new Vector3(0.9f, 0.55f, 0.7f);
         glow.AddComponent<MeshFilter>().sharedMesh = Primitives.GetMesh(PrimitiveType.Sphere);
-        Color orange = new(1f, 0.55f, 0.2f, 0.22f);
+        Color orange = new(1f, 0.55f, 0.2f, 0.32f);
         glow.AddComponent<MeshRenderer>().sharedMaterial = new Material("ChargeGlow", orange) { renderMode = MaterialMode.Transparent, emissionColor = orange * 0.9f };
         var dust = new GameObject("Dust");
         dust.transform.SetParent(go.transform, false);

@@ -117,9 +117,9 @@ public static class SkillEffects
         Child(root, "Core", go =>
         {
             go.AddComponent<MeshFilter>().sharedMesh = Primitives.GetMesh(PrimitiveType.Sphere);
-            go.AddComponent<MeshRenderer>().sharedMaterial = new Material("SkillImplosion", Violet.WithAlpha(0.35f)) { renderMode = MaterialMode.Transparent, emissionColor = Violet * 0.6f };
+            go.AddComponent<MeshRenderer>().sharedMaterial = new Material("SkillImplosion", Violet.WithAlpha(0.45f)) { renderMode = MaterialMode.Transparent, emissionColor = Violet * 0.6f };
             SkillPulse pulse = go.AddComponent<SkillPulse>();
-            pulse.from = 26f;
+            pulse.from = 14f;
             pulse.to = 0.5f;
             pulse.duration = 0.6f;
             pulse.ease = Ease.InQuad;

@@ -102,7 +102,8 @@ public class SkillSavageJump : SkillBase
                     HitMonster(other);
                     hit.Add(other);
                 }
-        SkillTools.Log(this, "lands on " + SkillTools.Names(hit));
+        // A leap onto the player or a training dummy lands without a hit on it.
+        SkillTools.Log(this, "lands on " + SkillTools.Names(hit) + (target != null && target is not Monster ? " beside " + target.name : ""));
     }
 
     /// <summary>A creature landed on: stunned 1.5 s with a hop, and hurt by the jumper's force times the multiplier.</summary>

@@ -31,7 +31,7 @@ public class StunStars : QZBehaviour
             star.transform.SetParent(ring.transform, false);
             star.transform.localPosition = new Vector3(MathF.Cos(a) * radius, 0.15f * (i - 1), MathF.Sin(a) * radius);
             star.transform.localRotation = Quaternion.Euler(0f, -a * Mathf.Rad2Deg, 45f);
-            star.transform.localScale = new Vector3(0.32f, 0.32f, 0.12f);
+            star.transform.localScale = new Vector3(0.5f, 0.5f, 0.18f);
             star.AddComponent<MeshFilter>().sharedMesh = Primitives.GetMesh(PrimitiveType.Cube);
             star.AddComponent<MeshRenderer>().sharedMaterial = _starMaterial;
         }
