@@ -14,6 +14,8 @@ public sealed class PostgresGameStore : SqlGameStore
 
     public override void Dispose() => dataSource.Dispose();
 
+    protected override string LockPlayerSql => base.LockPlayerSql + " FOR UPDATE";
+
     /// <summary>True when the text reads as a PostgreSQL connection string rather than a file.</summary>
     public static bool IsConnectionString(string db)
         => db.Contains("Host=", StringComparison.OrdinalIgnoreCase);

@@ -24,9 +24,14 @@ public abstract class SqlGameStore : IGameStore
             "CREATE TABLE group_members (title_id TEXT PRIMARY KEY, group_id TEXT NOT NULL REFERENCES faction_groups(group_id), joined_at BIGINT NOT NULL)",
             "CREATE INDEX ix_group_members_group ON group_members (group_id)",
         },
+        new[]
+        {
+            // The count tree that gives a position without counting the players above it.
+            "CREATE TABLE stat_ranks (stat_name TEXT NOT NULL, level BIGINT NOT NULL, bucket BIGINT NOT NULL, n BIGINT NOT NULL, PRIMARY KEY (stat_name, level, bucket))",
+        },
     };
 
-    public const int SchemaVersion = 1;
+    public const int SchemaVersion = 2;
 
     protected abstract DbConnection CreateConnection();
 
@@ -85,6 +90,17 @@ public abstract class SqlGameStore : IGameStore
             await using DbTransaction t = await c.BeginTransactionAsync();
             foreach (string sql in Migrations[v]) await ExecuteAsync(c, t, sql);
             await ExecuteAsync(c, t, "INSERT INTO schema_version (version) VALUES (@v)", ("@v", (long)(v + 1)));
+            await t.CommitAsync();
+        }
+        if (version is > 0 and < 2)
+        {
+            // The count tree came with version 2: fill it from the values already there.
+            var boards = new List<string>();
+            await using (DbCommand list = Command(c, "SELECT DISTINCT stat_name FROM statistics"))
+            await using (DbDataReader r = await list.ExecuteReaderAsync())
+                while (await r.ReadAsync()) boards.Add(r.GetString(0));
+            await using DbTransaction t = await c.BeginTransactionAsync();
+            foreach (string board in boards) await RebuildRanksAsync(c, t, board);
             await t.CommitAsync();
         }
     }
@@ -188,23 +204,112 @@ public abstract class SqlGameStore : IGameStore
         return result;
     }
 
-    public async Task SetStatisticAsync(string playerId, string name, int value)
+    // ---- Statistics and their ranks ----
+    //
+    // A position is the count of players with a higher value (equal values share a position). It
+    // is read from stat_ranks, a count tree over the 32-bit value space: at level L a row counts
+    // the players whose value, shifted right by L, is that bucket. The players above a value are
+    // then the sum of at most 32 rows, however many players the board has; a post moves the
+    // player's count from the old value's buckets to the new one's.
+
+    const long ValueOffset = 1L << 31;
+    const int Levels = 32;
+
+    static long Key(int value) => value + ValueOffset;
+
+    /// <summary>Locks the player's row until the transaction ends, where the database can (two posts of one player then go one after the other).</summary>
+    protected virtual string LockPlayerSql => "SELECT player_id FROM players WHERE player_id = @p";
+
+    async Task<int> WriteStatisticAsync(string playerId, string name, Func<int?, int> newValue)
     {
         await using DbConnection c = await OpenAsync();
-        await ExecuteAsync(c, null,
+        await using DbTransaction t = await c.BeginTransactionAsync();
+        await using (DbCommand lockRow = Command(c, LockPlayerSql, ("@p", playerId)))
+        {
+            lockRow.Transaction = t;
+            await lockRow.ExecuteScalarAsync();
+        }
+        object? current;
+        await using (DbCommand read = Command(c, "SELECT stat_value FROM statistics WHERE player_id = @p AND stat_name = @s", ("@p", playerId), ("@s", name)))
+        {
+            read.Transaction = t;
+            current = await read.ExecuteScalarAsync();
+        }
+        int? old = current is null or DBNull ? null : ClampToInt(Convert.ToInt64(current));
+        int value = newValue(old);
+        if (old == value)
+        {
+            await t.CommitAsync();
+            return value;
+        }
+        await ExecuteAsync(c, t,
             "INSERT INTO statistics (player_id, stat_name, stat_value) VALUES (@p, @s, @v) ON CONFLICT (player_id, stat_name) DO UPDATE SET stat_value = excluded.stat_value",
             ("@p", playerId), ("@s", name), ("@v", (long)value));
+        // One statement for the tree: -1 on the old value's buckets, +1 on the new one's, where they differ.
+        var rows = new List<string>();
+        var ps = new List<(string, object?)> { ("@s", name) };
+        for (int level = 0; level < Levels; level++)
+        {
+            long to = Key(value) >> level;
+            long? from = old is int o ? Key(o) >> level : null;
+            if (from == to) continue;
+            if (from is long f)
+            {
+                rows.Add($"(@s, {level}, @b{ps.Count}, -1)");
+                ps.Add(("@b" + ps.Count, f));
+            }
+            rows.Add($"(@s, {level}, @b{ps.Count}, 1)");
+            ps.Add(("@b" + ps.Count, to));
+        }
+        await ExecuteAsync(c, t,
+            $"INSERT INTO stat_ranks (stat_name, level, bucket, n) VALUES {string.Join(", ", rows)} ON CONFLICT (stat_name, level, bucket) DO UPDATE SET n = stat_ranks.n + excluded.n",
+            ps.ToArray());
+        await t.CommitAsync();
+        return value;
     }
 
-    public async Task<int> AddToStatisticAsync(string playerId, string name, int amount)
+    public Task SetStatisticAsync(string playerId, string name, int value) => WriteStatisticAsync(playerId, name, _ => value);
+
+    public Task<int> AddToStatisticAsync(string playerId, string name, int amount)
+        => WriteStatisticAsync(playerId, name, old => (int)Math.Clamp((long)(old ?? 0) + amount, int.MinValue, int.MaxValue));
+
+    /// <summary>
+    /// For each value, the players with a higher one on the board: at most 32 rows of the tree
+    /// each, read by primary key, all in one statement.
+    /// </summary>
+    static async Task<int[]> CountAboveAsync(DbConnection c, string name, IReadOnlyList<int> values)
     {
-        await using DbConnection c = await OpenAsync();
-        // One statement, so two additions at once both count.
-        await ExecuteAsync(c, null,
-            "INSERT INTO statistics (player_id, stat_name, stat_value) VALUES (@p, @s, @v) ON CONFLICT (player_id, stat_name) DO UPDATE SET stat_value = statistics.stat_value + excluded.stat_value",
-            ("@p", playerId), ("@s", name), ("@v", (long)amount));
-        object? value = await ScalarAsync(c, "SELECT stat_value FROM statistics WHERE player_id = @p AND stat_name = @s", ("@p", playerId), ("@s", name));
-        return ClampToInt(Convert.ToInt64(value));
+        var columns = new List<string>();
+        var ps = new List<(string, object?)> { ("@s", name) };
+        foreach (int value in values)
+        {
+            long key = Key(value);
+            var terms = new List<string> { "0" };
+            for (int level = 0; level < Levels; level++)
+            {
+                if (((key >> level) & 1) != 0) continue;
+                terms.Add($"COALESCE((SELECT n FROM stat_ranks WHERE stat_name = @s AND level = {level} AND bucket = @b{ps.Count}), 0)");
+                ps.Add(("@b" + ps.Count, (key >> level) + 1));
+            }
+            columns.Add(string.Join(" + ", terms));
+        }
+        var counts = new int[values.Count];
+        if (values.Count == 0) return counts;
+        await using DbCommand command = Command(c, "SELECT " + string.Join(", ", columns), ps.ToArray());
+        await using DbDataReader r = await command.ExecuteReaderAsync();
+        if (await r.ReadAsync())
+            for (int i = 0; i < counts.Length; i++) counts[i] = ClampToInt(Convert.ToInt64(r.GetValue(i)));
+        return counts;
+    }
+
+    /// <summary>Rebuilds a board's tree from its values, after values were written in bulk.</summary>
+    static async Task RebuildRanksAsync(DbConnection c, DbTransaction t, string name)
+    {
+        await ExecuteAsync(c, t, "DELETE FROM stat_ranks WHERE stat_name = @s", ("@s", name));
+        for (int level = 0; level < Levels; level++)
+            await ExecuteAsync(c, t,
+                $"INSERT INTO stat_ranks (stat_name, level, bucket, n) SELECT stat_name, {level}, (stat_value + {ValueOffset}) / {1L << level}, COUNT(*) FROM statistics WHERE stat_name = @s GROUP BY stat_name, (stat_value + {ValueOffset}) / {1L << level}",
+                ("@s", name));
     }
 
     static int ClampToInt(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
@@ -220,17 +325,21 @@ public abstract class SqlGameStore : IGameStore
         return lines;
     }
 
+    /// <summary>Lines with their positions: the distinct values not known yet are read from the tree in one go.</summary>
+    static async Task<List<BoardEntry>> PlaceAsync(DbConnection c, string name, List<(string id, string name, int value)> lines, Dictionary<int, int>? known = null)
+    {
+        known ??= new Dictionary<int, int>();
+        var missing = lines.Select(l => l.value).Where(v => !known.ContainsKey(v)).Distinct().ToList();
+        int[] counts = await CountAboveAsync(c, name, missing);
+        for (int i = 0; i < missing.Count; i++) known[missing[i]] = counts[i];
+        return lines.Select(l => new BoardEntry(l.id, l.name, known[l.value], l.value)).ToList();
+    }
+
     public async Task<BoardEntry?> GetEntryAsync(string name, string playerId)
     {
         await using DbConnection c = await OpenAsync();
         var own = await ReadLinesAsync(c, EntrySelect + " WHERE s.stat_name = @s AND s.player_id = @p", ("@s", name), ("@p", playerId));
-        if (own.Count == 0) return null;
-        (string id, string display, int value) = own[0];
-        // The position is the count of lines ahead: those with more, then those with as much and a smaller id.
-        long higher = Convert.ToInt64(await ScalarAsync(c, "SELECT COUNT(*) FROM statistics WHERE stat_name = @s AND stat_value > @v", ("@s", name), ("@v", (long)value)));
-        long tied = Convert.ToInt64(await ScalarAsync(c, "SELECT COUNT(*) FROM statistics WHERE stat_name = @s AND stat_value = @v AND player_id < @p",
-            ("@s", name), ("@v", (long)value), ("@p", playerId)));
-        return new BoardEntry(id, display, (int)(higher + tied), value);
+        return own.Count == 0 ? null : (await PlaceAsync(c, name, own))[0];
     }
 
     public async Task<List<BoardEntry>> GetRangeAsync(string name, int start, int count)
@@ -238,7 +347,15 @@ public abstract class SqlGameStore : IGameStore
         await using DbConnection c = await OpenAsync();
         var lines = await ReadLinesAsync(c, EntrySelect + " WHERE s.stat_name = @s ORDER BY s.stat_value DESC, s.player_id ASC LIMIT @c OFFSET @o",
             ("@s", name), ("@c", (long)count), ("@o", (long)start));
-        return lines.Select((l, i) => new BoardEntry(l.id, l.name, start + i, l.value)).ToList();
+        // From the top the lines place themselves: a line with a new value is as far down as its index.
+        if (start == 0)
+            return lines.Select((l, i) => (l, i)).Aggregate(new List<BoardEntry>(), (list, x) =>
+            {
+                int position = list.Count > 0 && list[^1].value == x.l.value ? list[^1].position : x.i;
+                list.Add(new BoardEntry(x.l.id, x.l.name, position, x.l.value));
+                return list;
+            });
+        return await PlaceAsync(c, name, lines);
     }
 
     public async Task<List<BoardEntry>> GetAheadAsync(BoardEntry entry, string name, int count)
@@ -251,9 +368,8 @@ public abstract class SqlGameStore : IGameStore
         if (lines.Count < count)
             lines.AddRange(await ReadLinesAsync(c, EntrySelect + " WHERE s.stat_name = @s AND s.stat_value > @v ORDER BY s.stat_value ASC, s.player_id DESC LIMIT @c",
                 ("@s", name), ("@v", (long)entry.value), ("@c", (long)(count - lines.Count))));
-        var result = lines.Select((l, i) => new BoardEntry(l.id, l.name, entry.position - 1 - i, l.value)).ToList();
-        result.Reverse();
-        return result;
+        lines.Reverse();
+        return await PlaceAsync(c, name, lines, new Dictionary<int, int> { [entry.value] = entry.position });
     }
 
     public async Task<List<BoardEntry>> GetBehindAsync(BoardEntry entry, string name, int count)
@@ -265,7 +381,7 @@ public abstract class SqlGameStore : IGameStore
         if (lines.Count < count)
             lines.AddRange(await ReadLinesAsync(c, EntrySelect + " WHERE s.stat_name = @s AND s.stat_value < @v ORDER BY s.stat_value DESC, s.player_id ASC LIMIT @c",
                 ("@s", name), ("@v", (long)entry.value), ("@c", (long)(count - lines.Count))));
-        return lines.Select((l, i) => new BoardEntry(l.id, l.name, entry.position + 1 + i, l.value)).ToList();
+        return await PlaceAsync(c, name, lines, new Dictionary<int, int> { [entry.value] = entry.position });
     }
 
     public async Task JoinGroupAsync(string titlePlayerId, string groupId)
@@ -306,6 +422,7 @@ public abstract class SqlGameStore : IGameStore
         await using DbConnection c = await OpenAsync();
         await using DbTransaction t = await c.BeginTransactionAsync();
         long now = Now();
+        var boards = new HashSet<string>();
         foreach (GeneratedPlayer g in players)
         {
             await ExecuteAsync(c, t, "INSERT INTO players (player_id, title_id, device_hash, display_name, created_at) VALUES (@p, @t, NULL, @n, @c)",
@@ -314,7 +431,9 @@ public abstract class SqlGameStore : IGameStore
                 await ExecuteAsync(c, t, "INSERT INTO statistics (player_id, stat_name, stat_value) VALUES (@p, @s, @v)", ("@p", g.playerId), ("@s", name), ("@v", (long)value));
             foreach ((string key, string value) in g.data)
                 await ExecuteAsync(c, t, "INSERT INTO user_data (player_id, data_key, data_value) VALUES (@p, @k, @v)", ("@p", g.playerId), ("@k", key), ("@v", value));
+            boards.UnionWith(g.statistics.Keys);
         }
+        foreach (string board in boards) await RebuildRanksAsync(c, t, board);
         await t.CommitAsync();
     }
 

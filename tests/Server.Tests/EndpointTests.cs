@@ -99,6 +99,27 @@ public abstract class EndpointTests
         Assert.Contains(around.body!["leaderboard"]!.AsArray(), e => (string)e!["playerId"]! == id && (int)e["position"]! == position);
     }
 
+    [SkippableFact]
+    public async Task EqualValuesShareAPositionAndAChangeMovesThePlayer()
+    {
+        var (t, ticket, id, board) = await BoardAsync(2800);
+        await using TestServer _ = t;
+        using IGameStore store = t.OpenStore();
+        // G03 has 2800 too: both have two players above them.
+        Assert.Equal(2, (await store.GetEntryAsync(board, id))!.position);
+        Assert.Equal(2, (await store.GetEntryAsync(board, "G03"))!.position);
+        Assert.Equal(4, (await store.GetEntryAsync(board, "G04"))!.position);
+        Assert.Equal(new[] { 0, 1, 2, 2, 4 }, (await store.GetRangeAsync(board, 0, 5)).Select(e => e.position));
+
+        await t.PostAsync("/api/statistics/update", new { statistics = new[] { new { name = board, value = -7 } } }, ticket);
+        Assert.Equal(30, (await store.GetEntryAsync(board, id))!.position);
+        Assert.Equal(3, (await store.GetEntryAsync(board, "G04"))!.position);
+        await t.PostAsync("/api/statistics/update", new { statistics = new[] { new { name = board, value = int.MaxValue } } }, ticket);
+        Assert.Equal(0, (await store.GetEntryAsync(board, id))!.position);
+        Assert.Equal(30, (await store.GetEntryAsync(board, "G30"))!.position);
+        Assert.Equal(Enumerable.Range(0, 31), (await store.GetRangeAsync(board, 0, 40)).Select(e => e.position));
+    }
+
     [SkippableTheory]
     [InlineData("GV4Faction", "FACTION-RED", 200, null)]
     [InlineData("GV4Faction", "FACTION-GREEN", 1, null)]
