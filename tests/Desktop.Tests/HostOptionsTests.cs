@@ -52,6 +52,10 @@ public class HostOptionsTests
     [InlineData("--post", "bloom")]
     [InlineData("--ads", "maybe")]
     [InlineData("--ads")]
+    [InlineData("--backend")]
+    [InlineData("--backend", "ftp://127.0.0.1:5080")]
+    [InlineData("--backend", "localhost:5080")]
+    [InlineData("--offline", "--backend", "http://127.0.0.1:5080")]
     public void BadQualityValuesAreRefusedNamingTheFlag(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));
@@ -81,4 +85,13 @@ public class HostOptionsTests
     [MemberData(nameof(AdEndings))]
     public void AdsEndAsAskedElseWatchedWhenNobodyIsThere(string[] args, AdOutcome expected)
         => Assert.Equal(expected, HostOptions.Parse(args, out _)!.adOutcome);
+
+    [Fact]
+    public void TheBackendIsInProcessUnlessOneIsNamedOrNoneAsked()
+    {
+        HostOptions plain = HostOptions.Parse(new[] { "--headless" }, out _)!;
+        Assert.Equal((null, false), (plain.backend, plain.offline));
+        Assert.Equal("http://127.0.0.1:5080", HostOptions.Parse(new[] { "--backend=http://127.0.0.1:5080" }, out _)!.backend);
+        Assert.True(HostOptions.Parse(new[] { "--offline" }, out _)!.offline);
+    }
 }
