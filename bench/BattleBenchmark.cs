@@ -30,7 +30,7 @@ namespace Kelvane.Bench;
 [Config(typeof(FrameShareConfig))]
 public class BattleBenchmark
 {
-    const int FramesPerIteration = 600;
+    internal const int FramesPerIteration = 600;
     const int PerSide = 30;
     const float Frame = 1f / 60f;
     const string MapName = "MapForest-1";
