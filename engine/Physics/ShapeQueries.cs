@@ -22,7 +22,7 @@ internal static class ShapeQueries
             case ShapeKind.Terrain:
             {
                 HeightField t = s.field;
-                if (t.HeightAt(p.X, p.Z, out float h, out _) && p.Y <= h && p.Y >= h - t.thickness) return p;
+                if (t.HeightAt(p.X, p.Z, out float h) && p.Y <= h && p.Y >= h - t.thickness) return p;
                 Vector3 best = p;
                 float bestD = float.PositiveInfinity;
                 float reach = MathF.Max(t.cellX, t.cellZ);
@@ -268,7 +268,7 @@ internal static class ShapeQueries
 
     static bool Under(in HeightField t, Vector3 p)
     {
-        return t.HeightAt(p.X, p.Z, out float h, out _) && p.Y < h && p.Y > h - t.thickness;
+        return t.HeightAt(p.X, p.Z, out float h) && p.Y < h && p.Y > h - t.thickness;
     }
 
     // The target is the shape itself, or (for a terrain) the triangle a-b-c.
