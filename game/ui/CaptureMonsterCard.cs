@@ -115,8 +115,8 @@ public class CaptureMonsterCard : QZBehaviour
     public void RerollStats(float oldForce, float oldVitality)
     {
         _rerolls--;
-        forceModifier = RerollResult(Random.Range(RerollFloor(oldForce), 11));
-        vitalityModifier = RerollResult(Random.Range(RerollFloor(oldVitality), 11));
+        forceModifier = RerollResult(Dice.Range(RerollFloor(oldForce), 11));
+        vitalityModifier = RerollResult(Dice.Range(RerollFloor(oldVitality), 11));
         UpdateStatsUI(_monsterID, forceModifier, vitalityModifier);
     }
 
