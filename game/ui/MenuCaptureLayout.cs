@@ -40,7 +40,7 @@ public static class MenuCaptureLayout
     static CapturePopup NewMonsterPopup(RectTransform root)
     {
         RectTransform card = LayoutKit.Rect(root, "newMonsterPopup", LayoutKit.Center, new Vector2(1000, 870), new Vector2(0, -60));
-        LayoutKit.Fill(LayoutKit.Stretch(card, "scrim", -4000f), UiPalette.Scrim, raycast: true);
+        LayoutKit.Fill(LayoutKit.Stretch(card, "scrim", -1500f), UiPalette.Scrim, raycast: true);
         LayoutKit.Panel(LayoutKit.Stretch(card, "face"), MenuArt.MossDeep.WithAlpha(0.97f), 44, raycast: false);
         LayoutKit.Panel(LayoutKit.Stretch(card, "rim", 10f), MenuArt.MossDark.WithAlpha(0.55f), 36, raycast: false);
         var popup = card.gameObject.AddComponent<CapturePopup>();
@@ -77,7 +77,7 @@ public static class MenuCaptureLayout
     static MenuCaptureChoice CaptureChoice(RectTransform root)
     {
         RectTransform panel = LayoutKit.Rect(root, "menuCaptureChoice", LayoutKit.Center, new Vector2(1400, 880), new Vector2(0, -60));
-        LayoutKit.Fill(LayoutKit.Stretch(panel, "scrim", -4000f), UiPalette.Scrim, raycast: true);
+        LayoutKit.Fill(LayoutKit.Stretch(panel, "scrim", -1500f), UiPalette.Scrim, raycast: true);
         LayoutKit.Panel(LayoutKit.Stretch(panel, "face"), MenuArt.MossDeep.WithAlpha(0.97f), 44);
         var menu = panel.gameObject.AddComponent<MenuCaptureChoice>();
         RectTransform ribbon = MenuArt.Ribbon(panel, "ribbon", LayoutKit.TopCenter, new Vector2(640, 96), new Vector2(0, 40), MenuArt.Gold, MenuArt.GoldDark);

@@ -61,6 +61,8 @@ public partial class MenuMonsters : AMenu
     public Text?[] worldDetail = Array.Empty<Text?>();
     public Image?[] iWorldDetail = Array.Empty<Image?>();
     public Sprite? sEggs, sInApp, sGuild;
+    /// <summary>The caption over the where-found entries, shown while there is one.</summary>
+    public GameObject? foundInCaption;
     /// <summary>The grid zoom.</summary>
     public Slider? slider;
     public HexagonalLayoutGroup? layoutGroup;
@@ -330,8 +332,10 @@ public partial class MenuMonsters : AMenu
             for (int j = 0; j < bWorldDetailButton.Length; j++) SetShown(bWorldDetailButton[j], j == 0);
             string label = mon.isInApp ? "PREMIUM" : mon.isGuild ? "Faction Trade" : "In Egg";
             SetEntry(0, LayoutKit.Tr(label), mon.isInApp ? sInApp : mon.isGuild ? sGuild : sEggs);
+            SetShown(foundInCaption, true);
             return;
         }
+        SetShown(foundInCaption, mon.worldsAppearances.Count > 0);
         for (int i = 0; i < bWorldDetailButton.Length; i++)
         {
             bool shown = i < mon.worldsAppearances.Count;

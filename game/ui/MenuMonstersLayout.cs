@@ -88,10 +88,10 @@ public static class MenuMonstersLayout
 
     static Slider ZoomSlider(RectTransform side)
     {
-        RectTransform row = LayoutKit.Rect(side, "zoom", LayoutKit.TopRight, new Vector2(330, 70), new Vector2(-30, -14));
+        RectTransform row = LayoutKit.Rect(side, "zoom", LayoutKit.TopRight, new Vector2(240, 70), new Vector2(-24, -14));
         MenuArt.Picture(row, "less", HudIcons.Focus, LayoutKit.TopLeft, new Vector2(34, 34), new Vector2(0, -18)).color = UiPalette.TextDim;
         MenuArt.Picture(row, "more", HudIcons.Focus, LayoutKit.TopRight, new Vector2(50, 50), new Vector2(0, -10)).color = UiPalette.TextDim;
-        RectTransform track = LayoutKit.Rect(row, "slider", LayoutKit.Center, new Vector2(220, 18), new Vector2(0, 0));
+        RectTransform track = LayoutKit.Rect(row, "slider", LayoutKit.Center, new Vector2(136, 18), new Vector2(-2, 0));
         LayoutKit.Panel(track, new Color(0f, 0f, 0f, 0.45f), 9, raycast: true);
         RectTransform fillArea = LayoutKit.Stretch(track, "fillArea", 3f);
         RectTransform fill = LayoutKit.Stretch(fillArea, "fill");
@@ -182,8 +182,8 @@ public static class MenuMonstersLayout
             "", 24, TextAnchor.UpperLeft, UiPalette.TextDim);
         description.horizontalOverflow = HorizontalWrapMode.Wrap;
         menu.monsterDescription = description;
-        LayoutKit.Label(LayoutKit.Rect(info, "foundCaption", LayoutKit.TopLeft, new Vector2(340, 36), new Vector2(0, -200)),
-            LayoutKit.Key("Found in"), 24, TextAnchor.MiddleLeft, UiPalette.Text, bold: true);
+        menu.foundInCaption = LayoutKit.Label(LayoutKit.Rect(info, "foundInCaption", LayoutKit.TopLeft, new Vector2(340, 36), new Vector2(0, -200)),
+            LayoutKit.Key("Found in"), 24, TextAnchor.MiddleLeft, UiPalette.Text, bold: true).gameObject;
         WorldEntries(info, menu);
         SkillAndMount(info, menu);
 
@@ -344,6 +344,10 @@ public static class MenuMonstersLayout
         Color blueLip = MenuCaptureLayout.Dark(UiPalette.Action);
         menu.bAddToTeam = MenuArt.ChunkyButton(row, "bAddToTeam", LayoutKit.Key("Add to team"), HudIcons.Paw, LayoutKit.TopLeft,
             new Vector2(250, 92), Vector2.Zero, MenuArt.Moss, MenuArt.MossDark, KeyCode.A, "A", 28);
+        // Greyed out when the species can't join (not owned, already in, or its fused form is in).
+        ColorBlock colors = menu.bAddToTeam.colors;
+        colors.disabledColor = new Color(0.42f, 0.45f, 0.48f, 1f);
+        menu.bAddToTeam.colors = colors;
         menu.bRemoveFromTeam = MenuArt.ChunkyButton(row, "bRemoveFromTeam", LayoutKit.Key("Remove"), HudIcons.Cross, LayoutKit.TopLeft,
             new Vector2(190, 92), Vector2.Zero, MenuArt.Wine, MenuArt.WineDark, KeyCode.Delete, "Del", 28);
         menu.bEvolve = Hidden(MenuArt.ChunkyButton(row, "bEvolve", LayoutKit.Key("Evolve"), HudIcons.Ad, LayoutKit.TopLeft,
@@ -361,13 +365,13 @@ public static class MenuMonstersLayout
     // The crystals and super orbs the evolve and upgrade buttons spend, in the grid's header.
     static void Balances(RectTransform header, MenuMonsters menu)
     {
-        RectTransform pill = LayoutKit.Rect(header, "balances", LayoutKit.TopLeft, new Vector2(250, 56), new Vector2(390, -20));
+        RectTransform pill = LayoutKit.Rect(header, "balances", LayoutKit.TopLeft, new Vector2(230, 56), new Vector2(500, -20));
         LayoutKit.Panel(pill, new Color(0f, 0f, 0f, 0.35f), 28, raycast: false);
         MenuArt.Picture(pill, "crystal", HudIcons.Crystal, LayoutKit.TopLeft, new Vector2(40, 40), new Vector2(10, -8));
-        menu.tCristalsNb = LayoutKit.Label(LayoutKit.Rect(pill, "tCristalsNb", LayoutKit.TopLeft, new Vector2(70, 56), new Vector2(54, 0)),
+        menu.tCristalsNb = LayoutKit.Label(LayoutKit.Rect(pill, "tCristalsNb", LayoutKit.TopLeft, new Vector2(64, 56), new Vector2(52, 0)),
             "0", 28, TextAnchor.MiddleLeft, UiPalette.Crystal, bold: true);
-        MenuArt.Picture(pill, "superOrb", HudIcons.Star, LayoutKit.TopLeft, new Vector2(40, 40), new Vector2(130, -8)).color = MenuArt.Gold;
-        menu.tSuperOrbsNb = LayoutKit.Label(LayoutKit.Rect(pill, "tSuperOrbsNb", LayoutKit.TopLeft, new Vector2(70, 56), new Vector2(174, 0)),
+        MenuArt.Picture(pill, "superOrb", HudIcons.Star, LayoutKit.TopLeft, new Vector2(40, 40), new Vector2(120, -8)).color = MenuArt.Gold;
+        menu.tSuperOrbsNb = LayoutKit.Label(LayoutKit.Rect(pill, "tSuperOrbsNb", LayoutKit.TopLeft, new Vector2(64, 56), new Vector2(162, 0)),
             "0", 28, TextAnchor.MiddleLeft, MenuArt.Gold, bold: true);
     }
 

@@ -169,6 +169,8 @@ public class MonsterPreviewArea : QZBehaviour
         if (copy.hpBar != null) copy.hpBar.gameObject.SetActive(false);
         if (copy.iOwned != null) copy.iOwned.SetActive(false);
         if (copy.canvas != null) copy.canvas.gameObject.SetActive(false);
+        // At rest on a stage: no mood effects drifting around the creature.
+        foreach (ParticleSystem fx in copy.gameObject.GetComponentsInChildren<ParticleSystem>(true)) fx.gameObject.SetActive(false);
     }
 
     // Every script of the copy is switched off before its first frame, so none of them starts.
