@@ -85,6 +85,42 @@ public class PreviewAreaTests : IDisposable
         Assert.True(scene.Game.menuGame.gameObject.activeSelf);
     }
 
+    // The cutscene: the collection and the HUD give way while a copy evolves on its own stage;
+    // the new form's popup, closed, brings the HUD and the collection back on the new form.
+    [Fact]
+    public void AnEvolutionFromTheCollectionPlaysOnItsStageAndEndsBackInTheCollection()
+    {
+        Monster first = CollectionScene.Template(1);
+        Monster next = first.monsterEvolution!;
+        CollectionScene.Give(1);
+        scene.Open();
+        stage.PlayEvolveAnim(first);
+        MenuGame hud = scene.Game.menuGame;
+        Assert.True(stage._evolvingCutsceneRunning);
+        Assert.Same(stage.evolveArea, stage._evolvingMonster!.transform.parent);
+        Assert.False(scene.collection.IsShown);
+        Assert.False(hud.gameObject.activeSelf);
+        Assert.False(QZBehaviour.PLAYER.controller!.canMove);
+        Assert.True(QZBehaviour.CAM.cutsceneVCam!.gameObject.activeSelf);
+
+        scene.game.Seconds(3.5f);
+        CapturePopup popup = scene.popups.newMonsterPopup!;
+        Assert.True(popup.gameObject.activeSelf);
+        Assert.True(popup.needToShowMenu);
+        Assert.Equal(next.ID, stage._evolvedMonster!.ID);
+        Assert.True(stage._evolvedMonster.noRoaming);
+        scene.game.Seconds(0.6f);
+        scene.Press("bClose");
+        scene.game.Seconds(0.5f);
+        Assert.True(hud.gameObject.activeSelf);
+        Assert.True(scene.collection.IsShown);
+        Assert.False(stage._evolvingCutsceneRunning);
+        Assert.Equal(next.ID, scene.collection.SelectedID);
+        Assert.Equal(next.ID, stage._previewMonster!.ID);
+        scene.collection.ShowMenu(false);
+        Assert.False(QZBehaviour.CAM.cutsceneVCam.gameObject.activeSelf);
+    }
+
     static Trainer TrainerTemplate(string name) => Templates.Create("Trainer" + name, go =>
     {
         go.AddComponent<Trainer>().trainerName = name;
