@@ -11,6 +11,7 @@ public partial class Monster
     /// <summary>Seconds from the evolution's start to the new form's appearance (and the result popup).</summary>
     public const float EVOLVE_SPAWN_DELAY = 3f;
     const float WhiteFadeTime = 1f;
+    static readonly Color WhiteGlow = new(0.55f, 0.55f, 0.5f, 1f);
     const float PopTime = 0.25f;
     const float PopWidth = 1.5f;
     const int EvolveEventID = 4;
@@ -140,7 +141,7 @@ public partial class Monster
             _evolvingFx.transform.localScale = Vector3.One * EffectSize();
         }
         PlayEffect("EvolutionMoment", 1f, 1f, transform);
-        FadeBody(body, _ => Color.white);
+        FadeToWhite(body);
         if (body == null)
         {
             FinishEvolveEffect();
@@ -177,18 +178,17 @@ public partial class Monster
     static GameObject? EvolveEffect(int index)
         => RESOURCESMANAGER != null && index >= 0 && index < RESOURCESMANAGER.fxEvolve.Length ? RESOURCESMANAGER.fxEvolve[index] : null;
 
-    /// <summary>Every material of the body's mesh renderers tweens to the colour given for its present colour, in 1 s.</summary>
-    static void FadeBody(Transform? body, Func<Color, Color> to)
+    /// <summary>Every material of the body's mesh renderers turns white in 1 s, and glows a little, so the body reads as light.</summary>
+    static void FadeToWhite(Transform? body)
     {
         if (body == null) return;
         foreach (MeshRenderer renderer in body.GetComponentsInChildren<MeshRenderer>(true))
-        {
             foreach (Material material in renderer.materials)
             {
                 Material m = material;
-                Tweens.To(() => m.color, c => m.color = c, to(m.color), WhiteFadeTime).SetTarget(renderer);
+                Tweens.To(() => m.color, c => m.color = c, Color.white, WhiteFadeTime).SetTarget(renderer);
+                Tweens.To(() => m.emissionColor, c => m.emissionColor = c, WhiteGlow, WhiteFadeTime).SetTarget(renderer);
             }
-        }
     }
 
     // The second step, at once: the team panel, the capsule and the team slot move to the new form.
@@ -250,9 +250,10 @@ public partial class Monster
             foreach (Material material in renderer.materials)
             {
                 Material m = material;
-                Color own = m.color;
-                m.color = Color.white;
+                (Color own, Color ownGlow) = (m.color, m.emissionColor);
+                (m.color, m.emissionColor) = (Color.white, WhiteGlow);
                 Tweens.To(() => m.color, c => m.color = c, own, WhiteFadeTime).SetTarget(renderer);
+                Tweens.To(() => m.emissionColor, c => m.emissionColor = c, ownGlow, WhiteFadeTime).SetTarget(renderer);
             }
         Vector3 scale = newBody.localScale;
         newBody.TweenScale(new Vector3(scale.X * PopWidth, scale.Y, scale.Z), PopTime).SetLoops(2, LoopType.Yoyo);
@@ -269,13 +270,8 @@ public partial class Monster
         if (evolved.canvas != null) evolved.canvas.gameObject.SetActive(false);
     }
 
-    /// <summary>A display copy: marked as one, or standing outside the live map.</summary>
-    bool IsOnStage()
-    {
-        if (isPreview) return true;
-        Map? map = GAME != null ? GAME.map : null;
-        return map != null && !transform.IsChildOf(map.transform);
-    }
+    /// <summary>A display copy: marked as one, or a copy whose behaviour was switched off to stand as scenery.</summary>
+    bool IsOnStage() => isPreview || !enabled;
 
     // Where what must outlive the creature goes: the stage it stands on, or the map.
     Transform? SurroundingsTransform() => IsOnStage() ? transform.parent : MapTransform();
