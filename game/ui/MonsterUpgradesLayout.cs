@@ -68,17 +68,19 @@ public static class MonsterUpgradesLayout
         Image image = LayoutKit.Fill(picture, Color.white);
         image.sprite = icon;
         image.preserveAspect = true;
+        // Dark writing on the light gold faces, light writing on the others.
+        Color ink = color.r + color.g + color.b > 1.9f ? new Color(0.25f, 0.15f, 0.02f) : UiPalette.Text;
         RectTransform caption = LayoutKit.Rect(face, "label", new Vector2(0f, 0.5f), new Vector2(ButtonWidth - 100, 44), new Vector2(96, 18));
-        LayoutKit.Label(caption, LayoutKit.Key(word), 30, TextAnchor.MiddleLeft, UiPalette.Text, bold: true);
+        LayoutKit.Label(caption, LayoutKit.Key(word), word.Length > 8 ? 25 : 30, TextAnchor.MiddleLeft, ink, bold: true);
         price = null;
         if (name == "bEvolve")
         {
             RectTransform free = LayoutKit.Rect(face, "price", new Vector2(0f, 0.5f), new Vector2(ButtonWidth - 100, 36), new Vector2(96, -22));
-            LayoutKit.Label(free, LayoutKit.Key("Watch an ad"), 24, TextAnchor.MiddleLeft, UiPalette.Text.WithAlpha(0.85f));
+            LayoutKit.Label(free, LayoutKit.Key("Watch an ad"), 24, TextAnchor.MiddleLeft, ink.WithAlpha(0.85f));
             return button;
         }
         RectTransform cost = LayoutKit.Rect(face, "price", new Vector2(0f, 0.5f), new Vector2(ButtonWidth - 100, 40), new Vector2(96, -22));
-        price = LayoutKit.Label(cost, "", 30, TextAnchor.MiddleLeft, UiPalette.Text, bold: true);
+        price = LayoutKit.Label(cost, "", 30, TextAnchor.MiddleLeft, ink, bold: true);
         return button;
     }
 
