@@ -255,6 +255,8 @@ public partial class Monster : Entity
             force = DATAMANAGER.GetModifiedForce(ID);
             _hpMax = hp = 2f * DATAMANAGER.GetModifiedVitality(ID) + DATAMANAGER.BonusHP(this);
         }
+        // A fused form keeps the force and hit points its fusion gave it.
+        if (originCapsule != null) originCapsule.ApplyFusedStats(this);
         if (originCapsule != null) hp *= originCapsule.hpPercentage / 100f;
         if (capturableCta != null) capturableCta.SetActive(false);
     }

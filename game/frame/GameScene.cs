@@ -18,6 +18,7 @@ public static class GameScene
         managers.AddComponent<QuestManager>();
         managers.AddComponent<CollectionRankManager>();
         managers.AddComponent<VersusRankManager>();
+        managers.AddComponent<RealTimeManager>();
 
         var gameObject = new GameObject("Game");
         Game game = gameObject.AddComponent<Game>();
