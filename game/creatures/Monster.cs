@@ -193,6 +193,7 @@ public partial class Monster : Entity
     {
         base.Awake();
         if (canvas == null) MonsterCanvasLayout.Build(this);
+        if (stunStars == null) stunStars = StunStars.Build(this);
         if (evolveLevel == -1) evolveLevel = firstWorldAppearance + 4;
         if (isBaby) evolveLevel = 5;
         if (animator == null) animator = GetComponentInChildren<Animator>(true);

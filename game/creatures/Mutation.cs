@@ -23,7 +23,7 @@ public class Mutation : QZBehaviour
     /// <summary>Every body material whose colour is the first base colour takes the first colour, else the second base the second; others stay.</summary>
     public void ApplyColors(Monster mon)
     {
-        foreach (Renderer r in SkillEffects.BodyRenderers(mon.body != null ? mon.body : mon.transform))
+        foreach (Renderer r in SkillKit.BodyRenderers(mon.body != null ? mon.body : mon.transform))
             foreach (Material m in r.materials)
                 if (m != null) m.color = Recolor(m.color);
     }
@@ -31,8 +31,8 @@ public class Mutation : QZBehaviour
     /// <summary>The colour a body colour becomes.</summary>
     public Color Recolor(Color c)
     {
-        if (SkillEffects.SameColor(c, color1base)) return color1;
-        if (SkillEffects.SameColor(c, color2base)) return color2;
+        if (SkillKit.SameColor(c, color1base)) return color1;
+        if (SkillKit.SameColor(c, color2base)) return color2;
         return c;
     }
 

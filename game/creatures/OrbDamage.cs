@@ -37,7 +37,7 @@ public class OrbDamage : QZBehaviour
         _collected = true;
         OrbHeal.CountPickup();
         OrbHeal.ShowTaken(fxTakeOrb, transform.position);
-        SkillEffects.Play("PopHeal", 1f, Random.Range(0.8f, 1.2f));
+        SkillKit.Play("PopHeal", 1f, Random.Range(0.8f, 1.2f));
         Monster? target = PLAYER != null ? NearestEnemy(PLAYER.transform.position) : null;
         if (target != null) OrbJumpOnMonsterAllies(target);
         Debug.Log(target != null ? $"[OrbDamage] picked up: {target.name} takes {Damage}" : "[OrbDamage] picked up: no enemy in reach");
@@ -49,7 +49,7 @@ public class OrbDamage : QZBehaviour
     {
         Monster? best = null;
         float bestDistance = Reach;
-        foreach (Monster m in SkillEffects.MapEnemies())
+        foreach (Monster m in SkillKit.MapEnemies())
         {
             float d = Vector3.Distance(from, m.transform.position);
             if (d >= bestDistance) continue;

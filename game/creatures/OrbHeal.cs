@@ -64,7 +64,7 @@ public class OrbHeal : QZBehaviour
     internal static void ShowTaken(GameObject? fx, Vector3 at)
     {
         if (fx == null) return;
-        GameObject shown = Instantiate(fx, at, Random.rotation, SkillEffects.MapTransform());
+        GameObject shown = Instantiate(fx, at, Random.rotation, SkillKit.MapTransform());
         Map? map = GAME != null ? GAME.map : null;
         if (map != null) map.InvokeCallback(2f, () => Destroy(shown));
         else Destroy(shown, 2f);
@@ -84,8 +84,8 @@ public class OrbHeal : QZBehaviour
         GameObject little = Instantiate(template, from, Quaternion.Identity, monster.transform);
         little.transform.TweenLocalJump(Vector3.UnitY * 2f, 5f, 1, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
         {
-            SkillEffects.Play("PopHeal", 1f, Random.Range(0.8f, 1.2f));
-            if (fx != null) Instantiate(fx, little.transform.position, Quaternion.Identity, SkillEffects.MapTransform());
+            SkillKit.Play("PopHeal", 1f, Random.Range(0.8f, 1.2f));
+            if (fx != null) Instantiate(fx, little.transform.position, Quaternion.Identity, SkillKit.MapTransform());
             if (monster != null) landed();
             Destroy(little);
         });

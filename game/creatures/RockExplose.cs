@@ -53,12 +53,12 @@ public class RockExplose : QZBehaviour
     {
         if (_exploded) return;
         _exploded = true;
-        SkillEffects.Play(soundRockExplose, 1f, Random.Range(0.8f, 1.2f));
+        SkillKit.Play(soundRockExplose, 1f, Random.Range(0.8f, 1.2f));
         Vector3 at = transform.position;
-        Transform? map = SkillEffects.MapTransform();
+        Transform? map = SkillKit.MapTransform();
         if (fxRock != null) Instantiate(fxRock, at, Random.rotation, map);
         if (fxImpactStun != null)
-            for (int i = 0; i < 2; i++) SkillEffects.DestroyLater(Instantiate(fxImpactStun, at, fxImpactStun.transform.rotation, map), 2f);
+            for (int i = 0; i < 2; i++) SkillKit.DestroyLater(Instantiate(fxImpactStun, at, fxImpactStun.transform.rotation, map), 2f);
         ZoneCollider? shared = RESOURCESMANAGER != null ? RESOURCESMANAGER.zoneCollider : null;
         if (shared != null)
         {
@@ -71,7 +71,7 @@ public class RockExplose : QZBehaviour
             zone.slowTime = slowTime;
             zone.Activate();
         }
-        if (owner != null) SkillEffects.Report(owner, $"rock bursts for {SkillEffects.F(damages)}");
+        if (owner != null) SkillKit.Report(owner, $"rock bursts for {SkillKit.F(damages)}");
         Tweens.Kill(transform);
         Destroy(gameObject);
     }

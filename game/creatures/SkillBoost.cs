@@ -46,8 +46,8 @@ public class SkillBoost : SkillBase
         _baseMoveSpeed = parent.speed;
         _baseAttackDelay = parent.attackDelay;
         _baseArmor = parent.armor;
-        if (fxBoost == null) fxBoost = SkillEffects.Get(SkillEffects.BoostAuraPath);
-        if (fxStrike == null) fxStrike = SkillEffects.Get(SkillEffects.BoostStrikePath);
+        if (fxBoost == null) fxBoost = SkillKit.Get(SkillKit.BoostAuraPath);
+        if (fxStrike == null) fxStrike = SkillKit.Get(SkillKit.BoostStrikePath);
     }
 
     public override void UseSkill()
@@ -58,7 +58,7 @@ public class SkillBoost : SkillBase
         if (_boosted) Endskill();
         _boosted = true;
         int use = ++_useCount;
-        if (fxStrike != null) SkillEffects.DestroyLater(Instantiate(fxStrike, mon.transform.position, Quaternion.Identity, SkillEffects.MapTransform()), 2f);
+        if (fxStrike != null) SkillKit.DestroyLater(Instantiate(fxStrike, mon.transform.position, Quaternion.Identity, SkillKit.MapTransform()), 2f);
         if (useColorBlending) Tint(mon, colorBlending);
         if (mon.body != null)
         {
@@ -80,7 +80,7 @@ public class SkillBoost : SkillBase
             if (use == _useCount && _boosted) Endskill();
         });
         PlaySound(0f);
-        SkillEffects.Report(mon, $"boosts: force {SkillEffects.F(mon.force)}, armour {SkillEffects.F(mon.armor)}, speed x{SkillEffects.F(speedFactor)} for {duration} s");
+        SkillKit.Report(mon, $"boosts: force {SkillKit.F(mon.force)}, armour {SkillKit.F(mon.armor)}, speed x{SkillKit.F(speedFactor)} for {duration} s");
     }
 
     /// <summary>The boost is over: the aura goes, colour, size and pace come back, and force and armour are the start values again.</summary>

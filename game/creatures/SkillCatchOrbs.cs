@@ -22,7 +22,7 @@ public class SkillCatchOrbs : SkillBase
             if (controller != null) controller.EnablePhysics(true);
         });
         Player? player = PLAYER;
-        Transform? holder = SkillEffects.OrbHolder();
+        Transform? holder = SkillKit.OrbHolder();
         lastCaught = 0;
         if (player == null || holder == null) return;
         float d = Vector3.Distance(mon.transform.position, player.transform.position);
@@ -33,7 +33,7 @@ public class SkillCatchOrbs : SkillBase
             Fly(orb, player, height, time);
             lastCaught++;
         }
-        SkillEffects.Report(mon, $"catches {lastCaught} orb(s)");
+        SkillKit.Report(mon, $"catches {lastCaught} orb(s)");
     }
 
     /// <summary>Height of every orb's arc with the player d away from the creature.</summary>

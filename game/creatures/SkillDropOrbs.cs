@@ -43,7 +43,7 @@ public class SkillDropOrbs : SkillBase
             InvokeCallback(MathF.Max(0f, a - 0.5f), AnimSpawn);
         }
         if (mon.monsterController != null) mon.monsterController.PlayFxPush(total);
-        SkillEffects.Report(mon, $"drops {n} orb(s) over {SkillEffects.F(total)} s");
+        SkillKit.Report(mon, $"drops {n} orb(s) over {SkillKit.F(total)} s");
     }
 
     /// <summary>One orb out of the creature's top, under the map's orb holder, pushed with the force.</summary>
@@ -53,7 +53,7 @@ public class SkillDropOrbs : SkillBase
         Component? template = orb != null ? orb : DefaultOrb();
         if (mon == null || template == null) return;
         Vector3 at = mon.transform.position + Vector3.UnitY * (mon.colliderHeight + 1f);
-        Component thrown = Instantiate(template, at, Random.rotation, SkillEffects.OrbHolder());
+        Component thrown = Instantiate(template, at, Random.rotation, SkillKit.OrbHolder());
         Rigidbody? rb = thrown.GetComponent<Rigidbody>();
         if (rb != null) rb.AddForce(force, ForceMode.Force);
         orbsDropped++;
@@ -71,7 +71,7 @@ public class SkillDropOrbs : SkillBase
             .Append(body.TweenScale(new Vector3(b, 1.2f * b, b), 0.15f))
             .AppendCallback(() =>
             {
-                SkillEffects.Play("PopHeal", 1f, Random.Range(0.5f, 0.8f));
+                SkillKit.Play("PopHeal", 1f, Random.Range(0.5f, 0.8f));
                 body.localScale = Vector3.One * b;
             })
             .SetTarget(body);

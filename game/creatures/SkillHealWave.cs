@@ -28,14 +28,14 @@ public class SkillHealWave : SkillBase
                 .Append(body.TweenScale(b, 0.1f))
                 .SetTarget(body);
         }
-        if (soundEffect != null) SkillEffects.PlayAt(soundEffect.name, 0.75f, pitch, transform);
-        GameObject nova = fxHealNova != null ? fxHealNova : SkillEffects.Get(SkillEffects.HealNovaPath);
-        GameObject fx = Instantiate(nova, mon.transform.position + Vector3.UnitY * (mon.colliderHeight * 0.5f), nova.transform.rotation, SkillEffects.MapTransform());
+        if (soundEffect != null) SkillKit.PlayAt(soundEffect.name, 0.75f, pitch, transform);
+        GameObject nova = fxHealNova != null ? fxHealNova : SkillKit.Get(SkillKit.HealNovaPath);
+        GameObject fx = Instantiate(nova, mon.transform.position + Vector3.UnitY * (mon.colliderHeight * 0.5f), nova.transform.rotation, SkillKit.MapTransform());
         if (fx.GetComponent<HealNovaRing>() is HealNovaRing ring) ring.reach = range;
-        SkillEffects.DestroyLater(fx, 2f);
+        SkillKit.DestroyLater(fx, 2f);
         float healed = 0f;
         int count = 0;
-        foreach (Monster friend in SkillEffects.OwnSide(mon))
+        foreach (Monster friend in SkillKit.OwnSide(mon))
         {
             float before = friend.hp;
             if (TrytToHealMonster(friend))
@@ -44,7 +44,7 @@ public class SkillHealWave : SkillBase
                 count++;
             }
         }
-        SkillEffects.Report(mon, $"heal wave: {count} creature(s) healed, {SkillEffects.F(healed)} hp");
+        SkillKit.Report(mon, $"heal wave: {count} creature(s) healed, {SkillKit.F(healed)} hp");
     }
 
     /// <summary>Heals the creature when it is within reach of the healer; true when it was.</summary>

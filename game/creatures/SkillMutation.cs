@@ -32,10 +32,10 @@ public class SkillMutation : SkillBase
         if (monsterEvolution == null) monsterEvolution = parent.monsterEvolution;
         if (monsterEvolution != null)
         {
-            if (color1 == null) color1 = SkillEffects.FindMaterial(monsterEvolution, MonsterBody.BodyMaterial);
-            if (color2 == null) color2 = SkillEffects.FindMaterial(monsterEvolution, MonsterBody.AccentMaterial);
+            if (color1 == null) color1 = SkillKit.FindMaterial(monsterEvolution, MonsterBody.BodyMaterial);
+            if (color2 == null) color2 = SkillKit.FindMaterial(monsterEvolution, MonsterBody.AccentMaterial);
         }
-        if (orb == null) orb = SkillEffects.Get(SkillEffects.FusionOrbPath);
+        if (orb == null) orb = SkillKit.Get(SkillKit.FusionOrbPath);
     }
 
     public override void UseSkill()
@@ -53,7 +53,7 @@ public class SkillMutation : SkillBase
 
     IEnumerable<Monster> OtherTeamCreatures()
     {
-        foreach (Monster m in SkillEffects.TeamOut())
+        foreach (Monster m in SkillKit.TeamOut())
             if (m != monster) yield return m;
     }
 
@@ -101,17 +101,17 @@ public class SkillMutation : SkillBase
         }
         if (IsDonor(_monAttack)) SpawnOrbsOnMonster(_monAttack!);
         if (IsDonor(_monDefense)) SpawnOrbsOnMonster(_monDefense!);
-        GameObject glowTemplate = Effect(2) ?? SkillEffects.Get(SkillEffects.FusionGlowPath);
+        GameObject glowTemplate = Effect(2) ?? SkillKit.Get(SkillKit.FusionGlowPath);
         GameObject glow = Instantiate(glowTemplate, transform);
-        SkillEffects.Play("EvolutionMoment", 1f, 1f);
-        SkillEffects.Report(mon, $"fuses with {Describe(_monAttack)} and {Describe(_monDefense)}");
+        SkillKit.Play("EvolutionMoment", 1f, 1f);
+        SkillKit.Report(mon, $"fuses with {Describe(_monAttack)} and {Describe(_monDefense)}");
         Transform? body = mon.body;
         if (body == null)
         {
             InvokeCallback(FuseTime, () => FuseEnd(glow));
             return;
         }
-        foreach (Renderer r in SkillEffects.BodyRenderers(body))
+        foreach (Renderer r in SkillKit.BodyRenderers(body))
             foreach (Material m in r.materials)
             {
                 Material material = m;
@@ -127,15 +127,15 @@ public class SkillMutation : SkillBase
     {
         Vector3 at = monster != null ? monster.transform.position : transform.position;
         SpawnEvolution();
-        SkillEffects.Play("EvolutionSuccess", 1f, 1f);
+        SkillKit.Play("EvolutionSuccess", 1f, 1f);
         // The glow leaves with the old body, so it fades under the map, and the flash bursts where the swap was.
-        Transform? map = SkillEffects.MapTransform();
+        Transform? map = SkillKit.MapTransform();
         if (glow == null) return;
         glow.transform.SetParent(map, true);
         glow.transform.TweenScale(0f, 1f).OnComplete(() =>
         {
-            GameObject flashTemplate = Effect(3) ?? SkillEffects.Get(SkillEffects.FusionFlashPath);
-            SkillEffects.DestroyLater(Instantiate(flashTemplate, at + Vector3.UnitY * 2f, Quaternion.Identity, map), 2f);
+            GameObject flashTemplate = Effect(3) ?? SkillKit.Get(SkillKit.FusionFlashPath);
+            SkillKit.DestroyLater(Instantiate(flashTemplate, at + Vector3.UnitY * 2f, Quaternion.Identity, map), 2f);
             Destroy(glow);
         });
     }
@@ -146,18 +146,18 @@ public class SkillMutation : SkillBase
     /// <summary>Twelve orbs in the donor's colour, one every 0.25 s, hop from the donor into the fusing creature.</summary>
     public void SpawnOrbsOnMonster(Monster mon)
     {
-        Color color = SkillEffects.PrincipalColor(mon);
+        Color color = SkillKit.PrincipalColor(mon);
         for (int i = 1; i <= OrbsPerDonor; i++)
             InvokeCallback(i * OrbStep, () =>
             {
                 if (mon == null || monster == null || orb == null) return;
-                GameObject flying = Instantiate(orb, mon.transform.position + Vector3.UnitY * (mon.colliderHeight * 0.5f), mon.transform.rotation, SkillEffects.OrbHolder());
+                GameObject flying = Instantiate(orb, mon.transform.position + Vector3.UnitY * (mon.colliderHeight * 0.5f), mon.transform.rotation, SkillKit.OrbHolder());
                 Paint(flying, color);
                 Transform t = flying.transform;
                 t.TweenScale(0f, 1f);
                 t.TweenJump(monster.transform.position + Vector3.UnitY * (monster.colliderHeight * 0.5f), 10f, 1, 0.5f).OnComplete(() =>
                 {
-                    SkillEffects.Play("PopHeal", 1f, Random.Range(0.8f, 1.2f));
+                    SkillKit.Play("PopHeal", 1f, Random.Range(0.8f, 1.2f));
                     Destroy(flying);
                 });
             });
@@ -189,21 +189,21 @@ public class SkillMutation : SkillBase
         Monster attack = _monAttack != null ? _monAttack : monsterEvolution;
         Monster defense = _monDefense != null ? _monDefense : monsterEvolution;
         bool hasDefense = defense != monsterEvolution;
-        Color attackColor = SkillEffects.PrincipalColor(attack);
-        Color defenseColor = SkillEffects.PrincipalColor(defense);
+        Color attackColor = SkillKit.PrincipalColor(attack);
+        Color defenseColor = SkillKit.PrincipalColor(defense);
         Color base1 = color1 != null ? color1.color : Color.clear, base2 = color2 != null ? color2.color : Color.clear;
         float force = attack.force * attack.GetAttackSpeedStat();
         float hp = hasDefense ? defense._hpMax * 0.5f : monsterEvolution.hp;
 
-        Monster fused = Instantiate(monsterEvolution, position, rotation, SkillEffects.MapTransform());
+        Monster fused = Instantiate(monsterEvolution, position, rotation, SkillKit.MapTransform());
         fused.isEnemy = false;
         fused.isWild = false;
-        foreach (Renderer r in SkillEffects.BodyRenderers(fused.body != null ? fused.body : fused.transform))
+        foreach (Renderer r in SkillKit.BodyRenderers(fused.body != null ? fused.body : fused.transform))
             foreach (Material m in r.materials)
             {
                 Material material = m;
-                Color target = SkillEffects.SameColor(m.color, base1) ? attackColor
-                    : hasDefense && SkillEffects.SameColor(m.color, base2) ? defenseColor
+                Color target = SkillKit.SameColor(m.color, base1) ? attackColor
+                    : hasDefense && SkillKit.SameColor(m.color, base2) ? defenseColor
                     : m.color;
                 material.color = Color.white;
                 Tweens.To(() => material.color, c => material.color = c, target, 1f).SetTarget(material);
@@ -235,9 +235,9 @@ public class SkillMutation : SkillBase
             record.color1 = attackColor;
             record.color2 = hasDefense ? defenseColor : base2;
         }
-        foreach (Monster enemy in SkillEffects.MapEnemies()) enemy.CheckOwnedUI();
+        foreach (Monster enemy in SkillKit.MapEnemies()) enemy.CheckOwnedUI();
         fusedForm = fused;
-        SkillEffects.Report(mon, $"fused into {fused.ID} {fused.monsterName}: force {SkillEffects.F(force)}, hp {SkillEffects.F(hp)}, slot {slot}");
+        SkillKit.Report(mon, $"fused into {fused.ID} {fused.monsterName}: force {SkillKit.F(force)}, hp {SkillKit.F(hp)}, slot {slot}");
         _fusing = false;
         Destroy(mon.gameObject);
     }

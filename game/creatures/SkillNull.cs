@@ -20,11 +20,11 @@ public class SkillNull : SkillBase
         mon.RemoveSpeedModifier(_pace);
         _pace = mon.AddSpeedModifier(mon.speed > 0f ? 0.5f / mon.speed : 0f, 1f);
         _spwing = _baseSpwing;
-        SkillEffects.PlayAt("Monster" + mon.ID.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.75f, Random.Range(1f, 1.4f), transform);
+        SkillKit.PlayAt("Monster" + mon.ID.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.75f, Random.Range(1f, 1.4f), transform);
         float b = mon.body.localScale.X;
         if (mon.animator != null) mon.animator.enabled = false;
         Anim(b);
-        SkillEffects.Report(mon, "chatters");
+        SkillKit.Report(mon, "chatters");
     }
 
     /// <summary>One cycle: squash, chatter and stretch; then the next, or the end.</summary>
@@ -35,7 +35,7 @@ public class SkillNull : SkillBase
         float b = baseScale;
         body.TweenScale(new Vector3(b, 0.65f * b, b), 0.15f).OnComplete(() =>
         {
-            SkillEffects.PlayAt("Talking", 1f, Random.Range(0.5f, 0.75f), transform);
+            SkillKit.PlayAt("Talking", 1f, Random.Range(0.5f, 0.75f), transform);
             body.TweenScale(new Vector3(b, 1.25f * b, b), 0.1f).OnComplete(() =>
             {
                 _spwing--;

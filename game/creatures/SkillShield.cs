@@ -34,7 +34,7 @@ public class SkillShield : SkillBase
         PlaySound(0f);
         _health = _maxShieldHealth;
         EnableShield(true);
-        SkillEffects.Report(monster, $"raises a shield of {SkillEffects.F(_health)}");
+        SkillKit.Report(monster, $"raises a shield of {SkillKit.F(_health)}");
     }
 
     /// <summary>The bubble up (it bursts in from five times its size with a bounce) or down (it shrinks away); hits reach the hit points only while it is down.</summary>
@@ -70,7 +70,7 @@ public class SkillShield : SkillBase
         if (_health <= 0f)
         {
             EnableShield(false);
-            SkillEffects.Report(monster, "shield broken");
+            SkillKit.Report(monster, "shield broken");
         }
     }
 

@@ -48,7 +48,7 @@ public class SkillSpecialAttack : SkillBase
         {
             if (monster == null || monster.monsterController == null) return;
             monster.monsterController.ZoneDamage(new AnimationEvent { floatParameter = blowBonusShare, intParameter = blowRange });
-            SkillEffects.Report(monster, $"special attack lands for {SkillEffects.F(monster.force)}");
+            SkillKit.Report(monster, $"special attack lands for {SkillKit.F(monster.force)}");
         });
     }
 }

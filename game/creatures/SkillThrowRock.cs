@@ -37,7 +37,7 @@ public class SkillThrowRock : SkillBase
     {
         Monster? mon = monster;
         if (mon == null) return;
-        if (soundEffect != null) SkillEffects.PlayAt(soundEffect.name, 0.75f, 1f, transform);
+        if (soundEffect != null) SkillKit.PlayAt(soundEffect.name, 0.75f, 1f, transform);
         SpeedModifier? hold = _hold;
         InvokeCallback(0.25f, () =>
         {
@@ -62,9 +62,9 @@ public class SkillThrowRock : SkillBase
             if (controller != null) controller.SetRotation(facing);
             else mon.transform.rotation = facing;
         }
-        RockExplose template = rockExplose != null ? rockExplose : SkillEffects.GetComponent<RockExplose>(SkillEffects.RockPath);
+        RockExplose template = rockExplose != null ? rockExplose : SkillKit.GetComponent<RockExplose>(SkillKit.RockPath);
         Vector3 from = mon.transform.position + Vector3.UnitY * (mon.colliderHeight * 0.5f) + Vector3.UnitZ * (mon.colliderRadius + 2f);
-        RockExplose rock = Instantiate(template, from, Random.rotation, SkillEffects.MapTransform());
+        RockExplose rock = Instantiate(template, from, Random.rotation, SkillKit.MapTransform());
         rock.Arm(mon);
         lastRock = rock;
         if (rock.sCollider != null)

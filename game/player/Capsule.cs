@@ -477,7 +477,7 @@ public class Capsule : QZBehaviour
     {
         if (FusedRecordFor(mon) is not Mutation fused) return;
         fused.ApplyStats(mon);
-        Debug.Log($"[Capsule] slot {id} lets out the fused form: force {SkillEffects.F(mon.force)}, hp {SkillEffects.F(mon.hpMax)}");
+        Debug.Log($"[Capsule] slot {id} lets out the fused form: force {SkillKit.F(mon.force)}, hp {SkillKit.F(mon.hpMax)}");
     }
 
     // ---- Helpers ----

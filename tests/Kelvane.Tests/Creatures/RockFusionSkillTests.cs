@@ -161,7 +161,7 @@ public class RockFusionSkillTests
         attacker.force = 50f;
         float expectedForce = attacker.force * attacker.GetAttackSpeedStat();
         float expectedHp = defender.hpMax * 0.5f;
-        Color attackColor = SkillEffects.PrincipalColor(attacker);
+        Color attackColor = SkillKit.PrincipalColor(attacker);
 
         fuser.UseSkill();
         f.Seconds(1.5f);
@@ -179,7 +179,7 @@ public class RockFusionSkillTests
         Assert.True(attacker != null && defender != null);
         Mutation record = capsules[0].GetComponent<Mutation>()!;
         Assert.Equal(expectedForce, record.force, 3);
-        Assert.True(SkillEffects.SameColor(attackColor, record.color1));
+        Assert.True(SkillKit.SameColor(attackColor, record.color1));
 
         capsules[0].RecallMonster();
         f.Seconds(0.8f);
@@ -190,7 +190,7 @@ public class RockFusionSkillTests
         Assert.Equal(Fused, again.ID);
         Assert.Equal(expectedForce, again.force, 3);
         Assert.Equal(expectedHp, again.hpMax, 3);
-        Assert.Contains(again.body!.GetComponentsInChildren<MeshRenderer>(true).SelectMany(r => r.materials), m => SkillEffects.SameColor(m.color, attackColor));
+        Assert.Contains(again.body!.GetComponentsInChildren<MeshRenderer>(true).SelectMany(r => r.materials), m => SkillKit.SameColor(m.color, attackColor));
 
         f.world.Enter(BattleField.MapName);
         Assert.Equal(Fuser, f.team.teamMembers[0]!.ID);

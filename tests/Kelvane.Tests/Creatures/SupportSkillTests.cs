@@ -159,7 +159,7 @@ public class SupportSkillTests : IDisposable
         f.Frame();
         Component orb = kind == "heal"
             ? Object.Instantiate(QZBehaviour.RESOURCESMANAGER.orbs[0], Vector3.UnitY, Quaternion.Identity, f.map.orbsPos)
-            : Object.Instantiate(SkillEffects.GetComponent<OrbDamage>(SkillEffects.OrbDamagePath), Vector3.UnitY, Quaternion.Identity, f.map.orbsPos);
+            : Object.Instantiate(SkillKit.GetComponent<OrbDamage>(SkillKit.OrbDamagePath), Vector3.UnitY, Quaternion.Identity, f.map.orbsPos);
         f.Frame();
 
         if (orb is OrbHeal heal) heal.CollectOrb();
