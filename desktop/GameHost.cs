@@ -53,6 +53,7 @@ public static class GameHost
 
             Kelvane.Loomkit.LoomkitServices.adOutcome = options.adOutcome;
             Debug.Log($"[Host] ads end: {options.adOutcome}");
+            BackendHost.Configure(options);
             Boot(options.scene, options.map);
             script?.Start();
 
@@ -95,6 +96,7 @@ public static class GameHost
         }
         finally
         {
+            BackendHost.Stop();
             Close(renderer);
         }
         return Debug.errorCount > 0 ? 1 : 0;

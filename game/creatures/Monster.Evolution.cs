@@ -60,6 +60,8 @@ public partial class Monster
         Monster? target = GetTargetEvolution();
         if (target == null || _evolving) return;
         _evolving = true;
+        // A stage copy plays nothing of a live creature meanwhile: its own steps never start.
+        if (isPreview) MakeScenery(this);
         StopFighting();
         HandOnData(target, activeMenu);
         PlayEvolveEffect();

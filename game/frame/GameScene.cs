@@ -19,6 +19,7 @@ public static class GameScene
         managers.AddComponent<CollectionRankManager>();
         managers.AddComponent<VersusRankManager>();
         managers.AddComponent<RealTimeManager>();
+        managers.AddComponent<FactionIntraRankManager>();
 
         var gameObject = new GameObject("Game");
         Game game = gameObject.AddComponent<Game>();

@@ -54,6 +54,10 @@ public class HostOptionsTests
     [InlineData("--ads")]
     [InlineData("--clock", "tomorrow")]
     [InlineData("--clock")]
+    [InlineData("--backend")]
+    [InlineData("--backend", "ftp://127.0.0.1:5080")]
+    [InlineData("--backend", "localhost:5080")]
+    [InlineData("--offline", "--backend", "http://127.0.0.1:5080")]
     public void BadQualityValuesAreRefusedNamingTheFlag(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));
@@ -95,5 +99,14 @@ public class HostOptionsTests
         Assert.Equal(DateTimeKind.Utc, clock.Kind);
         Assert.Equal(utc, clock.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
         Assert.Null(HostOptions.Parse(new[] { "--headless" }, out _)!.clock);
+    }
+
+    [Fact]
+    public void TheBackendIsInProcessUnlessOneIsNamedOrNoneAsked()
+    {
+        HostOptions plain = HostOptions.Parse(new[] { "--headless" }, out _)!;
+        Assert.Equal((null, false), (plain.backend, plain.offline));
+        Assert.Equal("http://127.0.0.1:5080", HostOptions.Parse(new[] { "--backend=http://127.0.0.1:5080" }, out _)!.backend);
+        Assert.True(HostOptions.Parse(new[] { "--offline" }, out _)!.offline);
     }
 }

@@ -42,8 +42,20 @@ public class EvolutionTests : IDisposable
     {
         MenuCapture capture = new GameObject("MenuCapture").AddComponent<MenuCapture>();
         capture.newMonsterPopup = Popup<CapturePopup>("CapturePopup");
-        capture.menuCaptureChoice = Popup<MenuCaptureChoice>("MenuCaptureChoice");
+        MenuCaptureChoice choice = Popup<MenuCaptureChoice>("MenuCaptureChoice");
+        choice.oldMonster = Card(choice, "oldMonster", false);
+        choice.newMonster = Card(choice, "newMonster", true);
+        capture.menuCaptureChoice = choice;
         s.world.game.menuCapture = capture;
+    }
+
+    static CaptureMonsterCard Card(MenuCaptureChoice choice, string name, bool isNew)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(choice.transform, false);
+        CaptureMonsterCard card = go.AddComponent<CaptureMonsterCard>();
+        card.isNew = isNew;
+        return card;
     }
 
     static T Popup<T>(string name) where T : Component
@@ -106,13 +118,16 @@ public class EvolutionTests : IDisposable
             MenuCaptureChoice choice = capture.menuCaptureChoice!;
             Assert.True(choice.gameObject.activeSelf);
             Assert.False(capture.newMonsterPopup!.gameObject.activeSelf);
-            Assert.Equal((2, 0.9f, 0.2f, true), (choice.monsterID, choice.newForceModifier, choice.newVitalityModifier, choice.newIsShiny));
+            CaptureMonsterCard fresh = choice.newMonster!, old = choice.oldMonster!;
+            Assert.Equal((2, 0.9f, 0.2f, true), (choice._monsterID, fresh.forceModifier, fresh.vitalityModifier, fresh.shiny));
+            // The old card shows the form's own rolls; it was not shiny before the flag moved onto it.
+            Assert.False(old.shiny);
             Assert.False(choice.needToShowMenu);
         }
         else
         {
             Assert.True(capture.newMonsterPopup!.gameObject.activeSelf);
-            Assert.Equal(2, capture.newMonsterPopup.monsterID);
+            Assert.False(capture.newMonsterPopup.needToShowMenu);
             Assert.False(capture.menuCaptureChoice!.gameObject.activeSelf);
         }
         Monster evolved = Assert.Single(Live(2));
