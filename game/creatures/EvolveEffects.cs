@@ -58,27 +58,30 @@ public static class EvolveEffects
     // and a ring turning about its waist.
     static GameObject BuildEvolving() => Templates.Create("Evolving", root =>
     {
-        ParticleSystem ps = GameEffects.Sparks(root, White, Gold.WithAlpha(0f), new FloatRange(0.5f, 2f), new FloatRange(0.8f, 1.4f));
+        // Solid gold rather than added light: the sparks must read against a bright sky as well as a dark wood.
+        ParticleSystem ps = GameEffects.Sparks(root, Gold, new Color(1f, 0.95f, 0.75f, 0f), new FloatRange(0.5f, 2f), new FloatRange(0.8f, 1.4f));
         ps.looping = true;
         ps.duration = 3f;
         ps.shape = ParticleShape.Sphere;
         ps.shapeRadius = 3f;
         ps.gravityModifier = -0.5f;
-        ps.rateOverTime = 70f;
-        ps.startSize = new FloatRange(0.2f, 0.5f);
+        ps.rateOverTime = 90f;
+        ps.startSize = new FloatRange(0.25f, 0.6f);
+        ps.additive = false;
         ps.simulationSpace = ParticleSimulationSpace.Local;
-        Glow(root, White, 10f, 5f, 2.5f);
-        Ring(root.transform, "Ring", 2.6f, 1.2f, White);
-        Ring(root.transform, "RingHigh", 1.8f, 3.2f, Gold);
+        Glow(root, new Color(1f, 0.9f, 0.7f), 10f, 5f, 2.5f);
+        Ring(root.transform, "Ring", 2.6f, 1.2f, Gold);
+        Ring(root.transform, "RingHigh", 1.8f, 3.2f, new Color(1f, 0.62f, 0.2f));
     });
 
     // The new form's arrival: a wide flash of white and gold sparks that settles in two seconds.
     static GameObject BuildEvolved() => Templates.Create("Evolved", root =>
     {
-        ParticleSystem ps = GameEffects.Sparks(root, White, Gold.WithAlpha(0f), new FloatRange(8f, 16f), new FloatRange(0.6f, 1.2f));
+        ParticleSystem ps = GameEffects.Sparks(root, Gold, new Color(1f, 0.95f, 0.8f, 0f), new FloatRange(8f, 16f), new FloatRange(0.6f, 1.2f));
         ps.shape = ParticleShape.Sphere;
         ps.shapeRadius = 1f;
         ps.drag = 2.5f;
+        ps.additive = false;
         ps.startSize = new FloatRange(0.3f, 0.7f);
         ps.bursts.Add(new ParticleBurst(0f, 90));
         ps.bursts.Add(new ParticleBurst(0.15f, 40));
@@ -121,11 +124,8 @@ public static class EvolveEffects
         var ring = new GameObject(name);
         ring.transform.SetParent(parent, false);
         ring.transform.localPosition = Vector3.UnitY * height;
-        ring.AddComponent<MeshFilter>().sharedMesh = Mesh.Torus(radius, 0.06f, 48, 6);
-        ring.AddComponent<MeshRenderer>().sharedMaterial = new Material(name, color.WithAlpha(0.85f))
-        {
-            emissionColor = color, renderMode = MaterialMode.Transparent,
-        };
+        ring.AddComponent<MeshFilter>().sharedMesh = Mesh.Torus(radius, 0.09f, 48, 6);
+        ring.AddComponent<MeshRenderer>().sharedMaterial = new Material(name, color) { emissionColor = color * 0.6f };
         ring.AddComponent<Spinner>().degreesPerSecond = name.EndsWith("High", StringComparison.Ordinal) ? -240f : 180f;
     }
 
