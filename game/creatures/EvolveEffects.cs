@@ -69,7 +69,8 @@ public static class EvolveEffects
         ps.startSize = new FloatRange(0.25f, 0.6f);
         ps.additive = false;
         ps.simulationSpace = ParticleSimulationSpace.Local;
-        Glow(root, new Color(1f, 0.9f, 0.7f), 10f, 5f, 2.5f);
+        Glow(root, new Color(1f, 0.9f, 0.7f), 10f, 5f, 1.5f);
+        Aura(root.transform);
         Ring(root.transform, "Ring", 2.6f, 1.2f, Gold);
         Ring(root.transform, "RingHigh", 1.8f, 3.2f, new Color(1f, 0.62f, 0.2f));
     });
@@ -116,6 +117,22 @@ public static class EvolveEffects
         light.range = range;
         light.intensity = intensity;
         light.shadows = false;
+    }
+
+    // A violet glass bubble round the body: the white body stands out against it, whatever lies behind.
+    static void Aura(Transform parent)
+    {
+        var aura = new GameObject("Aura");
+        aura.transform.SetParent(parent, false);
+        aura.transform.localPosition = Vector3.UnitY * 2.2f;
+        aura.transform.localScale = new Vector3(7f, 6.5f, 7f);
+        aura.AddComponent<MeshFilter>().sharedMesh = Primitives.GetMesh(PrimitiveType.Sphere);
+        MeshRenderer renderer = aura.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = new Material("Aura", new Color(0.45f, 0.28f, 0.78f, 0.28f))
+        {
+            emissionColor = new Color(0.18f, 0.08f, 0.32f), renderMode = MaterialMode.Transparent,
+        };
+        renderer.castShadows = false;
     }
 
     // A thin glowing band about the body, turning as long as the effect lives.

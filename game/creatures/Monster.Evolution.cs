@@ -11,7 +11,7 @@ public partial class Monster
     /// <summary>Seconds from the evolution's start to the new form's appearance (and the result popup).</summary>
     public const float EVOLVE_SPAWN_DELAY = 3f;
     const float WhiteFadeTime = 1f;
-    static readonly Color WhiteGlow = new(0.55f, 0.55f, 0.5f, 1f);
+    static readonly Color WhiteGlow = new(0.35f, 0.35f, 0.32f, 1f);
     const float PopTime = 0.25f;
     const float PopWidth = 1.5f;
     const int EvolveEventID = 4;
@@ -141,6 +141,8 @@ public partial class Monster
         {
             _evolvingFx = Instantiate(glow, transform);
             _evolvingFx.transform.localScale = Vector3.One * EffectSize();
+            // The glow grows with the body, so the body never outgrows it.
+            _evolvingFx.transform.TweenScale(Vector3.One * EffectSize() * 2f, EVOLVE_GROW_TIME);
         }
         PlayEffect("EvolutionMoment", 1f, 1f, transform);
         FadeToWhite(body);
