@@ -123,7 +123,7 @@ public partial class MenuMonsters
         Monster? mon = _currentlySelectedMonster;
         if (mon == null || !CanBuyUpgrade(mon)) return;
         PlaySound("UpgradeCrystal", Random.Range(1f, 1.2f));
-        GameObject? fx = StageEffect(FX_UPGRADE, 0f);
+        GameObject? fx = StageEffect(FX_UPGRADE, mon, 0f);
         // Timed on the game: the collection may close before the sparkle ends.
         if (fx != null) GameHost().InvokeCallback(UpgradeFxTime, () => Destroy(fx));
         UpgradeMonster(mon);
@@ -178,7 +178,7 @@ public partial class MenuMonsters
         if (mon == null || !CanSuperEvolve(mon)) return;
         DATAMANAGER.BuyWithSuperOrbs(1);
         if (bSuperEvolve != null) bSuperEvolve.interactable = false;
-        GameObject? fx = StageEffect(FX_SUPER_EVOLVE, mon.colliderHeight / 2f);
+        GameObject? fx = StageEffect(FX_SUPER_EVOLVE, mon, mon.colliderHeight / 2f);
         DATAMANAGER.SuperEvolve(mon.ID, true, true);
         RefreshBtSuperOrbs();
         SelectMonster(mon.ID);
@@ -195,8 +195,9 @@ public partial class MenuMonsters
 
     MonsterPreviewArea? Stage() => monsterPreviewArea != null ? monsterPreviewArea : GAME != null ? GAME.monsterPreviewArea : null;
 
-    // An effect on the preview stage, raised along the world's up axis, with the template's own rotation.
-    GameObject? StageEffect(int index, float raise)
+    // An effect on the preview stage, raised along the world's up axis, with the template's own
+    // rotation, sized to the species (the effects are made for a creature 5 units tall).
+    GameObject? StageEffect(int index, Monster species, float raise)
     {
         GameObject? template = RESOURCESMANAGER != null && index < RESOURCESMANAGER.fxEvolve.Length ? RESOURCESMANAGER.fxEvolve[index] : null;
         MonsterPreviewArea? stage = Stage();
@@ -204,6 +205,7 @@ public partial class MenuMonsters
         GameObject fx = Instantiate(template, stage.transform);
         fx.transform.position = stage.transform.position + Vector3.UnitY * raise;
         fx.transform.localRotation = template.transform.localRotation;
+        fx.transform.localScale = Vector3.One * Mathf.Clamp(species.colliderHeight / 5f, 0.4f, 3f);
         return fx;
     }
 
