@@ -164,6 +164,9 @@ internal static partial class PhysicsWorld
     }
 
     // A body or a character is always live; anything else only in a step where it moved or resized.
+    // A solid that moved or resized by itself this step, not as a character's capsule, and so may push into another solid.
+    static bool Drives(Collider c) => c.changedThisStep && !c.isCharacterCapsule;
+
     static bool Lively(Collider c) => c.body is not null || c.isCharacterCapsule || c.changedThisStep;
 
     /// <summary>
@@ -190,10 +193,17 @@ internal static partial class PhysicsWorld
                 bool oDynamic = o.body is { isKinematic: false };
                 // Solid contacts of a moving body belong to the contact step; here only a sleeper being woken matters.
                 if (!trigger && (cDynamic || oDynamic && !o.body!.sleeping)) continue;
+                // Two solids that only slid past each other (characters in a crowd) pair with nothing:
+                // settled before the layer and ignore lookups, which give no other answer.
+                if (!trigger && !oDynamic && !Drives(c) && !Drives(o)) continue;
                 if (SameCompound(c, o) || !LayersCollide(c, o)) continue;
                 if (trigger)
                 {
-                    if ((Lively(c) || Lively(o)) && ShapeQueries.Collide(c.shape, o.shape, found) > 0) MarkPair(c, o, true, default);
+                    if (!Lively(c) && !Lively(o)) continue;
+                    // A pair met from both sides (two moved colliders) is found touching once: the second test could only mark it again.
+                    pairs.TryGetValue(PairKey(c, o), out PairState? known);
+                    if (known is not null && known.seenStep == stepIndex) continue;
+                    if (ShapeQueries.Collide(c.shape, o.shape, found) > 0) MarkPair(known, c, o, true, default);
                     continue;
                 }
                 if (oDynamic)
@@ -202,8 +212,6 @@ internal static partial class PhysicsWorld
                     if (ShapeQueries.Collide(c.shape, o.shape, found) > 0) o.body!.WakeUp();
                     continue;
                 }
-                bool cDrives = c.changedThisStep && !c.isCharacterCapsule, oDrives = o.changedThisStep && !o.isCharacterCapsule;
-                if (!cDrives && !oDrives) continue;
                 if ((c.body?.detectCollisions == false) || (o.body?.detectCollisions == false)) continue;
                 int n = ShapeQueries.Collide(c.shape, o.shape, found);
                 if (n > 0) MarkPair(c, o, false, found[..n]);
