@@ -181,21 +181,22 @@ internal static partial class PhysicsWorld
         {
             Collider c = moved[i];
             if (!c.registered) continue;
-            bool cDynamic = c.body is { isKinematic: false };
+            bool cDynamic = c.body is { isKinematic: false }, cTrigger = c.isTrigger, cDrives = Drives(c);
             Bounds bounds = c.worldBounds;
             // Asked with the contact step's margin, so a body finds the list it used there.
             Bounds area = bounds;
             area.Expand(ContactMargin);
             foreach (Collider o in grid.Nearby(c, area, colliders))
             {
-                if (ReferenceEquals(o, c) || !o.worldBounds.Intersects(bounds)) continue;
-                bool trigger = c.isTrigger || o.isTrigger;
+                if (ReferenceEquals(o, c)) continue;
+                bool trigger = cTrigger || o.isTrigger;
                 bool oDynamic = o.body is { isKinematic: false };
                 // Solid contacts of a moving body belong to the contact step; here only a sleeper being woken matters.
                 if (!trigger && (cDynamic || oDynamic && !o.body!.sleeping)) continue;
-                // Two solids that only slid past each other (characters in a crowd) pair with nothing:
-                // settled before the layer and ignore lookups, which give no other answer.
-                if (!trigger && !oDynamic && !Drives(c) && !Drives(o)) continue;
+                // Two solids that only slid past each other (characters in a crowd) pair with nothing.
+                // These flag tests come before the box and layer tests, which could give no other answer.
+                if (!trigger && !oDynamic && !cDrives && !Drives(o)) continue;
+                if (!o.worldBounds.Intersects(bounds)) continue;
                 if (SameCompound(c, o) || !LayersCollide(c, o)) continue;
                 if (trigger)
                 {
