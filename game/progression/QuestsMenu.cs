@@ -142,6 +142,16 @@ public class QuestsMenu : AMenu
         Show(false);
     }
 
+#if KELVANE_EDITOR
+    /// <summary>A tool for the editor only: a new board at once, shown again. Never built into the game.</summary>
+    public void DebugReset()
+    {
+        if (QuestManager.Instance == null) return;
+        QuestManager.Instance.GenerateNewQuestList();
+        Show(_canCollectQuests);
+    }
+#endif
+
     public override void Hide()
     {
         _counting = false;

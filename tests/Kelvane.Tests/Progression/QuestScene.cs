@@ -13,6 +13,7 @@ namespace Kelvane.Tests.Progression;
 internal sealed class QuestScene : IDisposable
 {
     public readonly GameHarness harness;
+    readonly string dataFolder = Directory.CreateTempSubdirectory("kelvane-quests-").FullName;
     public Game game = null!;
     public GameUi ui = null!;
     public QuestManager quests = null!;
@@ -28,6 +29,10 @@ internal sealed class QuestScene : IDisposable
     public QuestScene(string now = "2026-12-29 10:00:00", int zoneHours = 0, Action? store = null, int faction = 1, bool start = true)
     {
         harness = new GameHarness(utcNow: Utc(now));
+        Application.SetDataFolder(dataFolder);
+        LoomkitContent.Register(PlayerDataScene.ContentFolder);
+        QZBootstrapper.ExecuteQZManager();
+        harness.Frame();
         Clock.localZone = TimeZoneInfo.CreateCustomTimeZone("Test" + zoneHours, TimeSpan.FromHours(zoneHours), "Test", "Test");
         ADataManager.SetInt("LEVEL", 3);
         ADataManager.SetInt("FactionID", faction);
@@ -82,6 +87,8 @@ internal sealed class QuestScene : IDisposable
     public void Dispose()
     {
         PlayfabManager.PLAYER_ID = "";
+        Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         harness.Dispose();
+        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
     }
 }
