@@ -38,7 +38,7 @@ public class QuestLineDisplay : QZBehaviour
     public string repeatableIcon = "\u21bb";
     public Color baseBackgroundColor = UiPalette.PanelLight;
     public Color completedBackgroundColor = new(0.2f, 0.42f, 0.26f, 0.95f);
-    public Color collectedBackgroundColor = new(0.12f, 0.15f, 0.18f, 0.9f);
+    public Color collectedBackgroundColor = new(0.2f, 0.24f, 0.2f, 0.5f);
     public Button? bRefresh;
 
     bool _wired;
@@ -166,15 +166,16 @@ public class QuestLineDisplay : QZBehaviour
     /// </summary>
     public bool TryReplaceSpecialCharWithIcon(char replacedChar, Image? sprite, Action? callback)
     {
-        if (sprite == null || questDescription == null) return false;
+        if (questDescription == null) return false;
         string text = questDescription.text;
         int at = text.IndexOf(replacedChar);
-        if (at <= 0)
+        int index = at > 0 ? questDescription.FindCharacterAtSourceIndex(at) : -1;
+        if (sprite == null)
         {
-            sprite.gameObject.SetActive(false);
+            // A line without that icon still never shows the marker itself.
+            if (index >= 0) SetCharAlpha(index, 0);
             return false;
         }
-        int index = questDescription.FindCharacterAtSourceIndex(at);
         if (index < 0)
         {
             sprite.gameObject.SetActive(false);
