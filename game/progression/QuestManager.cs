@@ -218,7 +218,7 @@ public class QuestManager : Singleton<QuestManager>
         List<Monster> list = world == QuestBase.NO_WORLD_RESTRICTION ? new() : RESOURCESMANAGER.GetMonsterListByWorldName(world);
         if (list.Count > 0) species = list[Draw(0, list.Count - 1)];
         Monster? used = null;
-        if (Random.value < 0.5f)
+        if (Rng.NextDouble() < 0.5)
         {
             used = MonsterUsed();
             if (used != null) species = null;
@@ -280,8 +280,13 @@ public class QuestManager : Singleton<QuestManager>
         return candidates.Count == 0 ? null : RESOURCESMANAGER.GetMonster(candidates[Draw(0, candidates.Count - 1)]);
     }
 
+    // The board draws from a stream of its own, seeded from the clock at the first draw, so drawing
+    // a board never shifts what the shared random stream gives the rest of the game.
+    System.Random? _random;
+    System.Random Rng => _random ??= new System.Random(unchecked((int)Clock.UtcNow.Ticks ^ (int)(Clock.UtcNow.Ticks >> 32)));
+
     /// <summary>A whole number from low to high, both included.</summary>
-    static int Draw(int low, int high) => Random.Range(low, high + 1);
+    int Draw(int low, int high) => Rng.Next(low, high + 1);
 
     /// <summary>Refills the hint lists from the hunt quests on the board.</summary>
     public void RebuildHintLists()
