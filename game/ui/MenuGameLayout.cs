@@ -171,10 +171,10 @@ public static class MenuGameLayout
         return text;
     }
 
-    // The quest toast rises out of a masked slot above the stick and sinks back into it.
+    // The quest toast rises out of a masked slot above the stick (below the lesson bubbles) and sinks back into it.
     static QuestLineDisplay QuestToast(RectTransform root)
     {
-        RectTransform slot = LayoutKit.Rect(root, "questPopupArea", LayoutKit.BottomLeft, new Vector2(560, 150), new Vector2(30, 490));
+        RectTransform slot = LayoutKit.Rect(root, "questPopupArea", LayoutKit.BottomLeft, new Vector2(560, 150), new Vector2(30, 430));
         slot.gameObject.AddComponent<RectMask2D>();
         RectTransform toast = LayoutKit.Rect(slot, "questPopup", LayoutKit.BottomCenter, new Vector2(540, 110), new Vector2(0, MenuGame.QuestToastHiddenY));
         LayoutKit.Panel(toast, UiPalette.Panel, 30, raycast: false);
@@ -187,6 +187,11 @@ public static class MenuGameLayout
         line.questDescription.horizontalOverflow = HorizontalWrapMode.Wrap;
         line.questDescription.resizeTextForBestFit = true;
         line.questDescription.resizeTextMaxSize = 28;
+        // The species and world icons that stand in the text, as on the quest board.
+        line.customTextIcon = LayoutKit.Disc(LayoutKit.Rect(description, "customTextIcon", LayoutKit.Center, new Vector2(36, 36), Vector2.Zero), Color.white, raycast: false);
+        line.worldIcon = LayoutKit.Disc(LayoutKit.Rect(description, "worldIcon", LayoutKit.Center, new Vector2(36, 36), Vector2.Zero), Color.white, raycast: false);
+        line.customTextIcon.gameObject.SetActive(false);
+        line.worldIcon.gameObject.SetActive(false);
         RectTransform bar = LayoutKit.Rect(toast, "completionBar", LayoutKit.BottomLeft, new Vector2(340, 22), new Vector2(108, 18));
         line.completionFill = LayoutKit.Bar(bar, UiPalette.Accent);
         RectTransform check = LayoutKit.Rect(toast, "checkIcon", LayoutKit.BottomRight, new Vector2(52, 52), new Vector2(-16, 10));

@@ -89,6 +89,8 @@ public partial class MenuMonsters : AMenu
     {
         SetWorldButton();
         UpdateQuestHints();
+        // A new or reloaded board changes the creatures the quests ask for.
+        if (QuestManager.Instance != null) QuestManager.Instance.onChangeQuest.AddListener(UpdateQuestHints, this);
         if (bClose != null) bClose.onClick.AddListener(() =>
         {
             ShowMenu(false);
@@ -132,6 +134,7 @@ public partial class MenuMonsters : AMenu
         if (renderCamera != null) renderCamera.gameObject.SetActive(true);
         if (monsterPreviewArea != null) monsterPreviewArea._evolvingCutsceneRunning = false;
         UpdateTeamMembersUI();
+        if (QuestManager.Instance != null) UpdateQuestHints();
         if (monsterListTitle != null && DATAMANAGER != null && RESOURCESMANAGER != null)
             monsterListTitle.text = "Mosslings (" + DATAMANAGER.GetMonstersNb().ToString(CultureInfo.InvariantCulture) + "/"
                 + (RESOURCESMANAGER.numberMonsters - 1).ToString(CultureInfo.InvariantCulture) + ")";
@@ -434,8 +437,13 @@ public partial class MenuMonsters : AMenu
 
     // ---- quest hints ----
 
-    /// <summary>Shows the quest icon on each cell whose species a quest asks for; the board names no creatures yet.</summary>
-    public void UpdateQuestHints() => UpdateQuestHints(Array.Empty<int>(), Array.Empty<int>());
+    /// <summary>Shows the quest icon on each cell whose species a quest on the board asks for (none without a board).</summary>
+    public void UpdateQuestHints()
+    {
+        QuestManager? quests = QuestManager.Instance;
+        if (quests != null) UpdateQuestHints(quests.monsterUsedId, quests.monsterToKillIds);
+        else UpdateQuestHints(Array.Empty<int>(), Array.Empty<int>());
+    }
 
     /// <summary>
     /// Shows the quest icon on each cell whose species is among the creatures to use or to beat, and

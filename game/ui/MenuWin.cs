@@ -41,7 +41,12 @@ public class MenuWin : AMenu
         InvokeCallback(BANNER_DELAY, () => ShowWinBanner(true));
         if (map.isArenaMap)
         {
-            if (VersusRankManager.instance != null) VersusRankManager.instance.successiveWins++;
+            if (VersusRankManager.instance != null)
+            {
+                VersusRankManager.instance.successiveWins++;
+                // The arena quests hold the longest run of wins in a row.
+                if (QuestManager.Instance != null) QuestManager.Instance.OnArenaWin(VersusRankManager.instance.successiveWins);
+            }
             else Debug.LogWarning("[MenuWin] an arena round was won with no versus manager: the streak is not counted");
         }
     }

@@ -20,6 +20,7 @@ public sealed class CreatureScene : IDisposable
     public sealed class KillCounter : QuestBase
     {
         public readonly List<(Monster victim, Monster killer)> heard = new();
+        public override string GetSaveString() => "";
         public override void OnMonsterKilled(Monster victim, Monster killer) => heard.Add((victim, killer));
     }
 

@@ -151,9 +151,25 @@ public class CollectionTests : IDisposable
         Assert.Equal(4, collection.imgQuests.Count);
         Assert.Equal(new[] { 3, 3 }, used);
         Assert.Equal(new[] { 5, 3 }, kill);
+        // Without lists of its own the collection reads the quest board's, empty here.
+        QuestManager.Instance.monsterUsedId.Clear();
+        QuestManager.Instance.monsterToKillIds.Clear();
         collection.UpdateQuestHints();
         Assert.Empty(collection.imgQuests);
         Assert.DoesNotContain(collection.monsterButtonList, c => c.questIconImage!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ABoardChangeMarksTheCreaturesItsHuntsAskFor()
+    {
+        scene.Open();
+        QuestManager quests = QuestManager.Instance;
+        quests.activeQuests.Clear();
+        quests.activeQuests.Add(new HuntQuest(QuestBase.QuestType.Daily, 5, CollectionScene.Template(5), null, QuestBase.NO_WORLD_RESTRICTION));
+        quests.activeQuests.Add(new HuntQuest(QuestBase.QuestType.Daily, 5, null, CollectionScene.Template(3), QuestBase.NO_WORLD_RESTRICTION));
+        quests.RebuildHintLists();
+        quests.onChangeQuest.Invoke();
+        Assert.Equal(new[] { 3, 5 }, collection.monsterButtonList.Where(c => c.questIconImage!.gameObject.activeSelf).Select(c => c.monsterID));
     }
 
     public enum Look { Unseen, Seen, Owned, SuperEvolved }

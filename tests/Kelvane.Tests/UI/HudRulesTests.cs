@@ -23,6 +23,7 @@ public class HudRulesTests
             progression = done ? 3 : 1;
         }
         public override string ToString() => label;
+        public override string GetSaveString() => "";
     }
 
     // ---- first frame ----
