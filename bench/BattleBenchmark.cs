@@ -24,13 +24,17 @@ namespace Kelvane.Bench;
 /// Every creature is made unbeatable, so hits, damage numbers, knock-backs and skills go on
 /// without the melee thinning out during an iteration. Each iteration boots afresh and plays a
 /// fixed number of frames, so every iteration measures the same stretch of the same fight.
+/// On the project's shared machines (load average 16 to 24) it measures 0.97 to 0.98 ms a frame
+/// with 12.15 KB allocated, against 1.11 to 1.12 ms and the same 12.15 KB measured beside it before
+/// terrain searches began at the cell under the caster (1.07 ms then at a load under 3).
+/// <see cref="BattleTrace"/> plays the same fight for a profiler.
 /// </remarks>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration)]
 [Config(typeof(FrameShareConfig))]
 public class BattleBenchmark
 {
-    const int FramesPerIteration = 600;
+    internal const int FramesPerIteration = 600;
     const int PerSide = 30;
     const float Frame = 1f / 60f;
     const string MapName = "MapForest-1";

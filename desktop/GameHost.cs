@@ -28,6 +28,11 @@ public static class GameHost
         {
             if (!OpenDataFolder(options.dataDir, options.profile)) return 1;
             if (options.seed is int seed) Engine.Random.InitState(seed);
+            if (options.clock is DateTime clock)
+            {
+                Engine.Clock.StartAt(clock);
+                Debug.Log($"[Host] the clock starts at {clock.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} UTC");
+            }
             InputScript? script = null;
             if (options.scriptFile is not null && (script = InputScript.Load(options.scriptFile)) is null) return 1;
 
@@ -48,6 +53,7 @@ public static class GameHost
 
             Kelvane.Loomkit.LoomkitServices.adOutcome = options.adOutcome;
             Debug.Log($"[Host] ads end: {options.adOutcome}");
+            BackendHost.Configure(options);
             Boot(options.scene, options.map);
             script?.Start();
 
@@ -90,6 +96,7 @@ public static class GameHost
         }
         finally
         {
+            BackendHost.Stop();
             Close(renderer);
         }
         return Debug.errorCount > 0 ? 1 : 0;

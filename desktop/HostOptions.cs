@@ -26,6 +26,12 @@ public sealed class HostOptions
     public bool stats;
     /// <summary>How the local ads end: watched, skipped or failed, or left to the player (null: the host decides).</summary>
     public Kelvane.Loomkit.AdOutcome? ads;
+    /// <summary>The UTC moment the wall clock starts at, running with the game from there (null: the machine's clock).</summary>
+    public DateTime? clock;
+    /// <summary>The address of a running backend server (null: start one in this process).</summary>
+    public string? backend;
+    /// <summary>Play with no backend: every backend call fails.</summary>
+    public bool offline;
 
     /// <summary>
     /// The ads' ending for this run: as asked, else watched through their countdown when nobody is
@@ -37,7 +43,7 @@ public sealed class HostOptions
     public const string Usage =
         "usage: Kelvane.Desktop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--scene NAME]\n" +
         "                        [--map NAME] [--profile FILE] [--quality low|medium|high] [--msaa on|off] [--shadows SIZE|off] [--post full|light|off] [--stats]\n" +
-        "                        [--ads watch|skip|fail|manual]\n" +
+        "                        [--ads watch|skip|fail|manual] [--clock ISO-TIME] [--backend URL | --offline]\n" +
         "  --headless         no window: fixed 1/60 s frames as fast as possible\n" +
         "  --frames N         stop after N frames\n" +
         "  --script FILE      play an input script (lines of 'at SECONDS VERB ARGS')\n" +
@@ -55,7 +61,11 @@ public sealed class HostOptions
         "                     light (saturation and vignette as pixels are drawn) or off\n" +
         "  --stats            uncap the frame rate and log frame times at the end, beside a clear-only frame's\n" +
         "  --ads ENDING       how ads end: watch (after their countdown, with the reward), skip (at once, no reward),\n" +
-        "                     fail (never shown), manual (the close button); watch headless or scripted, else manual";
+        "                     fail (never shown), manual (the close button); watch headless or scripted, else manual\n" +
+        "  --clock ISO-TIME   start the wall clock at that moment (UTC unless it names a zone, \"2026-12-27T23:00:00Z\")\n" +
+        "                     and run it with the game from there, for resets, timers and seasons\n" +
+        "  --backend URL      use the backend server at URL (such as http://127.0.0.1:5080) instead of one started in this process\n" +
+        "  --offline          play with no backend: the login fails and every online call with it";
 
     /// <summary>Reads the arguments; a bad one gives null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -102,6 +112,16 @@ public sealed class HostOptions
                 case "--map": if ((o.map = Value()) is null) return Bad("--map needs a map name", out error); break;
                 case "--profile": if ((o.profile = Value()) is null) return Bad("--profile needs a preferences file", out error); break;
                 case "--stats": o.stats = true; break;
+                case "--clock":
+                    if (!DateTime.TryParse(Value(), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out DateTime clock))
+                        return Bad("--clock needs a date and time, like 2026-12-27T23:00:00Z", out error);
+                    o.clock = clock;
+                    break;
+                case "--offline": o.offline = true; break;
+                case "--backend":
+                    if ((o.backend = Value()) is null || !Uri.TryCreate(o.backend, UriKind.Absolute, out Uri? address) || address.Scheme is not ("http" or "https"))
+                        return Bad("--backend needs an http:// or https:// address", out error);
+                    break;
                 case "--ads":
                     o.ads = Value() switch
                     {
@@ -138,6 +158,7 @@ public sealed class HostOptions
                 default: return Bad($"unknown argument '{args[i]}'", out error);
             }
         }
+        if (o.offline && o.backend is not null) return Bad("--backend and --offline don't go together", out error);
         o.quality = o.quality with
         {
             msaa = msaa ?? o.quality.msaa,

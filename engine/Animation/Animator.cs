@@ -707,9 +707,15 @@ public sealed class Animator : Behaviour
                     default: scale = WithAxis(scale, axis, v); scaled = true; break;
                 }
             }
-            if (moved) target.localPosition = position;
-            if (turned) target.localRotation = Quaternion.Euler(euler);
-            if (scaled) target.localScale = scale;
+            // A channel held still (a pose kept, a constant scale) leaves its transform alone: the
+            // same value set again would only mark it and all below it as moved.
+            if (moved && position != target.localPosition) target.localPosition = position;
+            if (turned)
+            {
+                Quaternion rotation = Quaternion.Euler(euler);
+                if (Quaternion.Normalize(rotation) != target.localRotation) target.localRotation = rotation;
+            }
+            if (scaled && scale != target.localScale) target.localScale = scale;
         }
     }
 

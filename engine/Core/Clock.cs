@@ -29,6 +29,18 @@ public static class Clock
         offset = TimeSpan.Zero;
     }
 
+    /// <summary>
+    /// Starts the clock at a UTC instant and lets it run with the game loop's unscaled time, so a
+    /// headless run moves one frame's length a frame and a window runs with the real time.
+    /// </summary>
+    public static void StartAt(DateTime utc)
+    {
+        DateTime startUtc = utc.Kind == DateTimeKind.Local ? utc.ToUniversalTime() : DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+        double startLoop = Time.unscaledTimeAsDouble;
+        source = () => startUtc.AddSeconds(Time.unscaledTimeAsDouble - startLoop);
+        offset = TimeSpan.Zero;
+    }
+
     /// <summary>Moves the clock forward (or back) without changing its source.</summary>
     public static void Advance(TimeSpan by) => offset += by;
 

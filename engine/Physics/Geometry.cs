@@ -92,13 +92,41 @@ internal static class Geometry
         onTriangle = ClosestPointTriangle(p, a, b, c);
         float best = Vector3.DistanceSquared(p, onTriangle);
         Consider(q, ClosestPointTriangle(q, a, b, c), ref best, ref onSegment, ref onTriangle);
-        float d = ClosestSegmentSegment(p, q, a, b, out Vector3 s1, out Vector3 t1);
-        if (d < best) { best = d; onSegment = s1; onTriangle = t1; }
-        d = ClosestSegmentSegment(p, q, b, c, out s1, out t1);
-        if (d < best) { best = d; onSegment = s1; onTriangle = t1; }
-        d = ClosestSegmentSegment(p, q, c, a, out s1, out t1);
-        if (d < best) { best = d; onSegment = s1; onTriangle = t1; }
+        // An edge whose box lies further from the segment's box than the nearest found so far
+        // can't come nearer (most edges around a character's feet, once the face below is known).
+        Vector3 lo = Vector3.Min(p, q), hi = Vector3.Max(p, q);
+        float reach = NearerReach(best);
+        if (!BoxesApart(lo, hi, a, b, reach))
+        {
+            float d = ClosestSegmentSegment(p, q, a, b, out Vector3 s1, out Vector3 t1);
+            if (d < best) { best = d; onSegment = s1; onTriangle = t1; reach = NearerReach(best); }
+        }
+        if (!BoxesApart(lo, hi, b, c, reach))
+        {
+            float d = ClosestSegmentSegment(p, q, b, c, out Vector3 s1, out Vector3 t1);
+            if (d < best) { best = d; onSegment = s1; onTriangle = t1; reach = NearerReach(best); }
+        }
+        if (!BoxesApart(lo, hi, c, a, reach))
+        {
+            float d = ClosestSegmentSegment(p, q, c, a, out Vector3 s1, out Vector3 t1);
+            if (d < best) { best = d; onSegment = s1; onTriangle = t1; }
+        }
         return best;
+    }
+
+    // The squared gap past which nothing is nearer than a squared distance, with a millimetre to
+    // spare for the rounding of points found on segments far from the origin.
+    static float NearerReach(float bestSquared)
+    {
+        float r = MathF.Sqrt(bestSquared) + 1e-3f;
+        return r * r;
+    }
+
+    // Whether the box of segment a-b lies further than the squared reach from a box.
+    static bool BoxesApart(Vector3 lo, Vector3 hi, Vector3 a, Vector3 b, float reachSquared)
+    {
+        Vector3 gap = Vector3.Max(Vector3.Zero, Vector3.Max(Vector3.Min(a, b) - hi, lo - Vector3.Max(a, b)));
+        return gap.LengthSquared() > reachSquared;
     }
 
     static void Consider(Vector3 s, Vector3 t, ref float best, ref Vector3 onS, ref Vector3 onT)

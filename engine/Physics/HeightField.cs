@@ -62,7 +62,12 @@ internal readonly struct HeightField
     }
 
     /// <summary>The surface height and normal at a world (x, z); false off the grid.</summary>
-    public bool HeightAt(float x, float z, out float height, out Vector3 normal)
+    public bool HeightAt(float x, float z, out float height, out Vector3 normal) => Surface(x, z, true, out height, out normal);
+
+    /// <summary>The surface height at a world (x, z), without working out the normal; false off the grid.</summary>
+    public bool HeightAt(float x, float z, out float height) => Surface(x, z, false, out height, out _);
+
+    bool Surface(float x, float z, bool withNormal, out float height, out Vector3 normal)
     {
         height = 0f;
         normal = Vector3.UnitY;
@@ -82,7 +87,7 @@ internal readonly struct HeightField
             height = v00.Y + (v10.Y - v00.Y) * fx + (v11.Y - v10.Y) * fz;
             b = v11; c = v10;
         }
-        normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        if (withNormal) normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         return true;
     }
 }

@@ -389,8 +389,9 @@ internal static partial class PhysicsWorld
         var ray = new Ray(origin, dir);
         foreach ((Collider c, float enter) in candidates)
         {
-            if (enter > best || !Accept(c, layerMask, hitTriggers, filter)) continue;
-            if (!c.worldBounds.IntersectRay(ray, out float boxT) || boxT > best) continue;
+            // The box first: most candidates of a crowded cell lie off the ray, and the filter costs more.
+            if (enter > best || !c.worldBounds.IntersectRay(ray, out float boxT) || boxT > best) continue;
+            if (!Accept(c, layerMask, hitTriggers, filter)) continue;
             if (!ShapeQueries.Raycast(c.shape, origin, dir, best, out float t, out Vector3 n) || t > best) continue;
             best = t;
             found = true;

@@ -22,7 +22,7 @@ internal static class ShapeQueries
             case ShapeKind.Terrain:
             {
                 HeightField t = s.field;
-                if (t.HeightAt(p.X, p.Z, out float h, out _) && p.Y <= h && p.Y >= h - t.thickness) return p;
+                if (t.HeightAt(p.X, p.Z, out float h) && p.Y <= h && p.Y >= h - t.thickness) return p;
                 Vector3 best = p;
                 float bestD = float.PositiveInfinity;
                 float reach = MathF.Max(t.cellX, t.cellZ);
@@ -142,37 +142,59 @@ internal static class ShapeQueries
             return true;
         }
         if (!t.CellRange(min, max, out int x0, out int x1, out int z0, out int z1)) return false;
-        bool any = false;
-        var tri = new WorldShape { kind = ShapeKind.Terrain };
+        var sweep = new TerrainSweep { distance = float.PositiveInfinity, end = end, min = min, max = max, best = int.MaxValue };
+        // The cell under the caster's lower end is met first in most sweeps (a character's feet on
+        // the ground it walks on): looked at first, its hit shrinks the sweep for all the others.
+        // Hits at the same distance go to the triangle first in grid order, wherever the search began.
+        Vector3 low = p0.Y <= p1.Y ? p0 : p1;
+        int fx = (int)MathF.Floor((low.X - t.origin.X) / t.cellX), fz = (int)MathF.Floor((low.Z - t.origin.Z) / t.cellZ);
+        bool first = cullTerrainTriangles && fx >= x0 && fx <= x1 && fz >= z0 && fz <= z1;
+        if (first) SweepCell(t, fx, fz, (fz - z0) * (x1 - x0 + 1) + fx - x0, p0, p1, radius, dir, maxDistance, r, ref sweep);
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
+                if (!first || x != fx || z != fz) SweepCell(t, x, z, (z - z0) * (x1 - x0 + 1) + x - x0, p0, p1, radius, dir, maxDistance, r, ref sweep);
+        if (sweep.best == int.MaxValue) return false;
+        distance = sweep.distance; point = sweep.point; normal = sweep.normal;
+        return true;
+    }
+
+    /// <summary>A terrain sweep's nearest hit so far, and the box and move it shrinks to.</summary>
+    struct TerrainSweep
+    {
+        public float distance;
+        public Vector3 point, normal, end, min, max;
+        // The grid order of the triangle hit (two a cell), int.MaxValue for none yet.
+        public int best;
+    }
+
+    static void SweepCell(in HeightField t, int x, int z, int cell, Vector3 p0, Vector3 p1, float radius, Vector3 dir, float maxDistance, Vector3 r, ref TerrainSweep sweep)
+    {
+        var tri = new WorldShape { kind = ShapeKind.Terrain };
+        t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
+        for (int k = 0; k < 2; k++)
+        {
+            Vector3 tb = k == 0 ? b : c, tc = k == 0 ? c : d;
+            // A triangle wholly outside the box the sweep fills can't be met (most of those
+            // under a character walking on the level lie below its feet).
+            if (cullTerrainTriangles && OutsideBox(a, tb, tc, sweep.min, sweep.max)) continue;
+            // Nor can one whose plane the caster stays clear above from start to end (a
+            // character gliding over the ground it walks on).
+            if (cullTerrainTriangles && SweepClearAbove(a, tb, tc, p0, p1, sweep.end, radius)) continue;
+            if (!CastCore(tri, a, tb, tc, p0, p1, radius, dir, MathF.Min(maxDistance, sweep.distance), out float dist, out Vector3 pt, out Vector3 n, out bool ov)) continue;
+            if (ov) continue;
+            int order = cell * 2 + k;
+            if (dist < sweep.distance || dist == sweep.distance && order < sweep.best)
             {
-                t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
-                for (int k = 0; k < 2; k++)
+                sweep.distance = dist; sweep.point = pt; sweep.normal = n; sweep.best = order;
+                // Past the nearest hit so far nothing counts: the box and the move shrink to it.
+                if (cullTerrainTriangles)
                 {
-                    Vector3 tb = k == 0 ? b : c, tc = k == 0 ? c : d;
-                    // A triangle wholly outside the box the sweep fills can't be met (most of those
-                    // under a character walking on the level lie below its feet).
-                    if (cullTerrainTriangles && OutsideBox(a, tb, tc, min, max)) continue;
-                    // Nor can one whose plane the caster stays clear above from start to end (a
-                    // character gliding over the ground it walks on).
-                    if (cullTerrainTriangles && SweepClearAbove(a, tb, tc, p0, p1, end, radius)) continue;
-                    if (!CastCore(tri, a, tb, tc, p0, p1, radius, dir, MathF.Min(maxDistance, distance), out float dist, out Vector3 pt, out Vector3 n, out bool ov)) continue;
-                    if (ov) continue;
-                    if (dist < distance)
-                    {
-                        distance = dist; point = pt; normal = n; any = true;
-                        // Past the nearest hit so far nothing counts: the box and the move shrink to it.
-                        if (cullTerrainTriangles)
-                        {
-                            end = dir * dist;
-                            min = Vector3.Min(Vector3.Min(p0, p1), Vector3.Min(p0, p1) + end) - r;
-                            max = Vector3.Max(Vector3.Max(p0, p1), Vector3.Max(p0, p1) + end) + r;
-                        }
-                    }
+                    sweep.end = dir * dist;
+                    sweep.min = Vector3.Min(Vector3.Min(p0, p1), Vector3.Min(p0, p1) + sweep.end) - r;
+                    sweep.max = Vector3.Max(Vector3.Max(p0, p1), Vector3.Max(p0, p1) + sweep.end) + r;
                 }
             }
-        return any;
+        }
     }
 
     /// <summary>Whether sweeps and contacts against a terrain skip the triangles they can't reach (off only to compare with testing every one).</summary>
@@ -246,7 +268,7 @@ internal static class ShapeQueries
 
     static bool Under(in HeightField t, Vector3 p)
     {
-        return t.HeightAt(p.X, p.Z, out float h, out _) && p.Y < h && p.Y > h - t.thickness;
+        return t.HeightAt(p.X, p.Z, out float h) && p.Y < h && p.Y > h - t.thickness;
     }
 
     // The target is the shape itself, or (for a terrain) the triangle a-b-c.
@@ -393,28 +415,46 @@ internal static class ShapeQueries
                 HeightField t = other.field;
                 var r = new Vector3(capsule.radius);
                 if (!t.CellRange(Vector3.Min(capsule.p0, capsule.p1) - r, Vector3.Max(capsule.p0, capsule.p1) + r, out int x0, out int x1, out int z0, out int z1)) return false;
-                float best = float.PositiveInfinity;
-                Vector3 lo = Vector3.Min(capsule.p0, capsule.p1), hi = Vector3.Max(capsule.p0, capsule.p1);
+                var nearest = new NearestTriangle { best = float.PositiveInfinity, order = int.MaxValue, onAxis = onAxis };
+                // As in sweeps: the cell under the lower end first, ties to the first in grid order.
+                Vector3 low = capsule.p0.Y <= capsule.p1.Y ? capsule.p0 : capsule.p1;
+                int fx = (int)MathF.Floor((low.X - t.origin.X) / t.cellX), fz = (int)MathF.Floor((low.Z - t.origin.Z) / t.cellZ);
+                bool first = cullTerrainTriangles && fx >= x0 && fx <= x1 && fz >= z0 && fz <= z1;
+                if (first) NearestInCell(t, fx, fz, (fz - z0) * (x1 - x0 + 1) + fx - x0, capsule.p0, capsule.p1, ref nearest);
                 for (int z = z0; z <= z1; z++)
                     for (int x = x0; x <= x1; x++)
-                    {
-                        t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
-                        // A triangle whose box is no nearer than the best so far can't be nearer itself.
-                        if (!cullTerrainTriangles || BoxGapSquared(lo, hi, a, b, c) < best)
-                        {
-                            float d1 = Geometry.ClosestSegmentTriangle(capsule.p0, capsule.p1, a, b, c, out Vector3 s1, out _);
-                            if (d1 < best) { best = d1; onAxis = s1; }
-                        }
-                        if (!cullTerrainTriangles || BoxGapSquared(lo, hi, a, c, d) < best)
-                        {
-                            float d2 = Geometry.ClosestSegmentTriangle(capsule.p0, capsule.p1, a, c, d, out Vector3 s2, out _);
-                            if (d2 < best) { best = d2; onAxis = s2; }
-                        }
-                    }
+                        if (!first || x != fx || z != fz) NearestInCell(t, x, z, (z - z0) * (x1 - x0 + 1) + x - x0, capsule.p0, capsule.p1, ref nearest);
+                onAxis = nearest.onAxis;
+                float best = nearest.best;
                 return best < float.PositiveInfinity;
             }
             default:
                 return false;
+        }
+    }
+
+    /// <summary>The terrain triangle nearest a segment so far: its squared distance, grid order (two a cell) and nearest point on the segment.</summary>
+    struct NearestTriangle
+    {
+        public float best;
+        public int order;
+        public Vector3 onAxis;
+    }
+
+    static void NearestInCell(in HeightField t, int x, int z, int cell, Vector3 p0, Vector3 p1, ref NearestTriangle nearest)
+    {
+        Vector3 lo = Vector3.Min(p0, p1), hi = Vector3.Max(p0, p1);
+        t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
+        // A triangle whose box is no nearer than the best so far can't be nearer itself.
+        if (!cullTerrainTriangles || BoxGapSquared(lo, hi, a, b, c) <= nearest.best)
+        {
+            float d1 = Geometry.ClosestSegmentTriangle(p0, p1, a, b, c, out Vector3 s1, out _);
+            if (d1 < nearest.best || d1 == nearest.best && cell * 2 < nearest.order) { nearest.best = d1; nearest.onAxis = s1; nearest.order = cell * 2; }
+        }
+        if (!cullTerrainTriangles || BoxGapSquared(lo, hi, a, c, d) <= nearest.best)
+        {
+            float d2 = Geometry.ClosestSegmentTriangle(p0, p1, a, c, d, out Vector3 s2, out _);
+            if (d2 < nearest.best || d2 == nearest.best && cell * 2 + 1 < nearest.order) { nearest.best = d2; nearest.onAxis = s2; nearest.order = cell * 2 + 1; }
         }
     }
 

@@ -76,7 +76,7 @@ public sealed class TerrainCollider : Collider
 
     /// <summary>The world height of the surface under a world position, or negative infinity off the grid.</summary>
     public float SampleHeight(Vector3 worldPosition)
-        => Placed().HeightAt(worldPosition.X, worldPosition.Z, out float h, out _) ? h : float.NegativeInfinity;
+        => Placed().HeightAt(worldPosition.X, worldPosition.Z, out float h) ? h : float.NegativeInfinity;
 
     /// <summary>The surface normal under a world position (up off the grid).</summary>
     public Vector3 SampleNormal(Vector3 worldPosition)

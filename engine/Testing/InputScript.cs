@@ -3,12 +3,12 @@ using System.Globalization;
 namespace Engine;
 
 /// <summary>The things a line of an input script can do.</summary>
-public enum ScriptVerb { KeyDown, KeyUp, Tap, Drag, Press, Hold, Stick, Screenshot, Log, Quit, Dump }
+public enum ScriptVerb { KeyDown, KeyUp, Tap, Drag, Press, Hold, Stick, Screenshot, Log, Quit, Dump, Clock }
 
 /// <summary>
 /// One parsed line: when it runs (seconds since the script started), what it does, and its
 /// arguments: a key, a name, a file or text, and numbers (tap: x y; drag: x1 y1 x2 y2 seconds; hold:
-/// seconds; stick: x y).
+/// seconds; stick: x y; clock: hours).
 /// </summary>
 public sealed record ScriptStep(int Line, float At, ScriptVerb Verb, KeyCode Key, string Text, float[] Numbers);
 
@@ -171,6 +171,10 @@ public sealed class InputScript
             case ScriptVerb.Dump: SceneDump.Write(step.Text); break;
             case ScriptVerb.Log: Debug.Log($"[Script] {step.Text}"); break;
             case ScriptVerb.Quit: Application.Quit(); break;
+            case ScriptVerb.Clock:
+                Clock.Advance(TimeSpan.FromHours(step.Numbers[0]));
+                Debug.Log($"[Script] clock {step.Text} h: now {Clock.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC");
+                break;
         }
     }
 
@@ -197,7 +201,7 @@ public sealed class InputScript
         ["key-down"] = ScriptVerb.KeyDown, ["key-up"] = ScriptVerb.KeyUp, ["tap"] = ScriptVerb.Tap,
         ["drag"] = ScriptVerb.Drag, ["press"] = ScriptVerb.Press, ["hold"] = ScriptVerb.Hold,
         ["stick"] = ScriptVerb.Stick, ["screenshot"] = ScriptVerb.Screenshot, ["dump"] = ScriptVerb.Dump, ["log"] = ScriptVerb.Log,
-        ["quit"] = ScriptVerb.Quit,
+        ["quit"] = ScriptVerb.Quit, ["clock"] = ScriptVerb.Clock,
     };
 
     static bool TryParseLine(string line, int lineNumber, out ScriptStep? step, out string? problem)
@@ -256,6 +260,13 @@ public sealed class InputScript
                 break;
             case ScriptVerb.Quit:
                 if (args.Length != 0) return Fail("'quit' takes nothing after it", out problem);
+                break;
+            case ScriptVerb.Clock:
+                // The wall clock moves by a number of hours, written with its sign: "+36", "-1.5".
+                if (args.Length != 1 || (args[0][0] != '+' && args[0][0] != '-') || !TryNumber(args[0], out float hours))
+                    return Fail("'clock' needs +HOURS or -HOURS", out problem);
+                text = args[0];
+                numbers = new[] { hours };
                 break;
         }
         step = new ScriptStep(lineNumber, at, verb, key, text, numbers);

@@ -193,6 +193,7 @@ public partial class Monster : Entity
     {
         base.Awake();
         if (canvas == null) MonsterCanvasLayout.Build(this);
+        if (stunStars == null) stunStars = StunStars.Build(this);
         if (evolveLevel == -1) evolveLevel = firstWorldAppearance + 4;
         if (isBaby) evolveLevel = 5;
         if (animator == null) animator = GetComponentInChildren<Animator>(true);
@@ -255,6 +256,8 @@ public partial class Monster : Entity
             force = DATAMANAGER.GetModifiedForce(ID);
             _hpMax = hp = 2f * DATAMANAGER.GetModifiedVitality(ID) + DATAMANAGER.BonusHP(this);
         }
+        // A fused form keeps the force and hit points its fusion gave it.
+        if (originCapsule != null) originCapsule.ApplyFusedStats(this);
         if (originCapsule != null) hp *= originCapsule.hpPercentage / 100f;
         if (capturableCta != null) capturableCta.SetActive(false);
     }

@@ -274,8 +274,11 @@ public class Game : QZBehaviour
         if (QZMANAGER != null && QZMANAGER.analyticsManager != null) QZMANAGER.analyticsManager.AddCustomEvent(5);
     }
 
-    /// <summary>Picks the trainer that may phone the player this run.</summary>
-    void ChooseTrainerToCall(bool versionChanged)
+    /// <summary>
+    /// Picks the trainer that may phone the player this run, uniformly among the eligible ones:
+    /// normally those whose beaten-before-call flag is set; after an update, those beaten at least once.
+    /// </summary>
+    internal void ChooseTrainerToCall(bool versionChanged)
     {
         var candidates = new List<Trainer>();
         foreach (Trainer t in RESOURCESMANAGER.trainers)
@@ -289,8 +292,11 @@ public class Game : QZBehaviour
         if (candidates.Count > 0) trainerToCall = candidates[Random.Range(0, candidates.Count)];
     }
 
-    /// <summary>Writes a long text to the log in pieces the log accepts.</summary>
-    void ForceDebugSession(string session)
+    /// <summary>
+    /// Writes a long text to the log in entries the log accepts: whole lines, a new entry starting
+    /// where the next line would take one past 3980 characters.
+    /// </summary>
+    public void ForceDebugSession(string session)
     {
         const int limit = 3980;
         var message = new System.Text.StringBuilder();
@@ -305,5 +311,85 @@ public class Game : QZBehaviour
             message.Append(line);
         }
         if (message.Length > 0) Debug.Log(message.ToString());
+    }
+
+    // ---- Opponent teams ----
+
+    /// <summary>Draws a creature matched to a target difficulty: at most this many candidates are looked at.</summary>
+    public const int MAX_DIFFICULTY_DRAWS = 50;
+    /// <summary>The draw stops at a candidate this close to the target, as a share of it.</summary>
+    public const float DIFFICULTY_TOLERANCE = 0.1f;
+
+    /// <summary>
+    /// Three distinct creature templates, each drawn for a third of the target difficulty, from the
+    /// templates that appear by the given world. Should those run out, the rest of the templates
+    /// make up the team.
+    /// </summary>
+    public List<Monster> GenerateRandomTeam(float targetDifficulty, int maxWorldAppearance = 100)
+    {
+        var roster = RESOURCESMANAGER.monsterPrefabs.Where(m => m != null && m.firstWorldAppearance <= maxWorldAppearance).ToList();
+        var team = new List<Monster>(TeamManager.TEAM_SIZE);
+        for (int i = 0; i < TeamManager.TEAM_SIZE; i++)
+        {
+            if (roster.Count == 0)
+            {
+                roster = RESOURCESMANAGER.monsterPrefabs.Where(m => m != null && !team.Contains(m)).ToList();
+                Debug.LogWarning($"[Game] fewer than {TeamManager.TEAM_SIZE} creatures appear by world {maxWorldAppearance}; the team is made up from the other worlds' creatures");
+                if (roster.Count == 0)
+                {
+                    Debug.LogError($"[Game] only {team.Count} creature templates to make a team of");
+                    break;
+                }
+            }
+            Monster pick = GenerateRandomMonster(roster, targetDifficulty / TeamManager.TEAM_SIZE);
+            team.Add(pick);
+            roster.Remove(pick);
+        }
+        return team;
+    }
+
+    /// <summary>The template of the roster closest in difficulty to the target, among up to 50 random draws.</summary>
+    public Monster GenerateRandomMonster(List<Monster> roster, float targetDifficulty)
+        => PickClosest(roster, targetDifficulty, m => m.GetEstimatedDifficulty(), count => Random.Range(0, count));
+
+    /// <summary>
+    /// Draws candidates (with repeats) and keeps the one of strictly smallest gap to the target, the
+    /// earlier on a tie; stops after <see cref="MAX_DIFFICULTY_DRAWS"/> draws, or as soon as the gap
+    /// is within <see cref="DIFFICULTY_TOLERANCE"/> of the target. The roster must not be empty.
+    /// </summary>
+    internal static T PickClosest<T>(IReadOnlyList<T> roster, float targetDifficulty, Func<T, float> difficulty, Func<int, int> drawIndex)
+    {
+        if (roster.Count == 0) throw new ArgumentException("no creature to draw from", nameof(roster));
+        T best = default!;
+        bool found = false;
+        float bestGap = float.PositiveInfinity;
+        for (int draws = 1; ; draws++)
+        {
+            T candidate = roster[drawIndex(roster.Count)];
+            float gap = MathF.Abs(difficulty(candidate) - targetDifficulty);
+            if (!found || gap < bestGap)
+            {
+                best = candidate;
+                bestGap = gap;
+                found = true;
+            }
+            if (draws >= MAX_DIFFICULTY_DRAWS || bestGap <= DIFFICULTY_TOLERANCE * targetDifficulty) return best;
+        }
+    }
+
+    /// <summary>
+    /// The evolution shortcut: a creature that can evolve is shown evolving, leaves the team, its
+    /// evolution is obtained in its place, and the collection, on the evolution, closes.
+    /// </summary>
+    public void EvolveMonster(Monster monster)
+    {
+        if (monster == null || !monster.CanEvolve() || monster.monsterEvolution is not Monster evolution) return;
+        if (monsterPreviewArea != null) monsterPreviewArea.PlayEvolveAnim(monster);
+        if (PLAYER != null && PLAYER.teamManager != null) PLAYER.teamManager.RemoveMonsterFromTeam(monster);
+        DATAMANAGER.UnlockMonster(evolution.ID, true, monster.ID);
+        MenuMonsters? collection = menuGame != null ? menuGame.menuMonsters : null;
+        if (collection == null) return;
+        collection.SelectMonster(evolution.ID);
+        collection.ShowMenu(false);
     }
 }

@@ -81,6 +81,7 @@ public static class GameEffects
         ball.transform.localScale = Vector3.One * 0.8f;
         ball.AddComponent<MeshFilter>().sharedMesh = Primitives.GetMesh(PrimitiveType.Sphere);
         ball.AddComponent<MeshRenderer>().sharedMaterial = Glowing("OrbHeal", new Color(0.4f, 0.95f, 0.45f));
+        SkillKit.DressOrbHeal(root, orb);
     });
 
     static void Gem(Transform parent, string name, Color color, Vector3 scale)

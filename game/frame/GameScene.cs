@@ -18,6 +18,8 @@ public static class GameScene
         managers.AddComponent<QuestManager>();
         managers.AddComponent<CollectionRankManager>();
         managers.AddComponent<VersusRankManager>();
+        managers.AddComponent<RealTimeManager>();
+        managers.AddComponent<FactionIntraRankManager>();
 
         var gameObject = new GameObject("Game");
         Game game = gameObject.AddComponent<Game>();

@@ -278,6 +278,8 @@ public class Capsule : QZBehaviour
         released.isWild = false;
         if (DATAMANAGER != null && DATAMANAGER.IsShinyMonster(released.ID)) released.SetShiny();
         released.SetCapsule(this);
+        // The fused form comes out in its donors' colours; its fused stats are set again after its start step.
+        if (FusedRecordFor(released) is Mutation fused) fused.ApplyMutation(released);
         released.OnDie.AddListener(OnMonsterDeath, this);
         released.DoSpawnAnim();
         monsterInGame = released;
@@ -449,6 +451,33 @@ public class Capsule : QZBehaviour
         UpdateCapsuleVisuals();
         ReturnCapsuleToPlayer();
         EnableTrails(false);
+    }
+
+    // ---- Fusion record ----
+
+    /// <summary>The capsule's fusion record, replaced by a fresh one.</summary>
+    public Mutation SetMutation()
+    {
+        ClearMutation();
+        return gameObject.AddComponent<Mutation>();
+    }
+
+    /// <summary>Drops the capsule's fusion record at once, so a release in the same frame no longer sees it.</summary>
+    public void ClearMutation()
+    {
+        foreach (Mutation record in GetComponents<Mutation>()) DestroyImmediate(record);
+    }
+
+    /// <summary>The fusion record, when this capsule holds the fused form and the creature is of that species; null otherwise.</summary>
+    public Mutation? FusedRecordFor(Monster mon)
+        => monsterPrefab != null && monsterPrefab.ID == FusedMonsterID && mon.ID == FusedMonsterID ? GetComponent<Mutation>() : null;
+
+    /// <summary>The start step of a creature let out of this capsule gives it back its fused force and hit points.</summary>
+    public void ApplyFusedStats(Monster mon)
+    {
+        if (FusedRecordFor(mon) is not Mutation fused) return;
+        fused.ApplyStats(mon);
+        Debug.Log($"[Capsule] slot {id} lets out the fused form: force {SkillKit.F(mon.force)}, hp {SkillKit.F(mon.hpMax)}");
     }
 
     // ---- Helpers ----

@@ -1,24 +1,43 @@
 namespace Kelvane;
 
-/// <summary>The collection leaderboard.</summary>
-public class CollectionRankManager : QZBehaviour
+/// <summary>The collection board: posts the collection score, and refills its page after each post.</summary>
+public class CollectionRankManager : RankManager
 {
     public const string STATISTIC = "GV4Collection";
 
     /// <summary>The scene's instance, when there is one.</summary>
     public static CollectionRankManager? instance;
+    public static CollectionRankManager? Instance => instance;
 
     static CollectionRankManager() => GameLoop.Resetting += () => instance = null;
+
+    public override int LINE_COUNT => 10;
+    public override string LEADERBOARD_NAME => STATISTIC;
 
     public override void Awake()
     {
         base.Awake();
+        if (instance != null && instance != this)
+        {
+            Destroy(this);
+            return;
+        }
         instance = this;
     }
 
-    /// <summary>Posts the collection score to the leaderboard statistic.</summary>
-    public void UpdatePlayerLB()
+    public override void OnDestroy()
     {
-        if (PlayfabManager.Instance != null) PlayfabManager.Instance.UpdatePlayerStatistic(STATISTIC, DATAMANAGER.GetCollectionScore());
+        if (ReferenceEquals(instance, this)) instance = null;
+        base.OnDestroy();
     }
+
+    /// <summary>The score is worked out afresh (which posts it), then posted once more.</summary>
+    public override void OnLoginSuccess()
+    {
+        DATAMANAGER.SetCollectionScore();
+        UpdatePlayerLB();
+    }
+
+    /// <summary>Posts the collection score; a page follows.</summary>
+    public void UpdatePlayerLB() => PostScore(STATISTIC, DATAMANAGER.GetCollectionScore());
 }

@@ -280,6 +280,8 @@ public class Map : QZBehaviour
         for (int slot = 0; slot < TeamManager.TEAM_SIZE; slot++)
         {
             Capsule? capsule = team.capsules[slot];
+            // The fusion's record goes with the fused form, and never outlives it on a capsule that holds another.
+            if (capsule != null) capsule.ClearMutation();
             if (capsule == null || capsule.monsterPrefab == null || capsule.monsterPrefab.ID != FUSED_MONSTER) continue;
             Monster? first = ResourcesManager.GetMonsterUsingResources(SPAWN_KEY_MONSTER);
             if (first == null)

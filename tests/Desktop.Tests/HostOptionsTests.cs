@@ -52,6 +52,12 @@ public class HostOptionsTests
     [InlineData("--post", "bloom")]
     [InlineData("--ads", "maybe")]
     [InlineData("--ads")]
+    [InlineData("--clock", "tomorrow")]
+    [InlineData("--clock")]
+    [InlineData("--backend")]
+    [InlineData("--backend", "ftp://127.0.0.1:5080")]
+    [InlineData("--backend", "localhost:5080")]
+    [InlineData("--offline", "--backend", "http://127.0.0.1:5080")]
     public void BadQualityValuesAreRefusedNamingTheFlag(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));
@@ -81,4 +87,26 @@ public class HostOptionsTests
     [MemberData(nameof(AdEndings))]
     public void AdsEndAsAskedElseWatchedWhenNobodyIsThere(string[] args, AdOutcome expected)
         => Assert.Equal(expected, HostOptions.Parse(args, out _)!.adOutcome);
+
+    [Theory]
+    [InlineData("2026-12-27T23:00:00Z", "2026-12-27 23:00:00")]
+    [InlineData("2026-12-27T23:00:00", "2026-12-27 23:00:00")]
+    [InlineData("2026-12-28T01:30:00+02:00", "2026-12-27 23:30:00")]
+    [InlineData("2026-12-27 23:00", "2026-12-27 23:00:00")]
+    public void TheClockStartsAtAUtcMoment(string text, string utc)
+    {
+        DateTime clock = HostOptions.Parse(new[] { "--clock", text }, out _)!.clock!.Value;
+        Assert.Equal(DateTimeKind.Utc, clock.Kind);
+        Assert.Equal(utc, clock.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Null(HostOptions.Parse(new[] { "--headless" }, out _)!.clock);
+    }
+
+    [Fact]
+    public void TheBackendIsInProcessUnlessOneIsNamedOrNoneAsked()
+    {
+        HostOptions plain = HostOptions.Parse(new[] { "--headless" }, out _)!;
+        Assert.Equal((null, false), (plain.backend, plain.offline));
+        Assert.Equal("http://127.0.0.1:5080", HostOptions.Parse(new[] { "--backend=http://127.0.0.1:5080" }, out _)!.backend);
+        Assert.True(HostOptions.Parse(new[] { "--offline" }, out _)!.offline);
+    }
 }

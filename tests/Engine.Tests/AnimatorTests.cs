@@ -402,6 +402,31 @@ public class AnimatorTests : IDisposable
         Assert.Equal(-90f, Mathf.DeltaAngle(0f, lid.transform.localEulerAngles.X), 0.5f);
     }
 
+    // A clip holding its end pose (the lid open, the chest at its full size) leaves the transforms
+    // alone: they are not marked as moved frame after frame, while a clip still moving marks them.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ACurveHeldStillLeavesItsTransformUnmarked(bool looping, bool marked)
+    {
+        var controller = new AnimatorController("chest");
+        var open = new AnimationClip("Open", 1f) { isLooping = looping };
+        open.SetCurve("Lid", "localEulerAngles.x", AnimationCurve.Linear(0f, 0f, 1f, -90f));
+        open.SetCurve("Lid", "localPosition.y", AnimationCurve.Linear(0f, 0f, 1f, 0.2f));
+        open.SetCurve("", "localScale.y", AnimationCurve.Linear(0f, 1f, 1f, 2f));
+        controller.AddState("Open", open);
+        Animator animator = Spawn(controller);
+        var lid = new GameObject("Lid");
+        lid.transform.SetParent(animator.transform, false);
+        harness.Seconds(1.5f);
+        Quaternion held = lid.transform.localRotation;
+        lid.transform.hasChanged = animator.transform.hasChanged = false;
+        harness.Seconds(0.2f);
+        Assert.Equal(marked, lid.transform.hasChanged);
+        Assert.Equal(marked, animator.transform.hasChanged);
+        if (!marked) Assert.Equal(held, lid.transform.localRotation);
+    }
+
     [Fact]
     public void UnknownParametersAndStatesWarnOnceAndChangeNothing()
     {

@@ -25,6 +25,8 @@ public class InputScriptTests : IDisposable
         { "at 6.5 dump dumps/at six.json", 6.5f, ScriptVerb.Dump, KeyCode.None, "dumps/at six.json", Array.Empty<float>() },
         { "at 7 log reached   the   hub", 7f, ScriptVerb.Log, KeyCode.None, "reached   the   hub", Array.Empty<float>() },
         { "at 8 quit", 8f, ScriptVerb.Quit, KeyCode.None, "", Array.Empty<float>() },
+        { "at 9 clock +36", 9f, ScriptVerb.Clock, KeyCode.None, "+36", new[] { 36f } },
+        { "at 9 clock -1.5", 9f, ScriptVerb.Clock, KeyCode.None, "-1.5", new[] { -1.5f } },
     };
 
     [Theory]
@@ -56,6 +58,10 @@ public class InputScriptTests : IDisposable
     [InlineData("at 1 screenshot", "needs a file name")]
     [InlineData("at 1 dump", "'dump' needs a file name")]
     [InlineData("at 1 quit now", "takes nothing after it")]
+    [InlineData("at 1 clock", "needs +HOURS or -HOURS")]
+    [InlineData("at 1 clock 2", "needs +HOURS or -HOURS")]
+    [InlineData("at 1 clock +two", "needs +HOURS or -HOURS")]
+    [InlineData("at 1 clock +1 +2", "needs +HOURS or -HOURS")]
     public void AMalformedLineIsAnErrorNamingFileAndLine(string line, string reason)
     {
         InputScript script = InputScript.Parse("at 0 log first\n" + line + "\nat 2 log last", "bad.script");
@@ -152,6 +158,20 @@ public class InputScriptTests : IDisposable
         Assert.False(Application.quitRequested);
         harness.Seconds(0.1f);
         Assert.True(Application.quitRequested);
+    }
+
+    [Fact]
+    public void AClockStepMovesTheWallClockWhenItIsDue()
+    {
+        DateTime start = Clock.UtcNow;
+        InputScript.Parse("at 0.5 clock +25.5\nat 1 clock -0.5").Start();
+        harness.Frame();
+        Assert.Equal(start, Clock.UtcNow);
+        harness.Seconds(0.5f);
+        Assert.Equal(start.AddHours(25.5), Clock.UtcNow);
+        Assert.True(harness.Logged("[Script] clock +25.5 h: now 2026-03-03 13:30:00 UTC"));
+        harness.Seconds(0.5f);
+        Assert.Equal(start.AddHours(25), Clock.UtcNow);
     }
 
     [Fact]

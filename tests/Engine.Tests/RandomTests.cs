@@ -42,4 +42,18 @@ public class RandomTests : IDisposable
         Clock.Advance(TimeSpan.FromDays(1));
         Assert.Equal(new DateTime(2026, 1, 6, 23, 30, 0, DateTimeKind.Utc), Clock.UtcNow);
     }
+
+    [Fact]
+    public void AClockStartedAtAMomentRunsWithTheGameLoopAndCanBeMoved()
+    {
+        harness.Frames(30);
+        var start = new DateTime(2026, 12, 27, 23, 0, 0, DateTimeKind.Utc);
+        Clock.StartAt(start);
+        Assert.Equal(start, Clock.UtcNow);
+        harness.Frames(60);
+        Assert.Equal(start.AddSeconds(1), Clock.UtcNow, TimeSpan.FromMilliseconds(1));
+        Clock.Advance(TimeSpan.FromHours(2));
+        harness.Frames(60);
+        Assert.Equal(start.AddHours(2).AddSeconds(2), Clock.UtcNow, TimeSpan.FromMilliseconds(1));
+    }
 }

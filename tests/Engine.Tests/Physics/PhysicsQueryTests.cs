@@ -66,6 +66,40 @@ public class PhysicsQueryTests : IDisposable
         finally { ShapeQueries.cullTerrainTriangles = true; }
     }
 
+    // Probes and lying capsules right over a corner or an edge of the grid, where the triangles
+    // around it are met at (nearly) the same distance: the culled search, which starts at the cell
+    // under the caster rather than at the grid's first, settles on the triangle that trying every
+    // one in grid order picks.
+    [Theory]
+    [InlineData(true, 0f, 0f)]
+    [InlineData(true, 0.5f, 0f)]
+    [InlineData(true, 0f, -2.5f)]
+    [InlineData(false, 0.5f, 1f)]
+    [InlineData(false, -1.25f, 1f)]
+    public void TiesOverGridCornersGoAsTryingEveryTriangle(bool flat, float x, float z)
+    {
+        TerrainCollider terrain = flat ? Shape("terrain", Vector3.Zero).GetComponent<TerrainCollider>()! : BumpyGround();
+        Physics.SyncTransforms();
+        Vector3 top = new(x, 4f, z);
+        bool culled = Physics.SphereCast(top, 0.5f, -Vector3.UnitY, out RaycastHit a, 10f);
+        ShapeQueries.cullTerrainTriangles = false;
+        try
+        {
+            Assert.True(Physics.SphereCast(top, 0.5f, -Vector3.UnitY, out RaycastHit b, 10f));
+            Assert.True(culled);
+            Assert.Equal(b.distance, a.distance);
+            Assert.Equal(b.point, a.point);
+            Assert.Equal(b.normal, a.normal);
+        }
+        finally { ShapeQueries.cullTerrainTriangles = true; }
+        var go = new GameObject("pill");
+        go.transform.SetPositionAndRotation(a.point + Vector3.UnitY * 0.35f, Quaternion.Euler(90f, 45f, 0f));
+        var pill = go.AddComponent<CapsuleCollider>();
+        pill.radius = 0.4f;
+        pill.height = 2f;
+        Assert.True(SameContactsCulledOrNot(pill, terrain) > 0);
+    }
+
     static TerrainCollider BumpyGround()
     {
         var go = new GameObject("ground");

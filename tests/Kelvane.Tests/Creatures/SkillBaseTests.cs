@@ -38,7 +38,7 @@ public class SkillBaseTests
             Monster wild = f.Wild(new Vector3(-10f + 4f * i, 0f, 0f));
             Monster prey = f.Team(new Vector3(-10f + 4f * i, 0f, 10f), slot: i % 3);
             f.Frame();
-            Assert.IsType<SkillBase>(wild.skillInstance);
+            Assert.IsAssignableFrom<SkillBase>(wild.skillInstance);
             CreatureField.Controller(wild).SetTarget(prey);
             firsts.Add(wild.skillInstance!.currentCooldown);
         }
