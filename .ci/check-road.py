@@ -1,6 +1,8 @@
 #!/usr/bin/env python3
 """Reads the main road's three runs from the artifacts folder: the first launch (the first lesson's
-controls, its creature caught and the map won, the capture lesson reached by its door and cleared,
+controls, its creature caught with the new-creature popup and the map won, the capture lesson reached
+by its door and cleared with the keep-or-replace choice, the collection opened there and the creature
+caught again put into the last team slot,
 the training ring reached by the next door, its dummy hit but whole, and its open door onward to the
 first forest map), the hub button there, the hub, the forest world's door, a capture
 and a fight there, and the door onward into the second forest map; the preferences after each
@@ -28,6 +30,16 @@ class Scene:
         if not found:
             sys.exit(f"{self.file}: no object named {name}")
         return all(n["activeInHierarchy"] for n in found)
+
+    def at(self, path_end):
+        found = [n for n, p in self.pairs if p.endswith(path_end)]
+        if not found:
+            sys.exit(f"{self.file}: nothing at {path_end}")
+        return found[0]
+
+    def staged(self):
+        """The creatures on the preview stage's turntable."""
+        return [n["name"] for n, p in self.pairs if "/monsterPreviewArea/rotateParent/" in p and p.count("/") == 3 and "Monster" in n["components"]]
 
     def creatures(self, side):
         return [c["name"] for c in self.map["children"] if "Monster" in c["components"] and c["name"].endswith(f"({side})")]
@@ -87,8 +99,28 @@ def main(art):
     # Its door led to the capture lesson, whose two wild creatures were caught from the door.
     arrived = Scene(at("road-2-start.json")).expect_on("MapTutorial-2").expect_at_door(0, 0.5)
     expect(f"{arrived.file}: wild creatures", len(arrived.creatures("Enemy")), 2)
+    # The first catch shows the new-creature popup with the creature turning on the preview stage;
+    # catching a species again shows the keep-or-replace choice.
+    popup = Scene(at("road-1-new-creature.json")).expect_on("MapTutorial-1")
+    expect(f"{popup.file}: newMonsterPopup shown", popup.shown("newMonsterPopup"), True)
+    expect(f"{popup.file}: creatures on the stage", popup.staged(), ["Monster1(Clone)"])
+    expect(f"{popup.file}: the stage camera on", popup.at("/monsterPreviewArea/renderCamera")["activeInHierarchy"], True)
+    choice = Scene(at("road-2-choice.json")).expect_on("MapTutorial-2")
+    expect(f"{choice.file}: menuCaptureChoice shown", choice.shown("menuCaptureChoice"), True)
+    expect(f"{choice.file}: creatures on the stage", choice.staged(), ["Monster4(Clone)"])
     cleared = Scene(at("road-2-won.json")).expect_on("MapTutorial-2")
     expect(f"{cleared.file}: wild creatures left", cleared.creatures("Enemy"), [])
+
+    # The collection: the creature caught again is selected on its cell and staged, taken out of
+    # the team and put back into the last slot.
+    dex = Scene(at("road-2-collection.json")).expect_on("MapTutorial-2")
+    expect(f"{dex.file}: menuMonsters shown", dex.shown("menuMonsters"), True)
+    expect(f"{dex.file}: creatures on the stage", dex.staged(), ["Monster4(Clone)"])
+    team = Scene(at("road-2-team.json")).expect_on("MapTutorial-2")
+    for slot, filled in ((0, True), (1, False), (2, True)):
+        expect(f"{team.file}: team slot {slot} shows a creature",
+               team.at(f"/teamStrip/teamMember{slot}/iconMonster")["activeInHierarchy"], filled)
+    expect(f"{team.file}: the selected creature's slot marked", team.at("/teamStrip/teamMember2/iSelect")["activeInHierarchy"], True)
 
     # The training ring: the pointer over the slot while the first blows land, gone later, the
     # dummy whole after plain blows, and its door, open from the start, onward to the first forest map.
@@ -106,7 +138,7 @@ def main(art):
     ints = expect_prefs(at("road-1-prefs.json"),
                         (("LEVEL1", 4), ("SUCCEED_MAP_MapTutorial-11", 1), ("SUCCEED_MAP_MapTutorial-21", 1),
                          ("SUCCEED_MAP_MapTutorial-31", None), ("OwnedMonster11", 1), ("OwnedMonster41", 1),
-                         ("Monster01", 1), ("CapturedMonster1", 3)),
+                         ("Monster01", 1), ("Monster11", 0), ("Monster21", 4), ("CapturedMonster1", 3)),
                         (("CURRENT_MAP_NAME1", "MapForest-1"),))
     expect_log(at("road-1-log.txt"), ["[Portal] MapTutorial-1 to MapTutorial-2 by door 0",
                                       "[Portal] MapTutorial-2 to MapTutorial-3 by door 0",
@@ -139,7 +171,7 @@ def main(art):
     expect_prefs(at("road-3-prefs.json"), (("SUCCEED_MAP_MapForest-11", 1), ("OwnedMonster11", 1), ("OwnedMonster41", 1)),
                  (("CURRENT_MAP_NAME1", "MapForest-2"),))
     expect_log(at("road-3-log.txt"), ["[Portal] MapForest-1 to MapForest-2 by door 0"])
-    print("the main road: two lessons won through their doors, the ring's dummy fought, the hub by its button, "
+    print("the main road: two lessons won through their doors, the capture popups and the collection's team strip, the ring's dummy fought, the hub by its button, "
           "a capture and a fight on the first forest map, and its door onward")
 
 

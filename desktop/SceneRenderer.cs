@@ -164,7 +164,8 @@ public sealed unsafe class SceneRenderer
         Rlgl.Scissor(x, y, w, h);
         if (camera.clearFlags != Engine.CameraClearFlags.Depth || !GlNative.ClearDepth())
         {
-            Rlgl.ClearColor(background.R, background.G, background.B, 255);
+            // A picture for the interface keeps its background's transparency, so the menu behind shows through.
+            Rlgl.ClearColor(background.R, background.G, background.B, camera.targetTexture is null ? (byte)255 : background.A);
             Rlgl.ClearScreenBuffers();
         }
         Rlgl.DisableScissorTest();

@@ -35,6 +35,9 @@ public static class GameUiLayout
         MenuSettings menuSettings = MenuSettingsLayout.Build(windows, out BPostProcess bPostProcess);
         MenuSave menuSave = MenuSaveLayout.Build(windows);
         MonsterPreviewArea monsterPreviewArea = MonsterPreviewAreaLayout.Build();
+        // The collection and the capture popups show the preview stage's pictures.
+        if (menuGame.menuMonsters != null) MenuMonstersLayout.ConnectStage(menuGame.menuMonsters, monsterPreviewArea);
+        MenuCaptureLayout.ConnectStage(menuCapture, monsterPreviewArea);
 
         if (menuGame.nextMapEffect != null) menuGame.nextMapEffect.transform.SetParent(fade, false);
         return new GameUi(canvas, menuHome, menuGame, menuLose, menuWin, menuSave, menuCapture, versusScreen,

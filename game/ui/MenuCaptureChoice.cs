@@ -1,61 +1,77 @@
 namespace Kelvane;
 
-/// <summary>The keep-old-or-new popup shown when a creature already owned is caught again.</summary>
+/// <summary>
+/// The popup for a species caught again: the stored creature (old card) beside the one just caught
+/// (new card); the player picks a card and confirms, and only the new card's choice is stored.
+/// </summary>
 public class MenuCaptureChoice : AMenu
 {
-    public Text? tName;
-    public Image? oldForceFill, oldVitalityFill, newForceFill, newVitalityFill;
-    public GameObject? oldShinyMark, newShinyMark;
-    public Button? bKeepOld, bKeepNew;
+    public CaptureMonsterCard? oldMonster, newMonster;
+    public Button? bChoose;
+    public int _monsterID;
     /// <summary>Reopen the HUD and the collection when the popup closes (set after an evolution).</summary>
-    public bool needToShowMenu;
-
-    /// <summary>The creature compared.</summary>
-    public int monsterID;
-    /// <summary>The new roll, as offered.</summary>
-    public float newForceModifier, newVitalityModifier;
-    public bool newIsShiny;
+    public bool needToShowMenu { get; set; }
+    /// <summary>The species' name over the cards.</summary>
+    public Text? tName;
 
     public override void Start()
     {
-        if (bKeepOld != null) bKeepOld.onClick.AddListener(Close, this);
-        if (bKeepNew != null) bKeepNew.onClick.AddListener(Close, this);
+        if (bChoose != null) bChoose.onClick.AddListener(Choose, this);
     }
 
-    /// <summary>Opens the comparison with the owned record: a stored roll defaults to the middle, 0.5.</summary>
+    /// <summary>Compares a new catch with the stored creature of the species.</summary>
     public void Show(int monsterID, float newForceModifier, float newVitalityModifier, bool newShiny)
-        => Show(monsterID, newForceModifier, newVitalityModifier, newShiny, 0.5f, 0.5f, false);
+    {
+        Display();
+        CapturePopup.PauseMapCreatures(true);
+        _monsterID = monsterID;
+        float storedForce = DATAMANAGER != null ? DATAMANAGER.GetForceModifier(monsterID) : 0.5f;
+        float storedVitality = DATAMANAGER != null ? DATAMANAGER.GetVitalityModifier(monsterID) : 0.5f;
+        bool storedShiny = DATAMANAGER != null && DATAMANAGER.IsShinyMonster(monsterID);
+        ShowCards(monsterID, newForceModifier, newVitalityModifier, newShiny, storedForce, storedVitality, storedShiny);
+    }
 
-    /// <summary>Opens the comparison with the previous values given by the caller (after an evolution).</summary>
+    /// <summary>Compares a new creature with previous values the caller gives (after an evolution).</summary>
     public void Show(int monsterID, float newForceModifier, float newVitalityModifier, bool newShiny,
         float previousStr, float previousVit, bool previousShiny)
     {
-        Monster? template = RESOURCESMANAGER.IsMonsterIdValid(monsterID) ? RESOURCESMANAGER.GetMonster(monsterID) : null;
-        if (template == null)
-        {
-            Debug.LogWarning($"[MenuCaptureChoice] no creature {monsterID}");
-            return;
-        }
-        this.monsterID = monsterID;
-        this.newForceModifier = newForceModifier;
-        this.newVitalityModifier = newVitalityModifier;
-        newIsShiny = newShiny;
-        if (tName != null) tName.text = template.monsterName;
-        CapturePopup.SetBar(oldForceFill, StatFactor(previousStr));
-        CapturePopup.SetBar(oldVitalityFill, StatFactor(previousVit));
-        CapturePopup.SetBar(newForceFill, StatFactor(newForceModifier));
-        CapturePopup.SetBar(newVitalityFill, StatFactor(newVitalityModifier));
-        if (oldShinyMark != null) oldShinyMark.SetActive(previousShiny);
-        if (newShinyMark != null) newShinyMark.SetActive(newShiny);
-        gameObject.SetActiveAnimated(true, 0.5f);
+        Display();
+        if (newMonster != null && newMonster.monsterCam != null) newMonster.monsterCam.gameObject.SetActive(true);
+        CapturePopup.PauseMapCreatures(true);
+        _monsterID = monsterID;
+        ShowCards(monsterID, newForceModifier, newVitalityModifier, newShiny, previousStr, previousVit, previousShiny);
     }
 
-    /// <summary>How much a stored roll (0 to 1) scales a template stat.</summary>
-    public static float StatFactor(float roll) => 0.75f + 0.5f * Mathf.Clamp01(roll);
-
-    void Close()
+    void ShowCards(int monsterID, float newForce, float newVitality, bool newShiny, float oldForce, float oldVitality, bool oldShiny)
     {
+        if (tName != null && RESOURCESMANAGER != null)
+        {
+            Monster? template = RESOURCESMANAGER.GetMonster(monsterID);
+            if (template != null) tName.text = template.monsterName;
+        }
+        CapturePopup.ShowSheetTexts(monsterID, tName, null);
+        if (oldMonster != null) oldMonster.Show(monsterID, true, oldForce, oldVitality, oldShiny);
+        if (newMonster != null) newMonster.Show(monsterID, false, newForce, newVitality, newShiny);
+    }
+
+    // Keeping the old creature stores nothing; taking the new one stores its rolls and its shiny
+    // flag, so a shiny can give way to a plain one (the cards show which is which).
+    void Choose()
+    {
+        if (newMonster != null && newMonster.isSelected && DATAMANAGER != null)
+        {
+            DATAMANAGER.SetForceModifier(_monsterID, newMonster.forceModifier);
+            DATAMANAGER.SetVitalityModifier(_monsterID, newMonster.vitalityModifier);
+            DATAMANAGER.SetShinyMonster(_monsterID, newMonster.shiny);
+        }
         Hide();
-        CapturePopup.ReopenMenus(ref needToShowMenu);
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        if (newMonster != null && newMonster.monsterCam != null) newMonster.monsterCam.gameObject.SetActive(false);
+        CapturePopup.PauseMapCreatures(false);
+        CapturePopup.ReopenMenus(needToShowMenu, () => needToShowMenu = false);
     }
 }

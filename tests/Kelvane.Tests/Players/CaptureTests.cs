@@ -222,7 +222,7 @@ public class CaptureTests
         Assert.Equal(recapture, popups.menuCaptureChoice!.gameObject.activeSelf);
         Assert.Equal(recapture ? 0.5f : 0.3f, f.data.GetForceModifier(id), 3);
         Assert.Equal(recapture ? 0.5f : 0.7f, f.data.GetVitalityModifier(id), 3);
-        if (recapture) Assert.Equal((0.3f, 0.7f), (popups.menuCaptureChoice.newForceModifier, popups.menuCaptureChoice.newVitalityModifier));
+        if (recapture) Assert.Equal((0.3f, 0.7f), (popups.menuCaptureChoice.newMonster!.forceModifier, popups.menuCaptureChoice.newMonster.vitalityModifier));
         Assert.Equal(recapture ? null : id, f.team.teamMembers[0]?.ID);
         Assert.Equal(events + 1, QZBehaviour.QZMANAGER.analyticsManager.GetSession().events["custom_event_3"]);
 

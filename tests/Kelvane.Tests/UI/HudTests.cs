@@ -253,9 +253,9 @@ public class HudTests
         Assert.True(cover.gameObject.activeSelf);
         f.Tap(KeyCode.Tab);
         Assert.True(collection.IsShown);
-        Assert.Equal(5, collection.selectedMonsterID);
-        Assert.Equal("Sproutle", collection.tMonsterName!.text);
-        Assert.Equal("25", collection.tEvolvePrice!.text);
+        Assert.Equal(5, collection.SelectedID);
+        Assert.Equal(QZBehaviour.DATAMANAGER.GetMonsterData(5).name, collection.monsterNameDisplay!.text);
+        Assert.Equal("25", collection.tCristalEvolvePrice!.text);
         f.Tap(KeyCode.Escape);
         Assert.False(collection.IsShown);
     }
