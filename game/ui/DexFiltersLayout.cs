@@ -111,7 +111,7 @@ public static class DexFiltersLayout
         rt.pivot = new Vector2(0f, 0.5f);
         rt.sizeDelta = new Vector2(WindowWidth, 0f);
         rt.gameObject.SetActive(false);
-        Image panel = LayoutKit.Panel(rt, UiPalette.Window, 30);
+        Image panel = LayoutKit.Panel(rt, UiPalette.Window.WithAlpha(1f), 30);
         panel.raycastTarget = true;
         RectTransform edge = LayoutKit.Rect(rt, "edge", new Vector2(1f, 0.5f), new Vector2(4, 0), new Vector2(-2, 0));
         edge.anchorMin = new Vector2(1f, 0.04f);
