@@ -27,6 +27,11 @@ namespace Kelvane.Bench;
 /// On the project's shared machines (load average 16 to 24) it measures 0.97 to 0.98 ms a frame
 /// with 12.15 KB allocated, against 1.11 to 1.12 ms and the same 12.15 KB measured beside it before
 /// terrain searches began at the cell under the caster (1.07 ms then at a load under 3).
+/// Once the creatures' skills came in (heal orbs now carry a pickup trigger and lie awake among the
+/// fighters) it measured 1.08 to 1.23 ms with 13.57 KB allocated at a load average of 7 to 10; with
+/// overlap discovery testing a candidate's flags before its box, a trigger pair not tested again from
+/// its other side, and interface walks reading an element's parts in one pass, it measures 0.85 to
+/// 1.09 ms with 13.6 KB in runs taken in turn with those (1.09 against 1.15 in the last pair).
 /// <see cref="BattleTrace"/> plays the same fight for a profiler.
 /// </remarks>
 [MemoryDiagnoser]

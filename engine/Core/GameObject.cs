@@ -141,6 +141,53 @@ public sealed class GameObject : Object
         anyComponentsVersion++;
     }
 
+    /// <summary>The interface parts an object may carry, each the first live one on it as <see cref="GetComponent{T}"/> finds it.</summary>
+    internal struct UIParts
+    {
+        public Canvas? canvas;
+        public CanvasGroup? group;
+        public Graphic? graphic;
+        public Mask? mask;
+        public RectMask2D? rectMask;
+    }
+
+    // Made the first time an interface walk visits the object, so objects no walk visits carry one field.
+    sealed class UIPartsCache
+    {
+        public UIParts parts;
+        public int version = -1;
+    }
+
+    UIPartsCache? uiPartsCache;
+
+    /// <summary>
+    /// The interface parts, found in one pass over the components and kept while the component list
+    /// holds still and none of them is destroyed (an object being destroyed marks its components
+    /// before it takes them off): interface walks ask for all five on every element they visit.
+    /// </summary>
+    internal UIParts UIPartsNow()
+    {
+        UIPartsCache cache = uiPartsCache ??= new UIPartsCache();
+        ref UIParts kept = ref cache.parts;
+        if (cache.version == componentsVersion && Live(kept.canvas) && Live(kept.group) && Live(kept.graphic) && Live(kept.mask) && Live(kept.rectMask))
+            return kept;
+        var parts = new UIParts();
+        foreach (Component c in components)
+        {
+            if (c.destroyed) continue;
+            if (c is Canvas canvas) parts.canvas ??= canvas;
+            else if (c is CanvasGroup group) parts.group ??= group;
+            else if (c is Graphic graphic) parts.graphic ??= graphic;
+            else if (c is Mask mask) parts.mask ??= mask;
+            else if (c is RectMask2D rectMask) parts.rectMask ??= rectMask;
+        }
+        kept = parts;
+        cache.version = componentsVersion;
+        return parts;
+    }
+
+    static bool Live(Component? c) => c is null || !c.destroyed;
+
     public T? GetComponent<T>() where T : class
     {
         foreach (Component c in components)

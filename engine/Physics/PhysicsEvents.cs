@@ -164,6 +164,9 @@ internal static partial class PhysicsWorld
     }
 
     // A body or a character is always live; anything else only in a step where it moved or resized.
+    // A solid that moved or resized by itself this step, not as a character's capsule, and so may push into another solid.
+    static bool Drives(Collider c) => c.changedThisStep && !c.isCharacterCapsule;
+
     static bool Lively(Collider c) => c.body is not null || c.isCharacterCapsule || c.changedThisStep;
 
     /// <summary>
@@ -178,22 +181,30 @@ internal static partial class PhysicsWorld
         {
             Collider c = moved[i];
             if (!c.registered) continue;
-            bool cDynamic = c.body is { isKinematic: false };
+            bool cDynamic = c.body is { isKinematic: false }, cTrigger = c.isTrigger, cDrives = Drives(c);
             Bounds bounds = c.worldBounds;
             // Asked with the contact step's margin, so a body finds the list it used there.
             Bounds area = bounds;
             area.Expand(ContactMargin);
             foreach (Collider o in grid.Nearby(c, area, colliders))
             {
-                if (ReferenceEquals(o, c) || !o.worldBounds.Intersects(bounds)) continue;
-                bool trigger = c.isTrigger || o.isTrigger;
+                if (ReferenceEquals(o, c)) continue;
+                bool trigger = cTrigger || o.isTrigger;
                 bool oDynamic = o.body is { isKinematic: false };
                 // Solid contacts of a moving body belong to the contact step; here only a sleeper being woken matters.
                 if (!trigger && (cDynamic || oDynamic && !o.body!.sleeping)) continue;
+                // Two solids that only slid past each other (characters in a crowd) pair with nothing.
+                // These flag tests come before the box and layer tests, which could give no other answer.
+                if (!trigger && !oDynamic && !cDrives && !Drives(o)) continue;
+                if (!o.worldBounds.Intersects(bounds)) continue;
                 if (SameCompound(c, o) || !LayersCollide(c, o)) continue;
                 if (trigger)
                 {
-                    if ((Lively(c) || Lively(o)) && ShapeQueries.Collide(c.shape, o.shape, found) > 0) MarkPair(c, o, true, default);
+                    if (!Lively(c) && !Lively(o)) continue;
+                    // A pair met from both sides (two moved colliders) is found touching once: the second test could only mark it again.
+                    pairs.TryGetValue(PairKey(c, o), out PairState? known);
+                    if (known is not null && known.seenStep == stepIndex) continue;
+                    if (ShapeQueries.Collide(c.shape, o.shape, found) > 0) MarkPair(known, c, o, true, default);
                     continue;
                 }
                 if (oDynamic)
@@ -202,8 +213,6 @@ internal static partial class PhysicsWorld
                     if (ShapeQueries.Collide(c.shape, o.shape, found) > 0) o.body!.WakeUp();
                     continue;
                 }
-                bool cDrives = c.changedThisStep && !c.isCharacterCapsule, oDrives = o.changedThisStep && !o.isCharacterCapsule;
-                if (!cDrives && !oDrives) continue;
                 if ((c.body?.detectCollisions == false) || (o.body?.detectCollisions == false)) continue;
                 int n = ShapeQueries.Collide(c.shape, o.shape, found);
                 if (n > 0) MarkPair(c, o, false, found[..n]);

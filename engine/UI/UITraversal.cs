@@ -79,18 +79,20 @@ internal static class UITraversal
     {
         if (t is null) return ctx;
         ctx = ApplyAbove(t.parent, ctx);
-        ctx = ApplyGroup(t.gameObject, ctx);
-        return ApplyMask(t.gameObject, ctx);
+        GameObject.UIParts parts = t.gameObject.UIPartsNow();
+        ctx = ApplyGroup(parts.group, ctx);
+        return ApplyMask(t.gameObject, parts, ctx);
     }
 
     static void Walk<T>(GameObject go, Canvas layer, UIContext ctx, ref T visitor) where T : struct, IUIVisitor
     {
         if (!go.activeInHierarchy) return;
-        if (go != layer.gameObject && go.GetComponent<Canvas>() is { } nested && nested.enabled && nested.overrideSorting) return;
-        ctx = ApplyGroup(go, ctx);
-        Graphic? g = go.GetComponent<Graphic>();
+        GameObject.UIParts parts = go.UIPartsNow();
+        if (go != layer.gameObject && parts.canvas is { } nested && nested.enabled && nested.overrideSorting) return;
+        ctx = ApplyGroup(parts.group, ctx);
+        Graphic? g = parts.graphic;
         visitor.Visit(go, g is not null && g.enabled ? g : null, ctx);
-        ctx = ApplyMask(go, ctx);
+        ctx = ApplyMask(go, parts, ctx);
         Transform t = go.transform;
         for (int i = 0; i < t.childCount; i++)
         {
@@ -99,22 +101,21 @@ internal static class UITraversal
         }
     }
 
-    static UIContext ApplyGroup(GameObject go, UIContext ctx)
+    static UIContext ApplyGroup(CanvasGroup? group, UIContext ctx)
     {
-        var group = go.GetComponent<CanvasGroup>();
         if (group is null || !group.enabled) return ctx;
         ctx.alpha = (group.ignoreParentGroups ? 1f : ctx.alpha) * group.alpha;
         ctx.blocksRaycasts = (group.ignoreParentGroups || ctx.blocksRaycasts) && group.blocksRaycasts;
         return ctx;
     }
 
-    static UIContext ApplyMask(GameObject go, UIContext ctx)
+    static UIContext ApplyMask(GameObject go, in GameObject.UIParts parts, UIContext ctx)
     {
         if (go.transform is not RectTransform rt) return ctx;
         Vector4 inset;
-        var mask = go.GetComponent<Mask>();
-        var rectMask = go.GetComponent<RectMask2D>();
-        if (mask is not null && mask.enabled && go.GetComponent<Graphic>() is { enabled: true }) inset = Vector4.Zero;
+        Mask? mask = parts.mask;
+        RectMask2D? rectMask = parts.rectMask;
+        if (mask is not null && mask.enabled && parts.graphic is { enabled: true }) inset = Vector4.Zero;
         else if (rectMask is not null && rectMask.enabled) inset = rectMask.padding;
         else return ctx;
         Span<Vector2> corners = stackalloc Vector2[4];

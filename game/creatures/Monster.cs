@@ -411,6 +411,8 @@ public partial class Monster : Entity
     /// <summary>Uses the skill when the creature has one and it is ready.</summary>
     public void UseSkill()
     {
+        // An evolving creature stays passive until its new form replaces it.
+        if (_evolving) return;
         if (skillInstance != null && skillInstance.IsReady()) skillInstance.UseSkill();
     }
 

@@ -383,7 +383,7 @@ public class Game : QZBehaviour
     /// </summary>
     public void EvolveMonster(Monster monster)
     {
-        if (monster == null || !monster.CanEvolve() || monster.monsterEvolution is not Monster evolution) return;
+        if (monster == null || !monster.CanEvolve() || monster.GetTargetEvolution() is not Monster evolution) return;
         if (monsterPreviewArea != null) monsterPreviewArea.PlayEvolveAnim(monster);
         if (PLAYER != null && PLAYER.teamManager != null) PLAYER.teamManager.RemoveMonsterFromTeam(monster);
         DATAMANAGER.UnlockMonster(evolution.ID, true, monster.ID);

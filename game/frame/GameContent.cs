@@ -27,6 +27,7 @@ public static class GameContent
         RegisterMonsters(roster);
         Resources.AddLoader(new MonsterIconLoader(roster));
         GameIcons.Register();
+        WorldsAppearances.FillTemplates(roster);
         return roster;
     }
 
@@ -102,6 +103,8 @@ public static class GameContent
             mon.animator = go.GetComponent<Animator>();
             mon.renderersWithEyes = look.renderersWithEyes;
             mon.renderersIDWithEyes = look.renderersIDWithEyes;
+            // Babies grow up before they super-evolve, and the fused form is never anyone's to keep.
+            if (!entry.baby && entry.id != Map.FUSED_MONSTER) mon.superEvolveElements = SuperEvolveLook.Attach(look);
             SetSpeciesData(mon, entry);
             MonsterController controller = MonsterController.Attach(mon);
             controller.fxPush = Resources.Load<GameObject>(GameEffects.PushPath);

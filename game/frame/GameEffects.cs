@@ -44,6 +44,7 @@ public static class GameEffects
         Resources.Register(PushPath, BuildPush());
         Resources.Register(ZoneColliderPath, BuildZoneCollider());
         Resources.Register(WhistlePath, BuildWhistle());
+        EvolveEffects.Register();
     }
 
     /// <summary>A registered effect template's component, or null.</summary>

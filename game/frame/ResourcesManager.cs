@@ -325,6 +325,11 @@ public class ResourcesManager : QZBehaviour
             if (capture.All(fx => fx != null)) fxCapture = capture!;
         }
         if (zoneCollider == null) zoneCollider = GameEffects.Load<ZoneCollider>(GameEffects.ZoneColliderPath);
+        if (fxEvolve.Length == 0)
+        {
+            GameObject?[] evolve = EvolveEffects.Load();
+            if (evolve.All(fx => fx != null)) fxEvolve = evolve!;
+        }
     }
 
     /// <summary>Fills the template list for ids 1 to the creature count, counting the templates first when the count is unset.</summary>

@@ -208,6 +208,7 @@ public static class MenuMonstersLayout
         Stats(side, menu);
         TeamStrip(side, menu);
         ButtonRow(side, menu);
+        SuperEvolveButton(stage, menu);
     }
 
     static void WorldEntries(RectTransform info, MenuMonsters menu)
@@ -353,7 +354,7 @@ public static class MenuMonstersLayout
     {
         RectTransform row = LayoutKit.Rect(side, "buttonRow", LayoutKit.TopLeft, new Vector2(DetailWidth, 100), new Vector2(0, -780));
         var group = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        group.spacing = 14f;
+        group.spacing = 12f;
         group.childAlignment = TextAnchor.UpperLeft;
         group.childControlWidth = false;
         group.childControlHeight = false;
@@ -361,23 +362,29 @@ public static class MenuMonstersLayout
         group.childForceExpandHeight = false;
         Color blueLip = MenuCaptureLayout.Dark(UiPalette.Action);
         menu.bAddToTeam = MenuArt.ChunkyButton(row, "bAddToTeam", LayoutKit.Key("Add to team"), HudIcons.Paw, LayoutKit.TopLeft,
-            new Vector2(250, 92), Vector2.Zero, MenuArt.Moss, MenuArt.MossDark, KeyCode.A, "A", 28);
+            new Vector2(220, 92), Vector2.Zero, MenuArt.Moss, MenuArt.MossDark, KeyCode.A, "A", 26);
         // Greyed out when the species can't join (not owned, already in, or its fused form is in).
         ColorBlock colors = menu.bAddToTeam.colors;
         colors.disabledColor = new Color(0.42f, 0.45f, 0.48f, 1f);
         menu.bAddToTeam.colors = colors;
         menu.bRemoveFromTeam = MenuArt.ChunkyButton(row, "bRemoveFromTeam", LayoutKit.Key("Remove"), HudIcons.Cross, LayoutKit.TopLeft,
-            new Vector2(190, 92), Vector2.Zero, MenuArt.Wine, MenuArt.WineDark, KeyCode.Delete, "Del", 28);
+            new Vector2(160, 92), Vector2.Zero, MenuArt.Wine, MenuArt.WineDark, KeyCode.Delete, "Del", 26);
         menu.bEvolve = Hidden(MenuArt.ChunkyButton(row, "bEvolve", LayoutKit.Key("Evolve"), HudIcons.Ad, LayoutKit.TopLeft,
-            new Vector2(170, 92), Vector2.Zero, UiPalette.Action, blueLip, KeyCode.None, "", 28));
+            new Vector2(150, 92), Vector2.Zero, UiPalette.Action, blueLip, KeyCode.None, "", 28));
         menu.bEvolveWithCrystals = Hidden(MenuArt.ChunkyButton(row, "bEvolveWithCrystals", "", HudIcons.Crystal, LayoutKit.TopLeft,
-            new Vector2(140, 92), Vector2.Zero, UiPalette.Action, blueLip, KeyCode.None, "", 30));
+            new Vector2(110, 92), Vector2.Zero, UiPalette.Action, blueLip, KeyCode.None, "", 30));
         menu.tCristalEvolvePrice = menu.bEvolveWithCrystals.GetComponentInChildren<Text>(true);
         menu.bUpgrade = Hidden(MenuArt.ChunkyButton(row, "bUpgrade", "", HudIcons.Crystal, LayoutKit.TopLeft,
-            new Vector2(140, 92), Vector2.Zero, MenuArt.Gold, MenuArt.GoldDark, KeyCode.None, "", 30));
+            new Vector2(110, 92), Vector2.Zero, MenuArt.Gold, MenuArt.GoldDark, KeyCode.None, "", 30));
         menu.tCristalPrice = menu.bUpgrade.GetComponentInChildren<Text>(true);
-        menu.bSuperEvolve = Hidden(MenuArt.ChunkyButton(row, "bSuperEvolve", LayoutKit.Key("Super evolve"), HudIcons.Star, LayoutKit.TopLeft,
-            new Vector2(220, 92), Vector2.Zero, MenuArt.Wine, MenuArt.WineDark, KeyCode.None, "", 24));
+    }
+
+    // The super-evolve button sits where the super-evolved badge will show once it is used: the
+    // button row is full with the team and evolve buttons.
+    static void SuperEvolveButton(RectTransform stage, MenuMonsters menu)
+    {
+        menu.bSuperEvolve = Hidden(MenuArt.ChunkyButton(stage, "bSuperEvolve", LayoutKit.Key("Super evolve"), HudIcons.Star, LayoutKit.TopLeft,
+            new Vector2(210, 64), new Vector2(10, -6), MenuArt.Wine, MenuArt.WineDark, KeyCode.None, "", 22));
     }
 
     // The crystals and super orbs the evolve and upgrade buttons spend, in the grid's header.

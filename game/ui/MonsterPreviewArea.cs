@@ -112,6 +112,8 @@ public class MonsterPreviewArea : QZBehaviour
         _evolvingCutsceneRunning = true;
         SetupMonsterClone(copy, false);
         copy.OnEvolve.AddListener(ChangeMonster, this);
+        // A stage copy: its new form appears on this stage, as scenery, and the team and capsules are left alone.
+        copy.isPreview = true;
         copy.Evolve(true);
         if (CAM != null)
         {

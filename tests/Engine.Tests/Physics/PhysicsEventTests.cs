@@ -183,6 +183,33 @@ public class PhysicsEventTests : IDisposable
         Assert.InRange(stays.stays, 10, 60);
     }
 
+    // Both sides move every step, so each step meets the pair from both colliders: it must still
+    // enter once, stay on every step it overlaps and exit once, as a pair met from one side does.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void TwoMovingCollidersPassingThroughEachOtherEnterStayAndExitOnce(bool firstIsTrigger, bool secondIsTrigger)
+    {
+        var first = Make<SphereCollider>("first", new Vector3(-3f, 0f, 0f));
+        first.isTrigger = firstIsTrigger;
+        first.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+        first.gameObject.AddComponent<Mover>().velocity = new Vector3(2f, 0f, 0f);
+        var stays = first.gameObject.AddComponent<StayCounter>();
+        var second = Make<CapsuleCollider>("second", new Vector3(3f, 0f, 0f));
+        second.isTrigger = secondIsTrigger;
+        second.gameObject.AddComponent<Mover>().velocity = new Vector3(-2f, 0f, 0f);
+        harness.Seconds(1.5f);
+        Assert.Equal(new[] { "TriggerEnter:second" }, Calls(first).calls);
+        Assert.Equal(new[] { "TriggerEnter:first" }, Calls(second).calls);
+        harness.Seconds(1.5f);
+        Assert.Equal(new[] { "TriggerEnter:second", "TriggerExit:second" }, Calls(first).calls);
+        Assert.Equal(new[] { "TriggerEnter:first", "TriggerExit:first" }, Calls(second).calls);
+        // Overlapping while their centres are less than 1 apart (radii 0.5 each), closing at 4 a
+        // second: half a second, a stay on each 0.02 s step after the enter.
+        Assert.InRange(stays.stays, 22, 26);
+    }
+
     [Theory]
     [InlineData("disable")]
     [InlineData("deactivate")]

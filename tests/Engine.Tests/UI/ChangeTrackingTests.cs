@@ -154,7 +154,7 @@ public class ChangeTrackingTests
     public static TheoryData<string> WaysOntoAStillPointer => new()
     {
         "tweened over", "anchored over", "parent moved", "shown", "scaled in", "grown", "raycast target on",
-        "group blocks again", "raised above",
+        "group blocks again", "group removed", "raised above",
     };
 
     [Theory]
@@ -175,7 +175,7 @@ public class ChangeTrackingTests
             case "scaled in": overRect.localScale = Vector3.Zero; break;
             case "grown": overRect.sizeDelta = Vector2.Zero; break;
             case "raycast target on": overImage.raycastTarget = false; break;
-            case "group blocks again": overImage.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false; break;
+            case "group blocks again" or "group removed": overImage.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false; break;
             case "raised above": holder.SetAsFirstSibling(); break;
         }
         UILayout.Rebuild();
@@ -194,6 +194,7 @@ public class ChangeTrackingTests
             case "grown": overRect.sizeDelta = new Vector2(100, 100); break;
             case "raycast target on": overImage.raycastTarget = true; break;
             case "group blocks again": overImage.GetComponent<CanvasGroup>()!.blocksRaycasts = true; break;
+            case "group removed": Object.Destroy(overImage.GetComponent<CanvasGroup>()!); break;
             case "raised above": holder.SetAsLastSibling(); break;
         }
         h.Seconds(0.3f);

@@ -87,9 +87,12 @@ public class WildSpawnTests : IDisposable
         {
             Monster template = QZBehaviour.RESOURCESMANAGER.GetMonster(mon.ID);
             Assert.True(mon.notCapturable && mon.isWild && mon.isEnemy);
-            // Dark on top of what the start step gives every enemy: twice the template's hit points.
-            Assert.Equal(template.hp * 1.75f * 2f, mon.hp, 3);
-            Assert.Equal(template.force * 1.75f, mon.force, 3);
+            // Dark: super-evolved first (20 hp and 3 force more for a species with the parts), then
+            // 1.75 times, and the start step doubles the hit points of every enemy.
+            float bonusHP = template.superEvolveElements.Length > 0 ? 20f : 0f, bonusForce = bonusHP > 0f ? 3f : 0f;
+            Assert.Equal((template.hp + bonusHP) * 1.75f * 2f, mon.hp, 3);
+            Assert.Equal((template.force + bonusForce) * 1.75f, mon.force, 3);
+            Assert.True(mon._isDemon);
         }
         Assert.Empty(map.GetMonsters());
     }
