@@ -11,6 +11,8 @@ public static class MenuMonstersLayout
     static readonly Vector2 WindowSize = new(1840, 950);
     const float GridWidth = 960f;
     const float DetailWidth = 800f;
+    /// <summary>The row of the filter button and the order dropdown, between the grid's title and the grid.</summary>
+    const float FiltersBarHeight = 76f;
     /// <summary>The zoom the grid opens at: eight columns.</summary>
     public const float DefaultZoom = 0.4f;
 
@@ -58,7 +60,7 @@ public static class MenuMonstersLayout
         menu.slider = ZoomSlider(side);
         Balances(side, menu);
 
-        RectTransform view = LayoutKit.Rect(side, "monstersView", LayoutKit.TopLeft, new Vector2(GridWidth, WindowSize.Y - 186), new Vector2(20, -92));
+        RectTransform view = LayoutKit.Rect(side, "monstersView", LayoutKit.TopLeft, new Vector2(GridWidth, WindowSize.Y - 186 - FiltersBarHeight), new Vector2(20, -92 - FiltersBarHeight));
         Image viewImage = LayoutKit.Fill(view, new Color(0f, 0f, 0f, 0.001f), raycast: true);
         viewImage.raycastTarget = true;
         view.gameObject.AddComponent<RectMask2D>();
@@ -84,6 +86,11 @@ public static class MenuMonstersLayout
         scroll.viewport = view;
         menu.monstersContent = content;
         menu.layoutGroup = hex;
+
+        // The filter button and the order dropdown above the grid; the filter window slides in over it.
+        RectTransform bar = LayoutKit.Rect(side, "filtersBar", LayoutKit.TopLeft, new Vector2(GridWidth, FiltersBarHeight - 12), new Vector2(20, -92));
+        RectTransform area = LayoutKit.Rect(side, "filtersArea", LayoutKit.TopLeft, view.sizeDelta, view.anchoredPosition);
+        menu.dexFilters = DexFiltersLayout.Build(bar, area, menu);
     }
 
     static Slider ZoomSlider(RectTransform side)
@@ -137,6 +144,16 @@ public static class MenuMonstersLayout
         iconImage.sprite = QZBehaviour.RESOURCESMANAGER.GetMonsterSprite(id);
         Image questImage = MenuArt.Picture(rt, "questIconImage", questSprite!, LayoutKit.TopRight, new Vector2(40, 56), new Vector2(-2, -2));
         questImage.gameObject.SetActive(false);
+        // A legendary species' cell carries a gold star, the mark the legendary filter looks for.
+        Monster? template = QZBehaviour.RESOURCESMANAGER.IsMonsterIdValid(id) ? QZBehaviour.RESOURCESMANAGER.GetMonster(id) : null;
+        GameObject? legendary = null;
+        if (template != null && template.isLegendary)
+        {
+            Image star = MenuArt.Picture(rt, "legendaryMark", HudIcons.Star, LayoutKit.TopLeft, new Vector2(38, 38), new Vector2(6, -4));
+            star.color = MenuArt.Gold;
+            star.raycastTarget = false;
+            legendary = star.gameObject;
+        }
 
         var button = go.AddComponent<Button>();
         button.targetGraphic = background;
@@ -151,6 +168,7 @@ public static class MenuMonstersLayout
         cell.selectedBackground = selectedCell;
         cell.superEvolvedBckground = superCell;
         cell.questIconImage = questImage;
+        cell.legendaryMark = legendary;
         cell.CheckOwned();
         return cell;
     }

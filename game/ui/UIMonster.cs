@@ -92,6 +92,7 @@ public partial class UIMonster : QZBehaviour
         if (sound != null) sound.PlayEffect("Monster" + monsterID, 1f, Random.Range(0.8f, 1.2f));
         MenuMonsters? collection = GAME != null && GAME.menuGame != null ? GAME.menuGame.menuMonsters : null;
         if (collection != null) collection.SelectMonster(monsterID);
+        if (DexFilterManager.instance != null) DexFilterManager.instance.EnableWindow(false, true);
     }
 
     void SetIcon(Color tint)
