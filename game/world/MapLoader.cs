@@ -72,6 +72,7 @@ public sealed class MapLoader : IResourceLoader
                 d.roamingPoints.Select(p => new PointDefinition { at = p }).ToList(), terrain, out _);
             map.orbsPos = Child(root.transform, "Orbs").transform;
             MapTutorials.Build(root.transform, d, terrain);
+            MapInteractables.Build(root.transform, d, terrain);
             BakeWalkingSurface(root, terrain, obstacles);
         });
     }
