@@ -75,7 +75,7 @@ public static class MenuGameLayout
     static List<GameObject?> Windows(Transform layer)
     {
         var windows = new List<GameObject?>(new GameObject?[MenuGame.WINDOW_TEMPLE_ARENA_REWARDS + 1]);
-        windows[MenuGame.WINDOW_FIRST_SUPER_ORB] = PlainWindow(layer, "windowFirstSuperOrb", "Super orb");
+        windows[MenuGame.WINDOW_FIRST_SUPER_ORB] = FirstSuperOrbWindow.Build(layer);
         windows[MenuGame.WINDOW_ARENA_HEAL] = PlainWindow(layer, "menuHeal", "Heal your team");
         windows[MenuGame.WINDOW_FACTION_CHOICE] = PlainWindow(layer, "menuFactionChoice", "Choose your faction");
         windows[MenuGame.WINDOW_CRY_QUIZ_REWARDS] = PlainWindow(layer, "menuRewards", "Rewards");

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Kelvane;
 
 /// <summary>
@@ -51,5 +53,52 @@ public class Cristal : QZBehaviour
         }
         Destroy(gameObject);
         if (QZMANAGER != null && QZMANAGER.soundManager != null) QZMANAGER.soundManager.PlayEffect("PopHeal", 1f, Random.Range(0.8f, 1.2f));
+    }
+
+    /// <summary>
+    /// Throws a crystal that was just made towards a random point of a disc around a centre, on a
+    /// curve whose peak stands height - 1.5 above the midpoint; it is pickable just before it lands
+    /// and falls under physics from the last point of its flight.
+    /// </summary>
+    public void TrajectoryToCircleDestination(Vector3 destiationCenter, float radius, float heightCurve, float duration)
+    {
+        delayToBePickable = duration - 0.025f;
+        if (physicalCollider != null) physicalCollider.enabled = false;
+        if (rb != null)
+        {
+            Vector3 axis = Random.insideUnitSphere;
+            axis = axis.Length() > 1e-5f ? Vector3.Normalize(axis) : Vector3.Zero;
+            rb.AddTorque(axis * Random.Range(-500f, 500f), ForceMode.Impulse);
+        }
+        Vector2 disc = Random.insideUnitCircle * radius;
+        Vector3 start = transform.position;
+        Vector3 destination = destiationCenter + new Vector3(disc.X, 0f, disc.Y);
+        Vector3 halfPoint = ControlPoint(start, destination, heightCurve);
+        StartCoroutine(SpawnItemWithTrajectory(transform, destination, halfPoint, duration, () =>
+        {
+            if (physicalCollider != null) physicalCollider.enabled = true;
+        }));
+    }
+
+    /// <summary>The curve's control point: halfway along the ground, raised by height - 1.5.</summary>
+    public static Vector3 ControlPoint(Vector3 start, Vector3 destination, float heightCurve)
+    {
+        Vector3 offset = destination - start;
+        return start + new Vector3(offset.X, 0f, offset.Z) * 0.5f + Vector3.UnitY * heightCurve - Vector3.UnitY * 1.5f;
+    }
+
+    /// <summary>Moves an item along the curve through halfPoint over the duration, then runs onComplete.</summary>
+    public static IEnumerator SpawnItemWithTrajectory(Transform item, Vector3 destination, Vector3 halfPoint, float duration, Action? onComplete)
+    {
+        float elapsed = 0f;
+        Vector3 start = item.position;
+        while (elapsed < duration)
+        {
+            if (item == null) yield break;
+            item.position = BezierCurve.QuadraticCurve(start, halfPoint, destination, elapsed / duration);
+            elapsed += Time.deltaTime;
+            yield return null;
+        }
+        onComplete?.Invoke();
     }
 }

@@ -64,6 +64,8 @@ public static class MapContentCheck
         CheckPoints(r, file, "chests", m.chests, half);
         CheckPoints(r, file, "harvest", m.harvest, half);
         CheckPoints(r, file, "eggs", m.eggs, half);
+        CheckPoints(r, file, "cristals", m.cristals ??= new(), half);
+        CheckPoints(r, file, "superOrbs", m.superOrbs ??= new(), half);
         for (int i = 0; i < m.roamingPoints.Count; i++)
             if (!OnMap(m.roamingPoints[i], half)) r.problems.Add($"{file}: roamingPoints[{i}] {Show(m.roamingPoints[i])} is not a point on the map");
         for (int i = 0; i < m.props.Count; i++)
@@ -105,6 +107,7 @@ public static class MapContentCheck
         var mapIds = new Dictionary<int, string>();
         var chests = new Dictionary<int, string>();
         var trainers = new Dictionary<string, string>(StringComparer.Ordinal);
+        var orbs = new Dictionary<int, string>();
         foreach (MapDefinition m in maps)
         {
             Report r = reports[m.name];
@@ -121,6 +124,10 @@ public static class MapContentCheck
                 else if (!trainers.TryAdd(trainer, $"{m.name} trainers[{i}]"))
                     r.problems.Add($"{file}: trainers[{i}].trainerName \"{trainer}\" is already used by {trainers[trainer]}");
             }
+            // A super orb is stored by its id: two orbs sharing one would vanish together.
+            for (int i = 0; i < (m.superOrbs?.Count ?? 0); i++)
+                if (!orbs.TryAdd(m.superOrbs![i].orbID, $"{m.name} superOrbs[{i}]"))
+                    r.problems.Add($"{file}: superOrbs[{i}].orbID {m.superOrbs[i].orbID} is already used by {orbs[m.superOrbs[i].orbID]}");
         }
     }
 

@@ -54,6 +54,10 @@ public class MapDefinition
     public TutorialPlacement? tutorial;
     /// <summary>Training dummies; they join the map's enemies and answer to its lesson.</summary>
     public List<DummyPlacement> dummies = new();
+    /// <summary>Crystals lying in the map, picked up by touching them.</summary>
+    public List<CristalPlacement> cristals = new();
+    /// <summary>One-time super orbs; a collected one never shows again.</summary>
+    public List<SuperOrbPlacement> superOrbs = new();
 }
 
 /// <summary>A map's lesson: its kind (a <see cref="TutorialController.TutorialType"/> name) and the translation keys of its bubbles, in order.</summary>
@@ -211,6 +215,34 @@ public class NpcPlacement : PointDefinition
 {
     public string kind = "";
     public string name = "";
+    /// <summary>What a talking NPC ("People") says, bubble by bubble.</summary>
+    public List<BubbleDefinition> bubbles = new();
+}
+
+/// <summary>One speech bubble: its English line and its answers (translation keys; empty for none).</summary>
+[Serializable]
+public class BubbleDefinition
+{
+    public string text = "";
+    public string answerYes = "";
+    public string answerNo = "";
+    public bool yesAction;
+    public bool yesReward;
+}
+
+/// <summary>A crystal lying in a map and how many crystals it gives.</summary>
+[Serializable]
+public class CristalPlacement : PointDefinition
+{
+    public int value = 1;
+}
+
+/// <summary>A one-time super orb, its identity across the game and how many orbs it gives.</summary>
+[Serializable]
+public class SuperOrbPlacement : PointDefinition
+{
+    public int orbID;
+    public int value = 1;
 }
 
 /// <summary>Where a trainer stands, and the creature ids of its teams.</summary>

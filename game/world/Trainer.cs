@@ -1,10 +1,12 @@
 namespace Kelvane;
 
 /// <summary>A trainer with three teams, fought in the world and reused by the arenas.</summary>
-public class Trainer : QZBehaviour
+public class Trainer : Interractable
 {
     /// <summary>The key under which the trainer's beaten team and rematch flag are stored.</summary>
     public string trainerName = "";
+    /// <summary>The English name of the place the trainer waits at, told on the phone.</summary>
+    public string trainerMap = "";
     /// <summary>The trainer's creatures in the current fight.</summary>
     public List<Monster> monstersInGame = new();
     /// <summary>True while the player is fighting this trainer.</summary>
@@ -31,4 +33,10 @@ public class Trainer : QZBehaviour
     {
         isFighting = false;
     }
+
+    /// <summary>The talk before the fight is over: the fight starts.</summary>
+    public virtual void Battle() => isFighting = true;
+
+    /// <summary>The trainer's talk closed without a fight.</summary>
+    public virtual void OnCloseConversation() { }
 }

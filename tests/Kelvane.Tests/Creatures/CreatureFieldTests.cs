@@ -38,6 +38,8 @@ public class CreatureFieldTests
         game.Frame();
         Assert.All(wild, m => Assert.True(m.canTakeDamage));
 
+        // The crystals the hub has lying on its road are not drops.
+        var lying = map.GetComponentsInChildren<Cristal>(true).ToHashSet();
         // Three hits each, a little apart, the last one lethal.
         int fromWorld9 = wild.Count(m => m.firstWorldAppearance >= 9);
         for (int hit = 0; hit < 3; hit++)
@@ -48,7 +50,7 @@ public class CreatureFieldTests
         Assert.All(wild, m => Assert.False(m));
         Assert.Empty(map.monsters);
 
-        Cristal[] crystals = map.GetComponentsInChildren<Cristal>(true);
+        Cristal[] crystals = map.GetComponentsInChildren<Cristal>(true).Where(c => !lying.Contains(c)).ToArray();
         Assert.True(crystals.Length >= fromWorld9, $"{crystals.Length} crystals from {fromWorld9} certain drops");
         game.Seconds(4f);
         foreach (Cristal c in crystals)

@@ -37,6 +37,9 @@ public class MapContentCheckTests : IDisposable
         { "a spawn with no place", Forest(extra: ", \"spawns\": [{ \"yaw\": 10, \"at\": null }]"), "MapForest-1.json: spawns[0].at (none) is not a point on the map" },
         { "name not the file's", Forest().Replace("\"MapForest-1\"", "\"MapForest-2\""), "MapForest-1.json: name \"MapForest-2\" is not the file's name MapForest-1" },
         { "not JSON", "{ \"name\": \"MapForest-1\", ", "MapForest-1.json: " },
+        { "super orb id used twice", Forest(extra: ", \"superOrbs\": [{ \"orbID\": 3, \"at\": [1, 1] }, { \"orbID\": 3, \"at\": [2, 2] }]"),
+          "MapForest-1.json: superOrbs[1].orbID 3 is already used by MapForest-1 superOrbs[0]" },
+        { "a crystal off the map", Forest(extra: ", \"cristals\": [{ \"at\": [400, 0] }]"), "MapForest-1.json: cristals[0].at [400, 0] is not a point on the map" },
     };
 
     [Theory]
