@@ -251,9 +251,9 @@ public static class DexFiltersLayout
         return y;
     }
 
-    static FilterToggle BuildChip(RectTransform parent, ChipSpec spec, Vector2 size, Vector2 position)
+    static FilterToggle BuildChip(RectTransform parent, ChipSpec chipSpec, Vector2 size, Vector2 position)
     {
-        RectTransform rt = LayoutKit.Rect(parent, "tg" + KindWords[spec.type] + spec.flagName, LayoutKit.TopLeft, size, position);
+        RectTransform rt = LayoutKit.Rect(parent, "tg" + KindWords[chipSpec.type] + chipSpec.flagName, LayoutKit.TopLeft, size, position);
         Image background = LayoutKit.Panel(rt, ChipOff, 26);
         RectTransform onRect = LayoutKit.Stretch(rt, "on");
         Image on = LayoutKit.Panel(onRect, ChipOn, 26, raycast: false);
@@ -264,12 +264,12 @@ public static class DexFiltersLayout
 
         FilterToggle filter;
         float textLeft = 0f;
-        if (spec.emblem != null)
+        if (chipSpec.emblem != null)
         {
             var withImage = rt.gameObject.AddComponent<FilterToggleImage>();
             RectTransform icon = LayoutKit.Rect(rt, "image", new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(10, 0));
             Image image = icon.gameObject.AddComponent<Image>();
-            image.sprite = spec.emblem;
+            image.sprite = chipSpec.emblem;
             image.raycastTarget = false;
             image.preserveAspect = true;
             withImage.image = image;
@@ -278,13 +278,13 @@ public static class DexFiltersLayout
         }
         else filter = rt.gameObject.AddComponent<FilterToggle>();
         filter.toggle = toggle;
-        filter.toggleType = spec.type;
-        spec.setFlag(filter);
+        filter.toggleType = chipSpec.type;
+        chipSpec.setFlag(filter);
 
         RectTransform label = LayoutKit.Stretch(rt, "label");
         label.offsetMin = new Vector2(textLeft + 6f, 0f);
         label.offsetMax = new Vector2(-6f, 0f);
-        string text = spec.translated ? LayoutKit.Key(spec.label) : spec.label;
+        string text = chipSpec.translated ? LayoutKit.Key(chipSpec.label) : chipSpec.label;
         Text caption = LayoutKit.Label(label, text, 24, textLeft > 0 ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
         // Long names (and longer languages) shrink to fit their chip.
         caption.horizontalOverflow = HorizontalWrapMode.Wrap;
