@@ -5,7 +5,7 @@ namespace Kelvane;
 /// the player's touch; then a small orb hops onto the enemy nearest the player (within 1000) and
 /// hurts it by 2 in the player's name.
 /// </summary>
-public class OrbDamage : QZBehaviour
+public class OrbDamage : OrbPickup
 {
     /// <summary>What each orb does to the enemy it reaches.</summary>
     public const float Damage = 2f;
@@ -14,34 +14,18 @@ public class OrbDamage : QZBehaviour
 
     /// <summary>The creature that threw it out; no rule reads it.</summary>
     public Monster? owner { get; set; }
-    public GameObject? fxTakeOrb;
-    public Rigidbody? rb;
     /// <summary>Template of the small orb that flies to the enemy.</summary>
     public GameObject? LittleOrbDamage;
 
-    bool _collected;
-
-    public override void OnTriggerEnter(Collider other) => Touch(other);
-    public override void OnCollisionEnter(Collision collision) => Touch(collision.collider);
-
-    void Touch(Collider? other)
-    {
-        if (rb != null && !rb.isKinematic) rb.velocity = Vector3.Zero;
-        if (other != null && other.gameObject.CompareTag("Player")) CollectOrb();
-    }
-
     /// <summary>The player takes the orb: counted, a burst and a pop, the nearest enemy hit, and the orb is gone (even with no enemy in reach).</summary>
-    public void CollectOrb()
+    protected override void Collected()
     {
-        if (_collected) return;
-        _collected = true;
         OrbHeal.CountPickup();
         OrbHeal.ShowTaken(fxTakeOrb, transform.position);
         SkillKit.Play("PopHeal", 1f, Random.Range(0.8f, 1.2f));
         Monster? target = PLAYER != null ? NearestEnemy(PLAYER.transform.position) : null;
         if (target != null) OrbJumpOnMonsterAllies(target);
         Debug.Log(target != null ? $"[OrbDamage] picked up: {target.name} takes {Damage}" : "[OrbDamage] picked up: no enemy in reach");
-        Destroy(gameObject);
     }
 
     /// <summary>The map's live enemy nearest to a point, strictly within reach; the first of equally near ones.</summary>

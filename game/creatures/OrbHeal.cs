@@ -5,33 +5,16 @@ namespace Kelvane;
 /// contact stops it where it is, and the player picks it up by touching it. Then a small orb
 /// hops onto each released team creature and heals it as it lands.
 /// </summary>
-public class OrbHeal : QZBehaviour
+public class OrbHeal : OrbPickup
 {
-    /// <summary>The burst where the orb is taken and where each small orb lands.</summary>
-    public GameObject? fxTakeOrb;
     /// <summary>Template of the small orb that flies to each creature.</summary>
     public GameObject? LittleOrbHeal;
-    public Rigidbody? rb;
     /// <summary>What each small orb heals (the creature gains twice as many hit points).</summary>
     public int healValue = 2;
 
-    bool _collected;
-
-    public override void OnTriggerEnter(Collider other) => Touch(other);
-    public override void OnCollisionEnter(Collision collision) => Touch(collision.collider);
-
-    void Touch(Collider? other)
-    {
-        if (rb != null && !rb.isKinematic) rb.velocity = Vector3.Zero;
-        if (other != null && other.gameObject.CompareTag("Player")) CollectOrb();
-    }
-
     /// <summary>The player takes the orb: counted, a burst, a small orb to every released team creature, and the orb is gone (even with nobody out to heal).</summary>
-    public void CollectOrb()
+    protected override void Collected()
     {
-        // Two colliders of the player touched in one step take it once.
-        if (_collected) return;
-        _collected = true;
         CountPickup();
         ShowTaken(fxTakeOrb, transform.position);
         TeamManager? team = PLAYER != null ? PLAYER.teamManager : null;
@@ -44,7 +27,6 @@ public class OrbHeal : QZBehaviour
                     healed++;
                 }
         Debug.Log($"[OrbHeal] picked up: {healed} team creature(s) to heal by {healValue}");
-        Destroy(gameObject);
     }
 
     /// <summary>A small orb hops from here onto the creature (0.5 s) and heals it as it lands; it goes with the creature if the creature goes first.</summary>
