@@ -42,8 +42,17 @@ public static class MenuArt
         LayoutKit.Panel(shine, new Color(1f, 1f, 1f, 0.2f), 28, raycast: false);
 
         float iconSide = size.Y * 0.5f;
-        RectTransform labelRect = LayoutKit.Rect(rt, "label", LayoutKit.Center, new Vector2(size.X - iconSide - 40, size.Y), new Vector2(iconSide * 0.35f, 2));
+        // With an icon the caption takes the space between the icon's right edge and the button's.
+        float iconRight = -size.X * 0.27f + iconSide * 0.5f + 6f, faceRight = size.X * 0.5f - 16f;
+        RectTransform labelRect = icon != null
+            ? LayoutKit.Rect(rt, "label", LayoutKit.Center, new Vector2(faceRight - iconRight, size.Y), new Vector2((faceRight + iconRight) * 0.5f, 2))
+            : LayoutKit.Rect(rt, "label", LayoutKit.Center, new Vector2(size.X - iconSide - 40, size.Y), new Vector2(iconSide * 0.35f, 2));
         Text label = LayoutKit.Label(labelRect, caption, fontSize, TextAnchor.MiddleCenter, Color.white, bold: true);
+        // A caption too long for the space beside the icon (or a longer language) shrinks to fit
+        // on its line rather than running over the icon.
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = Math.Max(10, fontSize * 3 / 5);
+        label.resizeTextMaxSize = fontSize;
         Shadow drop = label.gameObject.AddComponent<Shadow>();
         drop.effectColor = new Color(lip.r * 0.6f, lip.g * 0.6f, lip.b * 0.6f, 0.9f);
         drop.effectDistance = new Vector2(0, -5);
