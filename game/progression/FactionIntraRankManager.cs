@@ -28,17 +28,12 @@ public class FactionIntraRankManager : RankManager
     public override void Awake()
     {
         base.Awake();
-        if (instance != null && instance != this)
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
+        if (!ClaimInstance(ref instance)) return;
     }
 
     public override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        ReleaseInstance(ref instance);
         base.OnDestroy();
     }
 

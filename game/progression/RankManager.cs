@@ -29,6 +29,24 @@ public abstract class RankManager : QZBehaviour
     /// <summary>The statistic this board reads.</summary>
     public virtual string LEADERBOARD_NAME => "";
 
+    /// <summary>Takes a board's single-instance slot; a second copy of the board removes itself and answers false.</summary>
+    protected bool ClaimInstance<T>(ref T? slot) where T : RankManager
+    {
+        if (slot != null && slot != this)
+        {
+            Destroy(this);
+            return false;
+        }
+        slot = (T)this;
+        return true;
+    }
+
+    /// <summary>Frees the slot when this board is the one holding it.</summary>
+    protected void ReleaseInstance<T>(ref T? slot) where T : RankManager
+    {
+        if (ReferenceEquals(slot, this)) slot = null;
+    }
+
     /// <summary>What the manager posts once logged in.</summary>
     public virtual void OnLoginSuccess() { }
 

@@ -28,18 +28,13 @@ public class VersusRankManager : RankManager
     public override void Awake()
     {
         base.Awake();
-        if (instance != null && instance != this)
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
+        if (!ClaimInstance(ref instance)) return;
         for (int i = 0; i < 3; i++) PlayfabManager.MONSTERS_KEY[i] = "Monster" + i;
     }
 
     public override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        ReleaseInstance(ref instance);
         base.OnDestroy();
     }
 
