@@ -79,6 +79,8 @@ public class Trainer : Interractable
     public override void Start()
     {
         _animator = GetComponentInChildren<Animator>(true);
+        // The figure's own controller falls unless told it stands: a trainer always stands.
+        if (_animator != null) SetAnimBool(_animator, "Grounded", true);
         Map? map = GetComponentInParent<Map>();
         // A copy on a preview stage is scenery: it neither waits for the player nor keeps a spot on any map.
         if (map == null) return;
@@ -297,11 +299,12 @@ public class Trainer : Interractable
         if (_animator != null) SetAnimTrigger(_animator, "Go");
         if (PLAYER != null && PLAYER.captureManager != null) PLAYER.captureManager.isFightingTrainer = true;
         SoundManager? sound = Sound();
-        if (sound != null) sound.PlayMusic("Music - TrainerBattle" + Random.Range(1, 3).ToString(System.Globalization.CultureInfo.InvariantCulture), 0.75f);
+        string music = "Music - TrainerBattle" + Random.Range(1, 3).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (sound != null) sound.PlayMusic(music, 0.75f);
         int wins = DATAMANAGER.CheckTrainerBeaten(trainerName);
         if (wins < 3) InstantiateMonsterTrainer(wins);
         else InstantiateUpgradeMonster();
-        Debug.Log($"[Trainer] {trainerName} sends out team {_currentTeam}: {string.Join(", ", monstersInGame.Select(m => m.monsterName))}");
+        Debug.Log($"[Trainer] {trainerName} sends out team {_currentTeam} to \"{music}\": {string.Join(", ", monstersInGame.Select(m => m.monsterName))}");
         InvokeCallback(1f, () =>
         {
             if (CAM == null) return;
