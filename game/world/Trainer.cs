@@ -198,13 +198,14 @@ public class Trainer : Interractable
         _currentConversation = null;
     }
 
-    // The portrait camera draws only into its picture, and only while the trainer talks: without a
-    // picture to draw into it would draw over the screen.
+    // The portrait camera is pointed at its picture while the trainer talks and let go after. It is
+    // never switched on: no screen shows that picture yet, a camera without one would draw over the
+    // screen, and the desktop host's off-screen pass for it smears the screen's own picture.
     void SetPortraitCamera(bool on)
     {
         if (_camTrainer == null) return;
         _camTrainer.targetTexture = on ? _renderTexture : null;
-        _camTrainer.enabled = on && _renderTexture != null;
+        _camTrainer.enabled = false;
     }
 
     // ---- the battle ----
