@@ -295,9 +295,16 @@ public class Trainer : Interractable
         InvokeCallback(SEND_TEAM_DELAY, SendTeam);
     }
 
+    /// <summary>The trainer sends its team out: its throwing pose.</summary>
+    public void AnimationLaunchMonster()
+    {
+        if (_animator == null) _animator = GetComponentInChildren<Animator>(true);
+        if (_animator != null) SetAnimTrigger(_animator, "Go");
+    }
+
     void SendTeam()
     {
-        if (_animator != null) SetAnimTrigger(_animator, "Go");
+        AnimationLaunchMonster();
         if (PLAYER != null && PLAYER.captureManager != null) PLAYER.captureManager.isFightingTrainer = true;
         SoundManager? sound = Sound();
         string music = "Music - TrainerBattle" + Random.Range(1, 3).ToString(System.Globalization.CultureInfo.InvariantCulture);
