@@ -79,8 +79,6 @@ public class Trainer : Interractable
     public override void Start()
     {
         _animator = GetComponentInChildren<Animator>(true);
-        // The figure's own controller falls unless told it stands: a trainer always stands.
-        if (_animator != null) SetAnimBool(_animator, "Grounded", true);
         Map? map = GetComponentInParent<Map>();
         // A copy on a preview stage is scenery: it neither waits for the player nor keeps a spot on any map.
         if (map == null) return;

@@ -34,6 +34,7 @@ public static class TrainerLayout
 
         Character figure = CharacterFigure.Build(root.transform, "Character", LookColors(d.look));
         figure.transform.localScale = Vector3.One * 1.15f;
+        figure.GetComponent<Animator>()!.runtimeAnimatorController = TrainerAnimation.Controller(figure.transform);
         CapsuleCollider body = figure.gameObject.AddComponent<CapsuleCollider>();
         body.center = new Vector3(0f, 1.1f, 0f);
         body.radius = 0.5f;
