@@ -15,6 +15,7 @@ public static class GameBoot
     public static void Register(string contentFolder)
     {
         Resources.AddLoader(new MapLoader(contentFolder));
+        Resources.AddLoader(new TrainerLoader(contentFolder));
         LoomkitContent.Register(contentFolder);
         GameContent.Register(contentFolder);
         SceneManager.Register(SceneName, GameScene.Build);

@@ -273,6 +273,7 @@ public class ResourcesManager : QZBehaviour
     void FillEmptyTables()
     {
         FillEmptyEffects();
+        if (trainers.Count == 0) FillTrainers();
         if (startUpTables == null)
         {
             if (monsterPrefabs.Count == 0) FillMonsterPrefabList();
@@ -313,6 +314,7 @@ public class ResourcesManager : QZBehaviour
     void FillEmptyEffects()
     {
         if (cristal == null) cristal = GameEffects.Load<Cristal>(GameEffects.CristalPath);
+        if (headbandTrainer == null) headbandTrainer = HeadbandTrainerLayout.Template();
         if (orbs.Length == 0 && GameEffects.Load<OrbHeal>(GameEffects.OrbHealPath) is OrbHeal orb) orbs = new[] { orb };
         if (fxDie.Length == 0 && Resources.Load<GameObject>(GameEffects.DieEnemyPath) is GameObject enemyDeath
             && Resources.Load<GameObject>(GameEffects.DieTeamPath) is GameObject teamDeath)
@@ -330,6 +332,15 @@ public class ResourcesManager : QZBehaviour
             GameObject?[] evolve = EvolveEffects.Load();
             if (evolve.All(fx => fx != null)) fxEvolve = evolve!;
         }
+    }
+
+    /// <summary>Fills the trainer list from the trainer file, in its fixed order.</summary>
+    public void FillTrainers()
+    {
+        TrainerLoader? loader = TrainerLoader.current;
+        if (loader == null) return;
+        foreach (string trainerName in loader.Names)
+            if (Resources.Load<GameObject>(TrainerLoader.Folder + "/" + trainerName)?.GetComponent<Trainer>() is Trainer trainer) trainers.Add(trainer);
     }
 
     /// <summary>Fills the template list for ids 1 to the creature count, counting the templates first when the count is unset.</summary>

@@ -116,8 +116,10 @@ public class Map : QZBehaviour
     void RollTrainerCall()
     {
         if (GAME == null || GAME.trainerToCall == null) return;
-        canCallTrainer = Random.Range(0, GAME.probabilityCall) == 0;
+        int chance = GAME.probabilityCall;
+        canCallTrainer = Random.Range(0, chance) == 0;
         if (GAME.probabilityCall > 10) GAME.probabilityCall--;
+        Debug.Log($"[Map] {name}: the call of {GAME.trainerToCall.trainerName} {(canCallTrainer ? "comes" : "waits")} (one chance in {chance})");
     }
 
     // The first map counts as won as soon as a new player arrives on it.

@@ -245,14 +245,11 @@ public class SuperOrbPlacement : PointDefinition
     public int value = 1;
 }
 
-/// <summary>Where a trainer stands, and the creature ids of its teams.</summary>
+/// <summary>Where a trainer of the trainer file stands, by its name.</summary>
 [Serializable]
 public class TrainerPlacement : PointDefinition
 {
     public string trainerName = "";
-    public List<int[]> teams = new();
-    /// <summary>Item key of the first win's reward ("SuperOrb" for a super orb); empty for none.</summary>
-    public string item = "";
 }
 
 /// <summary>Where a chest stands, its id (kept under "Chest" + id) and what it gives.</summary>

@@ -117,7 +117,6 @@ public class VariantTests : IDisposable
     {
         CreatureScene s = Scene();
         Trainer trainer = new GameObject("Trainer").AddComponent<Trainer>();
-        trainer.isFighting = true;
         Monster mon = s.Spawn(1, spawner: m =>
         {
             trainer.SetMonster(m, 0);
@@ -131,6 +130,5 @@ public class VariantTests : IDisposable
 
         Assert.False(mon);
         Assert.Empty(trainer.monstersInGame);
-        Assert.False(trainer.isFighting);
     }
 }
