@@ -170,11 +170,13 @@ public class SlotEgg : QZBehaviour
         SetShown(bReward, id == 0 && SlotColour(0) != -1);
         if (id == 0) hoursLeftForHatching = HatchHoursOfFirstSlot();
         // An egg that is ready shows its hatch button at once, not a frame later.
-        if (id == 0 && isActiveAndEnabled) TimeLeftToHatchEgg();
+        if (id == 0 && isActiveAndEnabled) CountDown();
     }
 
     /// <summary>Slot 0's countdown for one frame: the ready state with its badges, or the time left and the ring.</summary>
-    public virtual void TimeLeftToHatchEgg()
+    public virtual void TimeLeftToHatchEgg() => CountDown();
+
+    void CountDown()
     {
         if (id != 0) return;
         MenuGame? hud = GAME != null ? GAME.menuGame : null;
