@@ -27,6 +27,18 @@ public class EggInteract : Interractable
 
     bool _initialised;
 
+    // The eggs draw from a stream of their own: a map's eggs deciding at its load must not shift the
+    // draws the map's creatures and everything after them make from the game's generator.
+    static System.Random? draws;
+
+    static EggInteract() => GameLoop.Resetting += () => draws = null;
+
+    static int Draw(int min, int max)
+    {
+        draws ??= new System.Random(unchecked((int)Clock.UtcNow.Ticks));
+        return max <= min ? min : draws.Next(min, max);
+    }
+
     public override void Start()
     {
         _anim = GetComponent<Animator>();
@@ -46,7 +58,7 @@ public class EggInteract : Interractable
         }
         SetRandomMonsterOnEgg();
         int chance = DATAMANAGER != null ? DATAMANAGER.GetChanceToGetEgg() : 1;
-        int draw = Random.Range(1, Math.Max(chance, 2));
+        int draw = Draw(1, Math.Max(chance, 2));
         bool slot2Empty = DATAMANAGER == null || DATAMANAGER.GetDataEgg(2) == -1;
         gameObject.SetActive(ShowRule(draw, IDMonster, slot2Empty));
     }
@@ -63,7 +75,7 @@ public class EggInteract : Interractable
         var candidates = new List<Monster>(monsterRandom);
         while (candidates.Count > 0)
         {
-            int index = Random.Range(0, candidates.Count);
+            int index = Draw(0, candidates.Count);
             Monster candidate = candidates[index];
             if (candidate != null && Array.IndexOf(stored, candidate.ID) < 0)
             {
