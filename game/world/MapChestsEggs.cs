@@ -57,6 +57,7 @@ public static class MapChestsEggs
     {
         GameObject root = ChestRoot(parent, p, terrain, name, wings: false, out Transform rewardPos, out Transform spawn, out Transform landing);
         Chest chest = root.AddComponent<Chest>();
+        chest.spriteActionInterractable = root.transform.Find("ActionBubble")?.gameObject;
         chest.chestID = p.chestID;
         chest.cristalsNb = Math.Max(0, p.cristalsNb);
         chest.destroyIfFound = p.destroyIfFound;
@@ -74,6 +75,7 @@ public static class MapChestsEggs
     {
         GameObject root = ChestRoot(parent, p, terrain, name, wings: true, out Transform rewardPos, out Transform spawn, out Transform landing);
         ChestFly chest = root.AddComponent<ChestFly>();
+        chest.spriteActionInterractable = root.transform.Find("ActionBubble")?.gameObject;
         chest.chestID = p.chestID;
         chest.cristalsNb = Math.Max(0, p.cristalsNb);
         chest.itemData = Item(p.item);
@@ -102,6 +104,10 @@ public static class MapChestsEggs
 
     static GameObject ChestRoot(Transform parent, ChestPlacement p, MapTerrain? terrain, string name, bool wings,
         out Transform rewardPos, out Transform spawn, out Transform landing)
+        => ChestRoot(parent, p, terrain, name, wings, out rewardPos, out spawn, out landing, out _);
+
+    static GameObject ChestRoot(Transform parent, ChestPlacement p, MapTerrain? terrain, string name, bool wings,
+        out Transform rewardPos, out Transform spawn, out Transform landing, out GameObject bubble)
     {
         var root = new GameObject(name);
         root.transform.SetParent(parent, false);
@@ -154,9 +160,34 @@ public static class MapChestsEggs
         zone.radius = ZONE_RADIUS;
         zone.center = new Vector3(0f, 1f, 0f);
         rewardPos = Point(root.transform, "rewardPos", new Vector3(0f, 2.2f, 0f));
+        bubble = ActionMark(root.transform, 2.1f);
         spawn = Point(root.transform, "itemSpawnPos", new Vector3(0f, 1.1f, 0f));
         landing = Point(root.transform, "itemSpawnDestination", new Vector3(0f, 0.2f, 3.2f));
         return root;
+    }
+
+    // A gold gem bobbing over the object, shown while the player stands in its zone.
+    static GameObject ActionMark(Transform parent, float height)
+    {
+        var mark = new GameObject("ActionBubble");
+        mark.transform.SetParent(parent, false);
+        mark.transform.localPosition = new Vector3(0f, height, 0f);
+        Mesh cone = Mesh.Cone(0.5f, 1f, 4);
+        var gem = new GameObject("Gem");
+        gem.transform.SetParent(mark.transform, false);
+        gem.AddComponent<MeshFilter>().sharedMesh = Mesh.Combine(new[]
+        {
+            new MeshPart(cone, At(new Vector3(0.45f, 0.35f, 0.45f), Vector3.Zero), Gold),
+            new MeshPart(cone, Matrix.CreateScale(new Vector3(0.45f, 0.35f, 0.45f)) * Matrix.CreateRotationX(MathF.PI), Gold),
+        }, name: "ActionGem");
+        gem.AddComponent<MeshRenderer>().sharedMaterial = GameEffects.Glowing("ActionGem", Color.white);
+        var bob = gem.AddComponent<TutorialAnimation>();
+        bob.motion = TutorialAnimation.Motion.Bob;
+        bob.amount = 0.2f;
+        bob.bobDirection = new Vector3(0f, 1f, 0f);
+        bob.halfPeriod = 0.6f;
+        mark.SetActive(false);
+        return mark;
     }
 
     static Transform Point(Transform parent, string name, Vector3 at)
@@ -281,6 +312,7 @@ public static class MapChestsEggs
         zone.radius = ZONE_RADIUS;
         zone.center = new Vector3(0f, 1f, 0f);
         EggInteract egg = root.AddComponent<EggInteract>();
+        egg.spriteActionInterractable = ActionMark(root.transform, 2.2f);
         egg.idMat = p.idMat;
         egg.monsterRandom = p.monsterRandom.Select(Creature).Where(m => m != null).Select(m => m!).ToList();
         egg.ForceMonster = p.forceMonster != 0 ? Creature(p.forceMonster) : null;
