@@ -28,6 +28,7 @@ public static class GameScene
         game.lightingManager = gameObject.AddComponent<LightingManager>();
 
         Player player = PlayerLayout.Build(Vector3.Zero);
+        EggPlayerLayout.Build(player, gameObject.transform);
         Cam cam = CamLayout.Build(player.transform);
         game.lightingManager.sun = BuildLight();
         GameUi ui = GameSceneUi.Build(game);

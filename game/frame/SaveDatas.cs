@@ -3,7 +3,8 @@ namespace Kelvane;
 /// <summary>
 /// The whole-game save document, written from the player data and read back into it. For now the
 /// document carries the map half: each map's won and discovered state, the map to start on, and
-/// each map's progress record with the chest and trainer flags it counts.
+/// each map's progress record with the chest and trainer flags it counts; and the egg slots, each
+/// egg with the time it has incubated.
 /// </summary>
 public class SaveDatas : QZBehaviour
 {
@@ -27,6 +28,16 @@ public class SaveDatas : QZBehaviour
         public bool[] Chest = Array.Empty<bool>();
     }
 
+    /// <summary>One egg slot: its colour, the hours taken off by ads, its creature and how long it has incubated.</summary>
+    [Serializable]
+    public class EggData
+    {
+        public int EGG = -1;
+        public int HOURREMOVEDHATCHINGTIME;
+        public int IDMONSTEREGG;
+        public TimeSpan TIMESPEND;
+    }
+
     /// <summary>The document's root.</summary>
     [Serializable]
     public class SaveDataStruct
@@ -34,6 +45,7 @@ public class SaveDatas : QZBehaviour
         public MapSave[] MAPSAVE = Array.Empty<MapSave>();
         public string CURRENT_MAP_SAVE = "";
         public MapDataSave[] MAPDATASAVE = Array.Empty<MapDataSave>();
+        public EggData[] EGGSAVE = Array.Empty<EggData>();
     }
 
     /// <summary>The save document as indented JSON.</summary>
@@ -53,6 +65,7 @@ public class SaveDatas : QZBehaviour
             }).ToArray(),
             CURRENT_MAP_SAVE = DATAMANAGER.GetCurrentMap(),
             MAPDATASAVE = RESOURCESMANAGER.allMapsDatas.mapsDatas.Select(MapDataOf).ToArray(),
+            EGGSAVE = Enumerable.Range(0, 3).Select(EggOf).ToArray(),
         };
         return document;
     }
@@ -70,6 +83,19 @@ public class SaveDatas : QZBehaviour
             TRAINER_BEATEN = trainers.Select(DATAMANAGER.CheckTrainerBeatenBeforeCall).ToArray(),
             trainerNames = trainers.Select(DATAMANAGER.CheckTrainerBeaten).ToArray(),
             Chest = chests.Select(DATAMANAGER.CheckChestUnlock).ToArray(),
+        };
+    }
+
+    // The time an egg has spent in its slot travels with it, not the moment it was put there.
+    static EggData EggOf(int slot)
+    {
+        DateTime? start = SlotEgg.ParseDate(DATAMANAGER.GetDateCreation(slot));
+        return new EggData
+        {
+            EGG = DATAMANAGER.GetDataEgg(slot),
+            HOURREMOVEDHATCHINGTIME = DATAMANAGER.GetHourRemovedHatchingTime(),
+            IDMONSTEREGG = DATAMANAGER.GetMonsterIdEgg(slot),
+            TIMESPEND = start != null ? Game.NowDateTime() - start.Value : TimeSpan.Zero,
         };
     }
 
@@ -100,7 +126,28 @@ public class SaveDatas : QZBehaviour
         }
         if (!string.IsNullOrEmpty(document.CURRENT_MAP_SAVE) && RESOURCESMANAGER.GetMap(document.CURRENT_MAP_SAVE) != null)
             DATAMANAGER.SetCurrentMap(document.CURRENT_MAP_SAVE);
+        LoadEggs(document.EGGSAVE ?? Array.Empty<EggData>());
         return true;
+    }
+
+    // Each egg starts again as long ago as it had incubated on the device that saved it.
+    static void LoadEggs(EggData[] eggs)
+    {
+        for (int slot = 0; slot < Math.Min(eggs.Length, 3); slot++)
+        {
+            EggData? g = eggs[slot];
+            if (g == null) continue;
+            DATAMANAGER.SaveDataEgg(slot, g.EGG);
+            DATAMANAGER.SetHourRemovedHatchingTime(g.HOURREMOVEDHATCHINGTIME);
+            DATAMANAGER.SetMonsterIdEgg(slot, g.IDMONSTEREGG);
+            TimeSpan spent = g.TIMESPEND < TimeSpan.Zero ? TimeSpan.Zero : g.TIMESPEND;
+            DATAMANAGER.SetDateCreation(slot, SlotEgg.FormatDate(Game.NowDateTime() - spent));
+        }
+        MenuEgg? menu = MenuEgg.Current;
+        if (menu == null) return;
+        foreach (SlotEgg view in menu.slotEggs)
+            if (view != null) view.UpdateTimeOnStartGame();
+        menu.ActiveUIAllEgg();
     }
 
     static void LoadMapData(MapDataSave entry)

@@ -73,6 +73,7 @@ public static class MapContentCheck
         CheckAreas(r, file, "water", m.water);
         CheckAreas(r, file, "lava", m.lava);
         if (m.spawns.Count > 0 && m.possibleMonsters.Count == 0) r.warnings.Add($"{file}: spawns are set but possibleMonsters is empty; nothing spawns");
+        CheckChestsAndEggs(r, file, m, half, creatureExists);
 
         if (creatureExists != null)
             for (int i = m.possibleMonsters.Count - 1; i >= 0; i--)
@@ -89,6 +90,44 @@ public static class MapContentCheck
         for (int i = 0; i < points.Count; i++)
             if (points[i] == null || !OnMap(points[i].at, half) || !float.IsFinite(points[i].yaw))
                 r.problems.Add($"{file}: {field}[{i}].at {Show(points[i]?.at)} is not a point on the map");
+    }
+
+    // A flying chest needs somewhere to fly; an egg needs a colour it can be drawn in and creatures that exist.
+    static void CheckChestsAndEggs(Report r, string file, MapDefinition m, float half, Func<int, bool>? creatureExists)
+    {
+        for (int i = 0; i < m.chests.Count; i++)
+        {
+            ChestPlacement c = m.chests[i];
+            c.flights ??= new();
+            if (c.flying && c.flights.Count == 0)
+            {
+                r.warnings.Add($"{file}: chests[{i}] flies but has no flights; it stays put");
+                c.flying = false;
+            }
+            CheckPoints(r, file, $"chests[{i}].flights", c.flights, half);
+        }
+        for (int i = 0; i < m.eggs.Count; i++)
+        {
+            EggPlacement e = m.eggs[i];
+            e.monsterRandom ??= new();
+            if (e.idMat < 0 || e.idMat >= EggColors.Count)
+            {
+                r.warnings.Add($"{file}: eggs[{i}].idMat {e.idMat} is not an egg colour (0 to {EggColors.Count - 1}); colour 0 is used");
+                e.idMat = 0;
+            }
+            if (creatureExists == null) continue;
+            if (e.forceMonster != 0 && !creatureExists(e.forceMonster))
+            {
+                r.warnings.Add($"{file}: eggs[{i}].forceMonster {e.forceMonster} is not a creature; the egg is random");
+                e.forceMonster = 0;
+            }
+            for (int k = e.monsterRandom.Count - 1; k >= 0; k--)
+                if (!creatureExists(e.monsterRandom[k]))
+                {
+                    r.warnings.Add($"{file}: eggs[{i}].monsterRandom[{k}] {e.monsterRandom[k]} is not a creature; left out");
+                    e.monsterRandom.RemoveAt(k);
+                }
+        }
     }
 
     static void CheckAreas(Report r, string file, string field, List<AreaDefinition> areas)

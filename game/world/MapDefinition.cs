@@ -49,7 +49,7 @@ public class MapDefinition
     public List<TrainerPlacement> trainers = new();
     public List<ChestPlacement> chests = new();
     public List<HarvestPlacement> harvest = new();
-    public List<PointDefinition> eggs = new();
+    public List<EggPlacement> eggs = new();
     /// <summary>The lesson this map teaches, if any.</summary>
     public TutorialPlacement? tutorial;
     /// <summary>Training dummies; they join the map's enemies and answer to its lesson.</summary>
@@ -259,8 +259,27 @@ public class ChestPlacement : PointDefinition
     public int chestID;
     public int cristalsNb;
     public string item = "";
-    /// <summary>A chest that flies off twice before it can be opened.</summary>
+    /// <summary>A chest that flies off before it can be opened: once to each of its flights, in order.</summary>
     public bool flying;
+    /// <summary>Where a flying chest lands, flight after flight; the last is where it is opened.</summary>
+    public List<PointDefinition> flights = new();
+    /// <summary>An opened chest is gone on later visits instead of standing open.</summary>
+    public bool destroyIfFound;
+    /// <summary>The chest closes again on every map load and can be opened each time.</summary>
+    public bool canBeOpenedAgain;
+}
+
+/// <summary>
+/// A world egg: its colour (which also sets how long it takes to hatch) and the creatures it may
+/// hold, one drawn among those the egg slots do not already hold; a forced creature always shows.
+/// </summary>
+[Serializable]
+public class EggPlacement : PointDefinition
+{
+    public int idMat;
+    public List<int> monsterRandom = new();
+    /// <summary>The creature the egg always holds, or 0 for a random one.</summary>
+    public int forceMonster;
 }
 
 /// <summary>Where a harvest spot of a kind ("Dig", "Fish", "Ore", "CrackedRock") is.</summary>

@@ -8,5 +8,5 @@ public class MapPlacements
     public List<TrainerPlacement> trainers = new();
     public List<ChestPlacement> chests = new();
     public List<HarvestPlacement> harvest = new();
-    public List<PointDefinition> eggs = new();
+    public List<EggPlacement> eggs = new();
 }

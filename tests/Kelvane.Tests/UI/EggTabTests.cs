@@ -11,7 +11,7 @@ public class EggTabTests
         MenuEgg tab = Object.FindObjectOfType<MenuEgg>(includeInactive: true)!;
         QZBehaviour.DATAMANAGER.SaveDataEgg(1, 4);
         tab.ActiveUIAllEgg();
-        Assert.Equal(new[] { false, true, false }, tab.slotEggs.Select(s => s.eggIcon!.activeSelf));
+        Assert.Equal(new[] { false, true, false }, tab.slotEggs.Select(s => s.iIconEgg!.gameObject.activeSelf));
         Assert.Equal(new[] { true, false, true }, tab.slotEggs.Select(s => s.emptyIcon!.activeSelf));
     }
 }

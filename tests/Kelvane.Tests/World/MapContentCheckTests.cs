@@ -77,6 +77,25 @@ public class MapContentCheckTests : IDisposable
         Assert.Contains("[MapLoader] MapForest-1.json: possibleMonsters[1] 999 is not a creature; left out", warnings);
     }
 
+    // A flying chest with nowhere to fly stays put, an egg of no colour takes colour 0, and an egg's unknown creatures are left out.
+    [Fact]
+    public void ChestsAndEggsTheGameCanDoWithoutAreLoggedAndDefaulted()
+    {
+        string forest = Forest(extra: ", \"eggs\": [{ \"at\": [1, 1], \"idMat\": 40, \"monsterRandom\": [1, 999], \"forceMonster\": 998 }]")
+            .Replace("\"chestID\": 2, \"at\": [5, 5] }", "\"chestID\": 2, \"at\": [5, 5], \"flying\": true }");
+        MapCatalog catalog = MapCatalog.FromTexts(new[] { ("MapHub.json", Hub), ("MapForest-1.json", forest) }, id => id is 1 or 4);
+        MapDefinition d = catalog.Get("MapForest-1")!;
+        Assert.False(d.chests[0].flying);
+        Assert.Equal((0, 0), (d.eggs[0].idMat, d.eggs[0].forceMonster));
+        Assert.Equal(new[] { 1 }, d.eggs[0].monsterRandom);
+        Assert.Empty(harness.Errors);
+        string[] warnings = harness.Log.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+        Assert.Contains("[MapLoader] MapForest-1.json: chests[0] flies but has no flights; it stays put", warnings);
+        Assert.Contains("[MapLoader] MapForest-1.json: eggs[0].idMat 40 is not an egg colour (0 to 11); colour 0 is used", warnings);
+        Assert.Contains("[MapLoader] MapForest-1.json: eggs[0].monsterRandom[1] 999 is not a creature; left out", warnings);
+        Assert.Contains("[MapLoader] MapForest-1.json: eggs[0].forceMonster 998 is not a creature; the egg is random", warnings);
+    }
+
     [Fact]
     public void TheShippedMapsPassTheCheckAndEachLeadsOn()
     {
