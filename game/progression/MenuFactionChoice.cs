@@ -241,8 +241,11 @@ public class MenuFactionChoice : QZBehaviour
         if (DATAMANAGER.CheckItemUnlock(FactionShopMenu.CAPSULE_SKIN_ITEM)) ADataManager.SetInt("CapsuleSkin", factionID);
         if (FactionManager.Instance != null) FactionManager.Instance.JoinFaction(factionID, null);
         if (cfc != null)
+        {
             foreach (FactionColorElement element in cfc.factionColorElements)
                 if (element != null) element.SetColors(null);
+            Debug.Log($"[MenuFactionChoice] {cfc.factionColorElements.Length} faction elements of {cfc.name} recoloured");
+        }
         RefreshFactionLooks();
         Debug.Log($"[MenuFactionChoice] joined faction {factionID}{(hadFaction ? $" for {_changeFactionPrice} crystals" : "")}");
     }
