@@ -250,13 +250,16 @@ public class MenuFactionChoice : QZBehaviour
         Debug.Log($"[MenuFactionChoice] joined faction {factionID}{(hadFaction ? $" for {_changeFactionPrice} crystals" : "")}");
     }
 
-    // What shows the player's faction elsewhere in the world follows the join at once.
+    // What shows the player's faction elsewhere follows the join at once: the map's flags, the
+    // HUD's quest button and the banner on the player's back.
     static void RefreshFactionLooks()
     {
         Map? map = GAME != null ? GAME.map : null;
-        if (map == null) return;
-        foreach (FactionShowElements show in map.GetComponentsInChildren<FactionShowElements>(true)) show.SetFaction();
+        if (map != null)
+            foreach (FactionShowElements show in map.GetComponentsInChildren<FactionShowElements>(true)) show.SetFaction();
         if (GAME != null && GAME.menuGame != null) GAME.menuGame.RefreshFactionButtons();
+        Character? avatar = PLAYER != null ? PLAYER.character : null;
+        if (avatar != null) avatar.SetBackBanner(-1);
     }
 
     /// <summary>The first-join cinematic on the map, then the window closes.</summary>
