@@ -31,9 +31,10 @@ public class CheckFactionChoice : QZBehaviour
         if (!Object.IsNull(PlayfabManager.Instance)) PlayfabManager.Instance.onLoginSuccess.AddListener(_ => CheckDisplayWindow(), this);
     }
 
-    /// <summary>True when the choice window is due: no faction, the first world open, and this map live.</summary>
+    /// <summary>True when the choice window is due: no faction, the first world open, this map live, and the backend's title id known.</summary>
     public bool IsWindowDue()
-        => DATAMANAGER != null && DATAMANAGER.GetFactionID() == 0 && DATAMANAGER.CheckWorldUnlock(1) && gameObject.activeInHierarchy;
+        => DATAMANAGER != null && DATAMANAGER.GetFactionID() == 0 && DATAMANAGER.CheckWorldUnlock(1) && gameObject.activeInHierarchy
+           && PlayfabManager.PLAYER_TITLE_ID.Length > 0;
 
     /// <summary>Opens the faction-choice window when it is due.</summary>
     public void CheckDisplayWindow()

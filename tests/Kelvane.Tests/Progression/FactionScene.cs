@@ -21,8 +21,9 @@ internal sealed class FactionScene : IDisposable
     public DataManager data = null!;
     public FactionManager factions = null!;
     public PlayerController controller = null!;
-    public CheckFactionChoice? check;
-    public FactionColorElement[] elements = Array.Empty<FactionColorElement>();
+    /// <summary>The faction check of the map the game has loaded, null on a bare map.</summary>
+    public CheckFactionChoice? check => game.map != null ? game.map.GetComponent<CheckFactionChoice>() : null;
+    public FactionColorElement[] elements => check != null ? check.factionColorElements : Array.Empty<FactionColorElement>();
 
     public FactionScene(int faction = 0, Action? store = null, bool withCheck = true, bool online = true, FakeBackend? fake = null,
         string now = "2026-12-29 10:00:00")
@@ -42,7 +43,13 @@ internal sealed class FactionScene : IDisposable
         store?.Invoke();
         backend = fake ?? (online ? FakeBackend.Online() : new FakeBackend());
         PlayfabManager.transport = backend;
-        Resources.Register("Maps/MapHub", GameUiFixture.MapTemplate("MapHub"));
+        Resources.Register("Maps/MapHub", GameUiFixture.MapTemplate("MapHub", map =>
+        {
+            map.GetComponent<Map>()!.startPos = new[] { Point(map.transform, new Vector3(4f, 0f, 6f)) };
+            if (!withCheck) return;
+            CheckFactionChoice template = map.AddComponent<CheckFactionChoice>();
+            template.factionColorElements = new[] { Element(map.transform, "BannerA"), Element(map.transform, "BannerB") };
+        }));
         harness.LoadScene("game", () =>
         {
             var managers = new GameObject("Managers");
@@ -57,13 +64,6 @@ internal sealed class FactionScene : IDisposable
             Player player = playerObject.AddComponent<Player>();
             playerObject.AddComponent<KinematicCharacterMotor>().SetCapsuleDimensions(0.45f, 1.8f, 0.9f);
             controller = player.controller = playerObject.AddComponent<PlayerController>();
-            var map = new GameObject("MapHub");
-            game.map = map.AddComponent<Map>();
-            game.map.startPos = new[] { Point(map.transform, new Vector3(4f, 0f, 6f)) };
-            if (!withCheck) return;
-            check = map.AddComponent<CheckFactionChoice>();
-            elements = new[] { Element(map.transform, "BannerA"), Element(map.transform, "BannerB") };
-            check.factionColorElements = elements;
         });
         harness.Frame();
     }
