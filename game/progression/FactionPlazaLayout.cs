@@ -86,6 +86,7 @@ public static class FactionPlazaLayout
             new MeshPart(cube, Box(new Vector3(2.04f, 0.34f, 0.08f), new Vector3(0f, 2.6f, 0.12f)), Color.white),
             new MeshPart(cube, Box(new Vector3(0.5f, 0.5f, 0.08f), new Vector3(0f, 4.5f, 0.16f)) * Matrix.CreateRotationZ(MathF.PI / 4f, new Vector3(0f, 4.5f, 0.16f)), Color.white),
         }, DarkMark);
+        Solid(banner, new Vector3(0f, 3f, 0f), 0.45f, 6f);
         FactionColorElement element = banner.AddComponent<FactionColorElement>();
         element.renderers = new Renderer[] { cloth, hem };
         return element;
@@ -104,6 +105,7 @@ public static class FactionPlazaLayout
             new MeshPart(cylinder, Box(new Vector3(0.18f, 8.4f, 0.18f), new Vector3(0f, 4.2f, 0f)), Wood),
             new MeshPart(sphere, Box(new Vector3(0.36f, 0.36f, 0.36f), new Vector3(0f, 8.5f, 0f)), Brass),
         }, Color.white);
+        Solid(pole, new Vector3(0f, 4f, 0f), 0.6f, 8f);
         FactionShowElements show = pole.AddComponent<FactionShowElements>();
         Transform?[] parents = new Transform?[4];
         FactionManager.Faction[] colours = DefaultColours();
@@ -158,6 +160,9 @@ public static class FactionPlazaLayout
         FactionColorElement element = stall.AddComponent<FactionColorElement>();
         element.renderers = new Renderer[] { awning, awningDark };
 
+        BoxCollider counter = stall.AddComponent<BoxCollider>();
+        counter.center = new Vector3(0f, 0.6f, 0f);
+        counter.size = new Vector3(4.2f, 1.2f, 1.6f);
         SphereCollider zone = stall.AddComponent<SphereCollider>();
         zone.isTrigger = true;
         zone.radius = ShopRadius;
@@ -207,6 +212,15 @@ public static class FactionPlazaLayout
         vcam.Lens.FarClipPlane = 500f;
         go.SetActive(false);
         return go;
+    }
+
+    // A pole the player walks round, not through.
+    static void Solid(GameObject go, Vector3 centre, float radius, float height)
+    {
+        CapsuleCollider pole = go.AddComponent<CapsuleCollider>();
+        pole.center = centre;
+        pole.radius = radius;
+        pole.height = height;
     }
 
     static Matrix Box(Vector3 size, Vector3 centre) => Matrix.CreateScale(size) * Matrix.CreateTranslation(centre);
