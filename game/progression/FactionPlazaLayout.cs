@@ -66,17 +66,9 @@ public static class FactionPlazaLayout
     // A tall pole with a cloth hanging from a crossbar: the cloth in the faction colour, its hem in the dark one.
     static FactionColorElement Banner(Transform parent, string name, Vector3 at, float yaw)
     {
-        GameObject banner = Child(parent, name);
-        banner.transform.localPosition = at;
-        banner.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
-        Mesh cylinder = Mesh.Cylinder(0.5f, 1f, 10), cube = Mesh.Cube(1f), sphere = Mesh.Sphere(0.5f, 10, 8);
-        Shape(banner.transform, "Pole", new[]
-        {
-            new MeshPart(cylinder, Box(new Vector3(0.9f, 0.4f, 0.9f), new Vector3(0f, 0.2f, 0f)), Stone),
-            new MeshPart(cylinder, Box(new Vector3(0.22f, 6.4f, 0.22f), new Vector3(0f, 3.2f, 0f)), Wood),
-            new MeshPart(cube, Box(new Vector3(2.3f, 0.14f, 0.14f), new Vector3(0f, 6f, 0f)), Wood),
-            new MeshPart(sphere, Box(new Vector3(0.4f, 0.4f, 0.4f), new Vector3(0f, 6.55f, 0f)), Brass),
-        }, Color.white);
+        GameObject banner = Placed(parent, name, at, yaw);
+        Mesh cube = Mesh.Cube(1f);
+        Pole(banner, 6.4f, 0.9f, 0.22f, crossbar: 2.3f);
         MeshRenderer cloth = Shape(banner.transform, "Cloth", new[]
         {
             new MeshPart(cube, Box(new Vector3(2f, 3.2f, 0.06f), new Vector3(0f, 4.3f, 0.12f)), Color.white),
@@ -86,7 +78,6 @@ public static class FactionPlazaLayout
             new MeshPart(cube, Box(new Vector3(2.04f, 0.34f, 0.08f), new Vector3(0f, 2.6f, 0.12f)), Color.white),
             new MeshPart(cube, Box(new Vector3(0.5f, 0.5f, 0.08f), new Vector3(0f, 4.5f, 0.16f)) * Matrix.CreateRotationZ(MathF.PI / 4f, new Vector3(0f, 4.5f, 0.16f)), Color.white),
         }, DarkMark);
-        Solid(banner, new Vector3(0f, 3f, 0f), 0.45f, 6f);
         FactionColorElement element = banner.AddComponent<FactionColorElement>();
         element.renderers = new Renderer[] { cloth, hem };
         return element;
@@ -95,17 +86,9 @@ public static class FactionPlazaLayout
     // One flag per faction on a single pole; FactionShowElements shows only the player's.
     static void Flags(Transform parent, Vector3 at, float yaw)
     {
-        GameObject pole = Child(parent, "FactionFlags");
-        pole.transform.localPosition = at;
-        pole.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
-        Mesh cylinder = Mesh.Cylinder(0.5f, 1f, 10), cube = Mesh.Cube(1f), sphere = Mesh.Sphere(0.5f, 10, 8);
-        Shape(pole.transform, "Pole", new[]
-        {
-            new MeshPart(cylinder, Box(new Vector3(1.2f, 0.5f, 1.2f), new Vector3(0f, 0.25f, 0f)), Stone),
-            new MeshPart(cylinder, Box(new Vector3(0.18f, 8.4f, 0.18f), new Vector3(0f, 4.2f, 0f)), Wood),
-            new MeshPart(sphere, Box(new Vector3(0.36f, 0.36f, 0.36f), new Vector3(0f, 8.5f, 0f)), Brass),
-        }, Color.white);
-        Solid(pole, new Vector3(0f, 4f, 0f), 0.6f, 8f);
+        GameObject pole = Placed(parent, "FactionFlags", at, yaw);
+        Mesh cube = Mesh.Cube(1f);
+        Pole(pole, 8.4f, 1.2f, 0.18f, crossbar: 0f);
         FactionShowElements show = pole.AddComponent<FactionShowElements>();
         Transform?[] parents = new Transform?[4];
         FactionManager.Faction[] colours = DefaultColours();
@@ -133,9 +116,7 @@ public static class FactionPlazaLayout
     // A counter under an awning striped in the faction's colours; standing by it opens the shop.
     static FactionColorElement Stall(Transform parent, Vector3 at, float yaw)
     {
-        GameObject stall = Child(parent, "FactionShopStall");
-        stall.transform.localPosition = at;
-        stall.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
+        GameObject stall = Placed(parent, "FactionShopStall", at, yaw);
         Mesh cylinder = Mesh.Cylinder(0.5f, 1f, 10), cube = Mesh.Cube(1f);
         Shape(stall.transform, "Counter", new[]
         {
@@ -214,13 +195,31 @@ public static class FactionPlazaLayout
         return go;
     }
 
-    // A pole the player walks round, not through.
-    static void Solid(GameObject go, Vector3 centre, float radius, float height)
+    static GameObject Placed(Transform parent, string name, Vector3 at, float yaw)
     {
-        CapsuleCollider pole = go.AddComponent<CapsuleCollider>();
-        pole.center = centre;
-        pole.radius = radius;
-        pole.height = height;
+        GameObject go = Child(parent, name);
+        go.transform.localPosition = at;
+        go.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
+        return go;
+    }
+
+    // A wooden pole on a stone foot with a brass knob, and a crossbar to hang a cloth from when
+    // one is asked for; the player walks round it, not through.
+    static void Pole(GameObject go, float height, float foot, float thickness, float crossbar)
+    {
+        Mesh cylinder = Mesh.Cylinder(0.5f, 1f, 10), sphere = Mesh.Sphere(0.5f, 10, 8);
+        var parts = new List<MeshPart>
+        {
+            new(cylinder, Box(new Vector3(foot, foot * 0.45f, foot), new Vector3(0f, foot * 0.225f, 0f)), Stone),
+            new(cylinder, Box(new Vector3(thickness, height, thickness), new Vector3(0f, height / 2f, 0f)), Wood),
+            new(sphere, Box(new Vector3(thickness * 2f, thickness * 2f, thickness * 2f), new Vector3(0f, height + 0.12f, 0f)), Brass),
+        };
+        if (crossbar > 0f) parts.Add(new(Mesh.Cube(1f), Box(new Vector3(crossbar, 0.14f, 0.14f), new Vector3(0f, height - 0.4f, 0f)), Wood));
+        Shape(go.transform, "Pole", parts.ToArray(), Color.white);
+        CapsuleCollider solid = go.AddComponent<CapsuleCollider>();
+        solid.center = new Vector3(0f, height / 2f, 0f);
+        solid.radius = foot * 0.5f;
+        solid.height = height;
     }
 
     static Matrix Box(Vector3 size, Vector3 centre) => Matrix.CreateScale(size) * Matrix.CreateTranslation(centre);
