@@ -295,7 +295,13 @@ public partial class DataManager : QZBehaviour
         return null;
     }
 
-    public int GetFactionID() => ADataManager.GetInt("FactionID", 0);
+    /// <summary>The player's faction, 0 to 4; a stored value outside that (an old or edited save) reads as none.</summary>
+    public int GetFactionID()
+    {
+        int id = ADataManager.GetInt("FactionID", 0);
+        return id is >= 0 and <= 4 ? id : 0;
+    }
+
     public void SetFactionID(int ID) => ADataManager.SetInt("FactionID", ID);
     public int GetGlobalFactionParticipation() => ADataManager.GetInt(LBFACTIONGLOBALPARTICIPATION, 0);
     public void SetGlobalFactionParticipation(int value) => ADataManager.SetInt(LBFACTIONGLOBALPARTICIPATION, value);

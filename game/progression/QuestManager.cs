@@ -381,11 +381,6 @@ public class QuestManager : Singleton<QuestManager>
             Debug.LogWarning("[QuestManager] the player's faction is unknown; no faction points given");
             return;
         }
-        faction.factionScore += amount;
-        faction.onAddedPoints.Invoke();
-        if (Object.IsNull(PlayfabManager.Instance) || PlayfabManager.PLAYER_ID.Length == 0) return;
-        string account = "FACTION-" + faction.factionName.ToUpperInvariant();
-        PlayfabManager.Instance.UpdateGivenPlayerStatistic(FactionManager.LEADERBOARD_NAME, account, amount, null,
-            error => Debug.LogWarning($"[QuestManager] the faction points were not posted: {error}"));
+        faction.AddLeaderboardPoints(amount);
     }
 }

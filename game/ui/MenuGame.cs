@@ -24,6 +24,8 @@ public class MenuGame : AMenu
     public MenuInventory? menuInventory;
     public MenuOutfit? menuOutfit;
     public MenuLeaderboards? menuLeaderboards;
+    /// <summary>The faction shop, opened at the faction quarter's stall.</summary>
+    public FactionShopMenu? factionShopMenu;
     /// <summary>Windows opened by index; entries may be empty.</summary>
     public List<GameObject?> windows = new();
     public ArenaResultsPopup? arenaResultsPopup;
@@ -143,10 +145,8 @@ public class MenuGame : AMenu
     {
         if (menuCall != null) menuCall.Hide();
         int level = DATAMANAGER.GetLevel();
-        bool hasFaction = DATAMANAGER.GetFactionID() > 0;
         SetActive(NotificationLeaderBoard, level > 2);
-        SetActive(NotificationQuest, hasFaction);
-        SetActive(bQuest, hasFaction);
+        RefreshFactionButtons();
         UpdateCrystalDisplay();
         if (menuInventory != null && menuInventory.menuEgg != null)
             foreach (SlotEgg slot in menuInventory.menuEgg.slotEggs)
@@ -175,6 +175,14 @@ public class MenuGame : AMenu
             bWeaponAction.onPointerUp.AddListener(OnWeaponUp, this);
         }
         SetActive(bWeaponAction, false);
+    }
+
+    /// <summary>The quest button and its badge show only for a faction member.</summary>
+    public void RefreshFactionButtons()
+    {
+        bool hasFaction = DATAMANAGER.GetFactionID() > 0;
+        SetActive(NotificationQuest, hasFaction);
+        SetActive(bQuest, hasFaction);
     }
 
     // Every button and event of the HUD, bound once for the HUD's life.

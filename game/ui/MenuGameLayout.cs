@@ -58,6 +58,7 @@ public static class MenuGameLayout
         menu.menuLeaderboards = ClosingWindow<MenuLeaderboards>(windowLayer, "menuLeaderboards", "Leaderboards");
         menu.minimapCam = ClosingWindow<MinimapCam>(windowLayer, "minimapCam", "Map");
         menu.windows = Windows(windowLayer);
+        menu.factionShopMenu = FactionShopMenuLayout.Build(windowLayer);
         menu.arenaResultsPopup = Popup<ArenaResultsPopup>(windowLayer, "arenaResultsPopup", "Arena results");
         menu.arenaRoundPopup = Popup<ArenaRoundPopup>(windowLayer, "arenaRoundPopup", "Next fight");
         menu.renamePlayerName = Popup<RenamePlayerName>(windowLayer, "renamePlayerName", "Your name");
@@ -77,7 +78,7 @@ public static class MenuGameLayout
         var windows = new List<GameObject?>(new GameObject?[MenuGame.WINDOW_TEMPLE_ARENA_REWARDS + 1]);
         windows[MenuGame.WINDOW_FIRST_SUPER_ORB] = FirstSuperOrbWindow.Build(layer);
         windows[MenuGame.WINDOW_ARENA_HEAL] = PlainWindow(layer, "menuHeal", "Heal your team");
-        windows[MenuGame.WINDOW_FACTION_CHOICE] = PlainWindow(layer, "menuFactionChoice", "Choose your faction");
+        windows[MenuGame.WINDOW_FACTION_CHOICE] = MenuFactionChoiceLayout.Build(layer).gameObject;
         windows[MenuGame.WINDOW_CRY_QUIZ_REWARDS] = PlainWindow(layer, "menuRewards", "Rewards");
         windows[MenuGame.WINDOW_TEMPLE_ARENA_REWARDS] = PlainWindow(layer, "menuTempleArenaRewards", "Temple rewards");
         return windows;

@@ -50,6 +50,8 @@ public class MapDefinition
     public List<ChestPlacement> chests = new();
     public List<HarvestPlacement> harvest = new();
     public List<EggPlacement> eggs = new();
+    /// <summary>The faction quarter, on the map that holds the faction door.</summary>
+    public FactionPlazaDefinition? faction;
     /// <summary>The lesson this map teaches, if any.</summary>
     public TutorialPlacement? tutorial;
     /// <summary>Training dummies; they join the map's enemies and answer to its lesson.</summary>

@@ -73,6 +73,7 @@ public sealed class MapLoader : IResourceLoader
             map.orbsPos = Child(root.transform, "Orbs").transform;
             MapTutorials.Build(root.transform, d, terrain);
             PeopleFactionBoss.BuildAll(root.transform, d, terrain);
+            if (d.faction != null) obstacles.AddRange(FactionPlazaLayout.Build(map, d.faction, terrain, palette));
             MapInteractables.Build(root.transform, d, terrain);
             TrainerLayout.BuildPlacements(root.transform, d, terrain);
             MapChestsEggs.Build(root.transform, d, terrain);

@@ -44,7 +44,8 @@ public sealed class MapProps
         this.biome = biome;
         mapName = map.name;
         foreach (PointDefinition p in map.doors.Concat(map.spawns).Concat(map.portals).Concat(map.npcs).Concat(map.trainers)
-                     .Concat(map.chests).Concat(map.harvest).Concat(map.eggs).Concat(map.chests.SelectMany(c => c.flights ?? new())))
+                     .Concat(map.chests).Concat(map.harvest).Concat(map.eggs).Concat(map.chests.SelectMany(c => c.flights ?? new()))
+                     .Concat(map.faction?.Points() ?? Enumerable.Empty<PointDefinition>()))
             if (p.at.Length >= 2) keepClear.Add(new Vector2(p.at[0], p.at[1]));
         foreach (PointDefinition door in map.doors)
         {

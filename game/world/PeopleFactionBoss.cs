@@ -51,12 +51,23 @@ public class PeopleFactionBoss : QZBehaviour
         if (GAME != null && GAME.menuGame != null) GAME.menuGame.SetInterract(false);
     }
 
-    /// <summary>Opens the quest board where its rewards can be collected.</summary>
+    /// <summary>Opens the quest board where its rewards can be collected; a player without a faction is offered the faction choice first.</summary>
     public void Talk()
     {
+        if (DATAMANAGER != null && DATAMANAGER.GetFactionID() == 0 && OpenFactionChoice()) return;
         if (GAME == null || GAME.questMenu == null) return;
         Debug.Log($"[PeopleFactionBoss] {displayName} opens the quest board");
         GAME.questMenu.Show(true);
+    }
+
+    static bool OpenFactionChoice()
+    {
+        MenuGame? hud = GAME != null ? GAME.menuGame : null;
+        GameObject? window = hud != null && hud.windows.Count > MenuGame.WINDOW_FACTION_CHOICE ? hud.windows[MenuGame.WINDOW_FACTION_CHOICE] : null;
+        if (window == null) return false;
+        Debug.Log("[PeopleFactionBoss] a player without a faction is offered the faction choice");
+        window.SetActive(true);
+        return true;
     }
 
     public override void OnDisable()

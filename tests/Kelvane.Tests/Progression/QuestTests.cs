@@ -361,13 +361,16 @@ public class QuestTests : IDisposable
     }
 
     [Fact]
-    public void AnUnknownStoredFactionPaysTokensButNoPoints()
+    public void AnUnknownStoredFactionCountsAsNoneSoNothingProgressesOrPays()
     {
+        // A stored faction outside the four reads as none: quests don't move, and nothing is paid in points.
         Start(faction: 9, store: () => QuestScene.StoreBoard(Board));
         QuestManager q = scene!.quests;
+        Assert.Equal(0, scene.data.GetFactionID());
         q.OnArenaWin(10);
-        Assert.Equal(5, q.CollectQuest(q.activeQuests[12], false));
-        Assert.Equal(5, scene.data.GetToken());
-        Assert.True(scene.harness.Logged("[QuestManager] the player's faction is unknown"));
+        Assert.Equal(0, q.activeQuests[12].progression);
+        Assert.Equal(0, q.CollectQuest(q.activeQuests[12], false));
+        Assert.Equal(0, scene.data.GetToken());
+        Assert.False(scene.harness.Logged("points to the"));
     }
 }
