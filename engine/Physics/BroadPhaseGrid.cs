@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Engine;
 
 /// <summary>
@@ -119,6 +121,7 @@ internal sealed class BroadPhaseGrid
         int x1 = Math.Min(Cell(hi.X), maxX), y1 = Math.Min(Cell(hi.Y), maxY), z1 = Math.Min(Cell(hi.Z), maxZ);
         if (x0 > x1 || y0 > y1 || z0 > z1) return;
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > MaxQueryCells) { AddAll(meeting, everything, mark, results); return; }
+        Vector128<float> centre = meeting.center.AsVector128(), extents = meeting.extents.AsVector128();
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
@@ -127,9 +130,14 @@ internal sealed class BroadPhaseGrid
                     ReadOnlySpan<Bounds> boxes = cell.Boxes;
                     ReadOnlySpan<Collider> filed = cell.Colliders;
                     for (int i = 0; i < boxes.Length; i++)
-                        if (boxes[i].Intersects(meeting)) Add(filed[i], mark, results);
+                        if (Meet(in boxes[i], centre, extents)) Add(filed[i], mark, results);
                 }
     }
+
+    // Bounds.Intersects on all three axes at once: the same differences, sums and comparisons, so
+    // the same answer to the last bit (the fourth lane is zero on both sides).
+    static bool Meet(in Bounds box, Vector128<float> centre, Vector128<float> extents)
+        => Vector128.LessThanOrEqualAll(Vector128.Abs(box.center.AsVector128() - centre), box.extents.AsVector128() + extents);
 
     static void AddAll(Bounds b, List<Collider> everything, int mark, List<Collider> results)
     {
@@ -165,6 +173,13 @@ internal sealed class BroadPhaseGrid
             Vector3 far = origin + dir * (start + 1e-3f);
             end = start + ExitDistance(world, far, dir) + cellSize;
         }
+        // What the ray can reach lies in the box round its length, a margin wider than any rounding:
+        // a collider whose bounds miss that box is passed over on the cell's copy of them.
+        bool reachBox = float.IsFinite(maxDistance);
+        Vector3 tip = origin + dir * (reachBox ? maxDistance : 0f);
+        float margin = 0.01f + 1e-5f * (MathF.Max(MathF.Abs(origin.X), MathF.Max(MathF.Abs(origin.Y), MathF.Abs(origin.Z))) + (reachBox ? maxDistance : 0f));
+        Vector3 low = Vector3.Min(origin, tip) - new Vector3(margin), high = Vector3.Max(origin, tip) + new Vector3(margin);
+        Vector128<float> reachCentre = ((low + high) * 0.5f).AsVector128(), reachExtents = ((high - low) * 0.5f).AsVector128();
         Vector3 p = origin + dir * start;
         int x = Math.Clamp(Cell(p.X), minX, maxX), y = Math.Clamp(Cell(p.Y), minY, maxY), z = Math.Clamp(Cell(p.Z), minZ, maxZ);
         int sx = dir.X > 0 ? 1 : -1, sy = dir.Y > 0 ? 1 : -1, sz = dir.Z > 0 ? 1 : -1;
@@ -174,12 +189,17 @@ internal sealed class BroadPhaseGrid
         for (int guard = 0; guard < 100000; guard++)
         {
             if (cells.TryGetValue(Key(x, y, z), out GridCell? cell))
-                foreach (Collider c in cell.Colliders)
-                    if (c.queryStamp != mark)
-                    {
-                        c.queryStamp = mark;
-                        results.Add((c, enter));
-                    }
+            {
+                ReadOnlySpan<Bounds> boxes = cell.Boxes;
+                ReadOnlySpan<Collider> filed = cell.Colliders;
+                for (int i = 0; i < filed.Length; i++)
+                {
+                    Collider c = filed[i];
+                    if (reachBox && !Meet(in boxes[i], reachCentre, reachExtents) || c.queryStamp == mark) continue;
+                    c.queryStamp = mark;
+                    results.Add((c, enter));
+                }
+            }
             if (nx <= ny && nx <= nz) { enter = nx; x += sx; nx += dx; }
             else if (ny <= nz) { enter = ny; y += sy; ny += dy; }
             else { enter = nz; z += sz; nz += dz; }
