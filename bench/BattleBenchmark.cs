@@ -32,6 +32,11 @@ namespace Kelvane.Bench;
 /// overlap discovery testing a candidate's flags before its box, a trigger pair not tested again from
 /// its other side, and interface walks reading an element's parts in one pass, it measures 0.85 to
 /// 1.09 ms with 13.6 KB in runs taken in turn with those (1.09 against 1.15 in the last pair).
+/// With the grid cells keeping copies of their colliders' bounds (tested three axes at a time, and
+/// passed over where a ray can't reach) it allocates 13.38 KB; at a load average of 10 to 35 the
+/// benchmark's means swing from 1.02 to 1.48 ms for both builds alike, so the trace was the
+/// measure: with the compiler's tiers off (one trajectory for both), the fastest stretch of five
+/// runs each taken in turn was 0.96 ms against 1.11 before, the median 1.14 against 1.26.
 /// <see cref="BattleTrace"/> plays the same fight for a profiler.
 /// </remarks>
 [MemoryDiagnoser]

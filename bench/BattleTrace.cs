@@ -7,6 +7,14 @@ namespace Kelvane.Bench;
 /// to attach to (<c>dotnet-trace collect -- bench --battle-trace 6000</c>) or for a quick reading
 /// while changing the hot paths: it prints the mean time and bytes allocated a frame.
 /// </summary>
+/// <remarks>
+/// The pose digest after each stretch proves a change meant to keep behaviour kept it. Methods run
+/// first as quickly compiled code and later as optimised code, whose vector arithmetic may round
+/// differently in the last bit, and when each switches depends on the machine: with the default
+/// compilation the first stretches' digests vary from run to run (and now and then a whole run
+/// settles on another). Run with <c>DOTNET_TieredCompilation=0</c> for the comparison: every
+/// stretch of every run then gives one digest, to set beside the one before the change.
+/// </remarks>
 public static class BattleTrace
 {
     /// <summary>The switch that runs the trace instead of the benchmarks.</summary>

@@ -353,8 +353,9 @@ public sealed class KinematicCharacterMotor : Behaviour
     {
         if (c.isTrigger || ReferenceEquals(c, capsule)) return false;
         if (c.compoundRoot is not null && ReferenceEquals(c.compoundRoot, owner)) return false;
-        if (c.transform.IsChildOf(transform)) return false;
+        // A loose body (an orb, a crystal) is pushed, never walked against: the cheap test first.
         if (InteractiveRigidbodyHandling && c.body is { isKinematic: false }) return false;
+        if (c.transform.IsChildOf(transform)) return false;
         foreach (Collider passed in passedByProbe) if (ReferenceEquals(c, passed)) return false;
         return controller?.IsColliderValidForCollisions(c) ?? true;
     }

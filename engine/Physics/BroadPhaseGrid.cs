@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Engine;
 
 /// <summary>
@@ -8,8 +10,6 @@ internal sealed class BroadPhaseGrid
 {
     const int MaxCellsPerAxis = 8;
     const int MaxQueryCells = 4096;
-    /// <summary>The most cells a collider's neighbour list is kept for (a body spans one to eight).</summary>
-    internal const int MaxKeptCells = 8;
 
     readonly Dictionary<long, GridCell> cells = new();
     // Cells are let go of when they empty, so a body falling for ever leaves no trail behind it.
@@ -17,8 +17,6 @@ internal sealed class BroadPhaseGrid
     readonly List<Collider> large = new();
     readonly float cellSize, inverse;
     int stamp;
-    // Count changes to the large list and whole clearings, as each cell counts its own.
-    int largeVersion, clearings;
     // Cells ever used, so an endless ray knows where the world stops.
     int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
 
@@ -32,7 +30,6 @@ internal sealed class BroadPhaseGrid
     {
         cells.Clear();
         large.Clear();
-        clearings++;
         minX = minY = minZ = int.MaxValue;
         maxX = maxY = maxZ = int.MinValue;
     }
@@ -51,7 +48,6 @@ internal sealed class BroadPhaseGrid
         {
             c.inLargeList = true;
             large.Add(c);
-            largeVersion++;
             return;
         }
         c.inLargeList = false;
@@ -62,7 +58,6 @@ internal sealed class BroadPhaseGrid
                     long key = Key(x, y, z);
                     if (!cells.TryGetValue(key, out GridCell? list)) cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new GridCell();
                     list.Add(c);
-                    list.version++;
                 }
         minX = Math.Min(minX, x0); minY = Math.Min(minY, y0); minZ = Math.Min(minZ, z0);
         maxX = Math.Max(maxX, x1); maxY = Math.Max(maxY, y1); maxZ = Math.Max(maxZ, z1);
@@ -73,7 +68,6 @@ internal sealed class BroadPhaseGrid
         if (c.inLargeList)
         {
             large.Remove(c);
-            largeVersion++;
             return;
         }
         for (int x = c.gridMinX; x <= c.gridMaxX; x++)
@@ -83,7 +77,6 @@ internal sealed class BroadPhaseGrid
                     long key = Key(x, y, z);
                     if (!cells.TryGetValue(key, out GridCell? list)) continue;
                     list.Remove(c);
-                    list.version++;
                     if (list.Count > 0) continue;
                     cells.Remove(key);
                     spareCells.Push(list);
@@ -96,93 +89,55 @@ internal sealed class BroadPhaseGrid
         Bounds b = c.worldBounds;
         Vector3 lo = b.min, hi = b.max;
         if (!c.inLargeList && Cell(lo.X) == c.gridMinX && Cell(lo.Y) == c.gridMinY && Cell(lo.Z) == c.gridMinZ
-            && Cell(hi.X) == c.gridMaxX && Cell(hi.Y) == c.gridMaxY && Cell(hi.Z) == c.gridMaxZ) return;
+            && Cell(hi.X) == c.gridMaxX && Cell(hi.Y) == c.gridMaxY && Cell(hi.Z) == c.gridMaxZ)
+        {
+            // The same cells: only the copies of its bounds there change.
+            for (int x = c.gridMinX; x <= c.gridMaxX; x++)
+                for (int y = c.gridMinY; y <= c.gridMaxY; y++)
+                    for (int z = c.gridMinZ; z <= c.gridMaxZ; z++)
+                        if (cells.TryGetValue(Key(x, y, z), out GridCell? cell)) cell.Refresh(c);
+            return;
+        }
         Remove(c);
         Insert(c);
     }
 
     /// <summary>Every collider whose bounds meet the box, each once.</summary>
-    public void Query(Bounds b, List<Collider> results, List<Collider> everything)
+    public void Query(Bounds b, List<Collider> results, List<Collider> everything) => Gather(b, b, results, everything);
+
+    /// <summary>
+    /// Every collider filed in the cells one box covers, or large, whose bounds meet a second box
+    /// (one inside the first), each once, in filing order: the large ones, then cell by cell. The
+    /// cells' copies of the bounds are tested side by side, so a crowded cell costs little.
+    /// </summary>
+    public void Gather(Bounds cellsOf, Bounds meeting, List<Collider> results, List<Collider> everything)
     {
         int mark = ++stamp;
         foreach (Collider c in large)
-            if (c.worldBounds.Intersects(b)) Add(c, mark, results);
-        Vector3 lo = b.min, hi = b.max;
-        if (!float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z)) { AddAll(b, everything, mark, results); return; }
+            if (c.worldBounds.Intersects(meeting)) Add(c, mark, results);
+        Vector3 lo = cellsOf.min, hi = cellsOf.max;
+        if (!float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z)) { AddAll(meeting, everything, mark, results); return; }
         int x0 = Math.Max(Cell(lo.X), minX), y0 = Math.Max(Cell(lo.Y), minY), z0 = Math.Max(Cell(lo.Z), minZ);
         int x1 = Math.Min(Cell(hi.X), maxX), y1 = Math.Min(Cell(hi.Y), maxY), z1 = Math.Min(Cell(hi.Z), maxZ);
         if (x0 > x1 || y0 > y1 || z0 > z1) return;
-        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > MaxQueryCells) { AddAll(b, everything, mark, results); return; }
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > MaxQueryCells) { AddAll(meeting, everything, mark, results); return; }
+        Vector128<float> centre = meeting.center.AsVector128(), extents = meeting.extents.AsVector128();
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    if (!cells.TryGetValue(Key(x, y, z), out GridCell? list)) continue;
-                    foreach (Collider c in list)
-                        if (c.worldBounds.Intersects(b)) Add(c, mark, results);
+                    if (!cells.TryGetValue(Key(x, y, z), out GridCell? cell)) continue;
+                    ReadOnlySpan<Bounds> boxes = cell.Boxes;
+                    ReadOnlySpan<Collider> filed = cell.Colliders;
+                    for (int i = 0; i < boxes.Length; i++)
+                        if (Meet(in boxes[i], centre, extents)) Add(filed[i], mark, results);
                 }
     }
 
-    /// <summary>
-    /// Every collider filed in the cells a box covers, and every large one: a superset of what meets
-    /// the box, for the caller to test. The list is kept on the asking collider with the cells it
-    /// came from, and handed back as it is while the box stays in those cells and none of them has
-    /// gained or lost anything, so a body among things that stay put looks nothing up.
-    /// </summary>
-    public List<Collider> Nearby(Collider asker, Bounds b, List<Collider> everything)
-    {
-        List<Collider> list = asker.nearby ??= new List<Collider>(8);
-        Vector3 lo = b.min, hi = b.max;
-        int x0 = Cell(lo.X), y0 = Cell(lo.Y), z0 = Cell(lo.Z), x1 = Cell(hi.X), y1 = Cell(hi.Y), z1 = Cell(hi.Z);
-        long count = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-        if (!float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z) || count > MaxKeptCells || count <= 0)
-        {
-            // Too wide to keep (a body flung far in one step): look it up afresh each time.
-            asker.nearbyCellCount = -1;
-            list.Clear();
-            Query(b, list, everything);
-            return list;
-        }
-        if (StillNearby(asker, x0, y0, z0, x1, y1, z1)) return list;
-        list.Clear();
-        asker.nearbyCells ??= new GridCell?[MaxKeptCells];
-        asker.nearbyVersions ??= new int[MaxKeptCells];
-        asker.nearbyMinX = x0; asker.nearbyMinY = y0; asker.nearbyMinZ = z0;
-        asker.nearbyMaxX = x1; asker.nearbyMaxY = y1; asker.nearbyMaxZ = z1;
-        asker.nearbyLargeVersion = largeVersion;
-        asker.nearbyClearings = clearings;
-        int mark = ++stamp, k = 0;
-        foreach (Collider c in large) Add(c, mark, list);
-        for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                for (int z = z0; z <= z1; z++, k++)
-                {
-                    cells.TryGetValue(Key(x, y, z), out GridCell? cell);
-                    asker.nearbyCells[k] = cell;
-                    asker.nearbyVersions[k] = cell?.version ?? 0;
-                    if (cell is not null)
-                        foreach (Collider c in cell) Add(c, mark, list);
-                }
-        asker.nearbyCellCount = k;
-        return list;
-    }
-
-    /// <summary>Whether a kept neighbour list still holds: the same cells, none changed, none of the empty ones filled.</summary>
-    bool StillNearby(Collider asker, int x0, int y0, int z0, int x1, int y1, int z1)
-    {
-        if (asker.nearbyCellCount < 0 || asker.nearbyLargeVersion != largeVersion || asker.nearbyClearings != clearings
-            || x0 != asker.nearbyMinX || y0 != asker.nearbyMinY || z0 != asker.nearbyMinZ
-            || x1 != asker.nearbyMaxX || y1 != asker.nearbyMaxY || z1 != asker.nearbyMaxZ) return false;
-        int k = 0;
-        for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                for (int z = z0; z <= z1; z++, k++)
-                {
-                    GridCell? cell = asker.nearbyCells![k];
-                    if (cell is null ? cells.ContainsKey(Key(x, y, z)) : cell.version != asker.nearbyVersions![k]) return false;
-                }
-        return true;
-    }
+    // Bounds.Intersects on all three axes at once: the same differences, sums and comparisons, so
+    // the same answer to the last bit (the fourth lane is zero on both sides).
+    static bool Meet(in Bounds box, Vector128<float> centre, Vector128<float> extents)
+        => Vector128.LessThanOrEqualAll(Vector128.Abs(box.center.AsVector128() - centre), box.extents.AsVector128() + extents);
 
     static void AddAll(Bounds b, List<Collider> everything, int mark, List<Collider> results)
     {
@@ -218,6 +173,13 @@ internal sealed class BroadPhaseGrid
             Vector3 far = origin + dir * (start + 1e-3f);
             end = start + ExitDistance(world, far, dir) + cellSize;
         }
+        // What the ray can reach lies in the box round its length, a margin wider than any rounding:
+        // a collider whose bounds miss that box is passed over on the cell's copy of them.
+        bool reachBox = float.IsFinite(maxDistance);
+        Vector3 tip = origin + dir * (reachBox ? maxDistance : 0f);
+        float margin = 0.01f + 1e-5f * (MathF.Max(MathF.Abs(origin.X), MathF.Max(MathF.Abs(origin.Y), MathF.Abs(origin.Z))) + (reachBox ? maxDistance : 0f));
+        Vector3 low = Vector3.Min(origin, tip) - new Vector3(margin), high = Vector3.Max(origin, tip) + new Vector3(margin);
+        Vector128<float> reachCentre = ((low + high) * 0.5f).AsVector128(), reachExtents = ((high - low) * 0.5f).AsVector128();
         Vector3 p = origin + dir * start;
         int x = Math.Clamp(Cell(p.X), minX, maxX), y = Math.Clamp(Cell(p.Y), minY, maxY), z = Math.Clamp(Cell(p.Z), minZ, maxZ);
         int sx = dir.X > 0 ? 1 : -1, sy = dir.Y > 0 ? 1 : -1, sz = dir.Z > 0 ? 1 : -1;
@@ -226,13 +188,18 @@ internal sealed class BroadPhaseGrid
         float enter = start;
         for (int guard = 0; guard < 100000; guard++)
         {
-            if (cells.TryGetValue(Key(x, y, z), out GridCell? list))
-                foreach (Collider c in list)
-                    if (c.queryStamp != mark)
-                    {
-                        c.queryStamp = mark;
-                        results.Add((c, enter));
-                    }
+            if (cells.TryGetValue(Key(x, y, z), out GridCell? cell))
+            {
+                ReadOnlySpan<Bounds> boxes = cell.Boxes;
+                ReadOnlySpan<Collider> filed = cell.Colliders;
+                for (int i = 0; i < filed.Length; i++)
+                {
+                    Collider c = filed[i];
+                    if (reachBox && !Meet(in boxes[i], reachCentre, reachExtents) || c.queryStamp == mark) continue;
+                    c.queryStamp = mark;
+                    results.Add((c, enter));
+                }
+            }
             if (nx <= ny && nx <= nz) { enter = nx; x += sx; nx += dx; }
             else if (ny <= nz) { enter = ny; y += sy; ny += dy; }
             else { enter = nz; z += sz; nz += dz; }
@@ -263,10 +230,56 @@ internal sealed class BroadPhaseGrid
     }
 }
 
-/// <summary>One cell of the grid: what is filed in it, and a count of every change to that.</summary>
-internal sealed class GridCell : List<Collider>
+/// <summary>
+/// One cell of the grid: what is filed in it, in filing order, each with a copy of its bounds.
+/// Queries test the copies, laid out side by side, and look at a collider itself only when its box
+/// meets theirs.
+/// </summary>
+internal sealed class GridCell
 {
-    public int version;
+    Collider[] items = new Collider[4];
+    Bounds[] boxes = new Bounds[4];
+    int count;
 
-    public GridCell() : base(4) { }
+    public int Count => count;
+    public ReadOnlySpan<Collider> Colliders => items.AsSpan(0, count);
+    public ReadOnlySpan<Bounds> Boxes => boxes.AsSpan(0, count);
+
+    public void Add(Collider c)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, count * 2);
+            Array.Resize(ref boxes, count * 2);
+        }
+        items[count] = c;
+        boxes[count] = c.worldBounds;
+        count++;
+    }
+
+    /// <summary>Takes a collider out, keeping the others in their order.</summary>
+    public void Remove(Collider c)
+    {
+        int i = IndexOf(c);
+        if (i < 0) return;
+        count--;
+        Array.Copy(items, i + 1, items, i, count - i);
+        Array.Copy(boxes, i + 1, boxes, i, count - i);
+        items[count] = null!;
+    }
+
+    /// <summary>Takes in a collider's new bounds where it stays in this cell.</summary>
+    public void Refresh(Collider c)
+    {
+        int i = IndexOf(c);
+        if (i >= 0) boxes[i] = c.worldBounds;
+    }
+
+    int IndexOf(Collider c)
+    {
+        Collider[] all = items;
+        for (int i = 0; i < count; i++)
+            if (ReferenceEquals(all[i], c)) return i;
+        return -1;
+    }
 }

@@ -27,12 +27,6 @@ public abstract class Collider : Component
     internal int worldIndex = -1;
     internal int gridMinX, gridMinY, gridMinZ, gridMaxX, gridMaxY, gridMaxZ;
     internal bool inLargeList;
-    // What the grid last found around this collider, the cells it looked in and how they stood.
-    internal List<Collider>? nearby;
-    internal GridCell?[]? nearbyCells;
-    internal int[]? nearbyVersions;
-    internal int nearbyCellCount = -1, nearbyLargeVersion, nearbyClearings;
-    internal int nearbyMinX, nearbyMinY, nearbyMinZ, nearbyMaxX, nearbyMaxY, nearbyMaxZ;
     /// <summary>Set for the capsule a character motor drives: it counts as moving for triggers.</summary>
     internal bool isCharacterCapsule;
     /// <summary>The object whose colliders move as one with this one (its body's, or its character's).</summary>

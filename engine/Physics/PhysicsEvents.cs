@@ -177,16 +177,21 @@ internal static partial class PhysicsWorld
     static void DiscoverOverlaps()
     {
         Span<ContactPair> found = stackalloc ContactPair[16];
+        List<Collider> gathered = RentList();
         for (int i = 0; i < moved.Count; i++)
         {
             Collider c = moved[i];
             if (!c.registered) continue;
             bool cDynamic = c.body is { isKinematic: false }, cTrigger = c.isTrigger, cDrives = Drives(c);
             Bounds bounds = c.worldBounds;
-            // Asked with the contact step's margin, so a body finds the list it used there.
+            // The cells of the contact step's margin, and of them only what meets the collider's own
+            // box: the box test comes first, on the cells' copies of the bounds, as it turns most
+            // neighbours away and could only give the same answer after the flag tests below.
             Bounds area = bounds;
             area.Expand(ContactMargin);
-            foreach (Collider o in grid.Nearby(c, area, colliders))
+            gathered.Clear();
+            grid.Gather(area, bounds, gathered, colliders);
+            foreach (Collider o in gathered)
             {
                 if (ReferenceEquals(o, c)) continue;
                 bool trigger = cTrigger || o.isTrigger;
@@ -194,9 +199,8 @@ internal static partial class PhysicsWorld
                 // Solid contacts of a moving body belong to the contact step; here only a sleeper being woken matters.
                 if (!trigger && (cDynamic || oDynamic && !o.body!.sleeping)) continue;
                 // Two solids that only slid past each other (characters in a crowd) pair with nothing.
-                // These flag tests come before the box and layer tests, which could give no other answer.
+                // These flag tests come before the layer tests, which could give no other answer.
                 if (!trigger && !oDynamic && !cDrives && !Drives(o)) continue;
-                if (!o.worldBounds.Intersects(bounds)) continue;
                 if (SameCompound(c, o) || !LayersCollide(c, o)) continue;
                 if (trigger)
                 {
@@ -218,6 +222,7 @@ internal static partial class PhysicsWorld
                 if (n > 0) MarkPair(c, o, false, found[..n]);
             }
         }
+        Return(gathered);
     }
 
     /// <summary>Pairs not met this step are tested again: still touching stays, apart exits.</summary>

@@ -119,6 +119,7 @@ internal static partial class PhysicsWorld
         solverBodies[0] = default;
         solverBodyCount = 1;
         Span<ContactPair> found = stackalloc ContactPair[16];
+        List<Collider> gathered = RentList();
         foreach (Rigidbody b in bodies)
         {
             if (b.isKinematic || b.sleeping || !b.detectCollisions) continue;
@@ -127,9 +128,11 @@ internal static partial class PhysicsWorld
                 if (ca.isTrigger) continue;
                 Bounds area = ca.worldBounds;
                 area.Expand(ContactMargin);
-                foreach (Collider cb in grid.Nearby(ca, area, colliders))
+                gathered.Clear();
+                grid.Gather(area, area, gathered, colliders);
+                foreach (Collider cb in gathered)
                 {
-                    if (cb.isTrigger || ReferenceEquals(cb.body, b) || !cb.worldBounds.Intersects(area) || SameCompound(ca, cb) || !LayersCollide(ca, cb)) continue;
+                    if (cb.isTrigger || ReferenceEquals(cb.body, b) || SameCompound(ca, cb) || !LayersCollide(ca, cb)) continue;
                     Rigidbody? other = cb.body;
                     if (other is not null && !other.detectCollisions) continue;
                     bool otherDynamic = other is not null && !other.isKinematic;
@@ -146,6 +149,7 @@ internal static partial class PhysicsWorld
                 }
             }
         }
+        Return(gathered);
     }
 
     /// <summary>Neither shape has changed since the pair's contacts were found, so they are found again as they were.</summary>

@@ -84,8 +84,6 @@ internal static partial class PhysicsWorld
         colliders.RemoveAt(colliders.Count - 1);
         c.registered = false;
         c.worldIndex = -1;
-        c.nearby?.Clear();
-        c.nearbyCellCount = -1;
         AttachToBody(c, null);
         EndPairsOf(c);
         WakeBodiesIn(c.worldBounds);

@@ -45,6 +45,26 @@ public class PhysicsEventTests : IDisposable
 
     static Recorder Calls(Component c) => c.GetComponent<Recorder>()!;
 
+    // Contacts and triggers are looked for on the grid cells' copies of the bounds: a post moved
+    // without leaving its cell (8 wide) is met where it now stands by a ball drifting onto it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APostMovedInsideItsCellIsMetWhereItNowStands(bool trigger)
+    {
+        var post = Make<BoxCollider>("post", new Vector3(1f, 1f, 1f));
+        post.isTrigger = trigger;
+        post.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+        var ball = Make<SphereCollider>("ball", new Vector3(4f, 1f, 1f));
+        Rigidbody rb = ball.gameObject.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        harness.Frames(2);
+        post.transform.position = new Vector3(5.6f, 1f, 1f);
+        rb.velocity = new Vector3(1f, 0f, 0f);
+        harness.Seconds(1f);
+        Assert.Equal(1, Calls(post).Count((trigger ? "TriggerEnter:" : "CollisionEnter:") + "ball"));
+    }
+
     [Fact]
     public void AFallingBallReportsEnterOnceWithAnUpwardNormalThenExitWhenLifted()
     {

@@ -284,6 +284,50 @@ public class PhysicsQueryTests : IDisposable
         Assert.Equal(expected, Physics.CheckSphere(new Vector3(0f, 0f, 4.2f), 0.5f, mask, q));
     }
 
+    // The grid keeps a copy of each collider's bounds in its cells: a shape that moves without
+    // leaving its cells (the grid's cells are 8 wide) must be found where it now is, by every kind
+    // of query, and no longer where it was.
+    public static TheoryData<string> QueryKinds => new() { "overlap", "short ray", "endless ray", "sweep", "ray all" };
+
+    [Theory]
+    [MemberData(nameof(QueryKinds))]
+    public void ShapesMovedInsideTheirCellAreFoundWhereTheyNowAre(string query)
+    {
+        GameObject ball = Shape("sphere", new Vector3(1f, 1f, 1f));
+        Physics.SyncTransforms();
+        Assert.True(Finds(query, new Vector3(1f, 1f, 1f)));
+        ball.transform.position = new Vector3(4f, 1f, 1f);
+        Physics.SyncTransforms();
+        Assert.True(Finds(query, new Vector3(4f, 1f, 1f)));
+        Assert.False(Finds(query, new Vector3(1f, 1f, 1f)));
+    }
+
+    static bool Finds(string query, Vector3 at)
+    {
+        Vector3 above = at + new Vector3(0f, 2f, 0f);
+        return query switch
+        {
+            "overlap" => Physics.OverlapSphere(at, 0.1f).Length > 0,
+            "short ray" => Physics.Raycast(above, -Vector3.UnitY, 1.6f),
+            "endless ray" => Physics.Raycast(above, -Vector3.UnitY),
+            "sweep" => Physics.SphereCast(new Ray(above, -Vector3.UnitY), 0.1f, 1.5f),
+            _ => Physics.RaycastAll(above, -Vector3.UnitY, 1.6f).Length > 0,
+        };
+    }
+
+    [Fact]
+    public void ShapesLeftInACellKeepTheirOrderWhenOneGoes()
+    {
+        GameObject[] row = Enumerable.Range(0, 5).Select(i => Shape("sphere", new Vector3(1f + i, 1f, 1f))).ToArray();
+        for (int i = 0; i < row.Length; i++) row[i].name = "ball " + i;
+        Physics.SyncTransforms();
+        Object.DestroyImmediate(row[2]);
+        row[0].transform.position = new Vector3(1f, 1.2f, 1f);
+        Physics.SyncTransforms();
+        Assert.Equal(new[] { "ball 0", "ball 1", "ball 3", "ball 4" },
+            Physics.OverlapCapsule(new Vector3(0f, 1f, 1f), new Vector3(6f, 1f, 1f), 0.6f).Select(c => c.name));
+    }
+
     [Fact]
     public void NearestOfSeveralWinsAndAllReturnsEveryOneInOrder()
     {
