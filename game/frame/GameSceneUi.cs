@@ -19,6 +19,11 @@ public static class GameSceneUi
         game.npcPreviewArea = ui.npcPreviewArea;
         game.bPostProcess = ui.bPostProcess;
         game.questMenu = QuestsMenuLayout.Build(ui.windowLayer);
+        if (game.monsterPassManager != null)
+        {
+            MonsterPassLayout.Build(ui.windowLayer, game.monsterPassManager);
+            game.monsterPassManager.seasonContentPool = PassSeasonContent.LoadPool();
+        }
         if (ui.menuGame.weaponBar != null) UIWeaponBarLayout.Build(ui.menuGame.weaponBar);
         return ui;
     }

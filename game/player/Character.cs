@@ -5,7 +5,7 @@ namespace Kelvane;
 /// parts, the anchors clothes, weapons and tools attach to, and its animator. Dressing the figure
 /// in the player's chosen look comes with the avatar's wardrobe.
 /// </summary>
-public class Character : QZBehaviour
+public partial class Character : QZBehaviour
 {
     /// <summary>The current hair model.</summary>
     public GameObject? hairsObject;
