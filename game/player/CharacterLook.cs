@@ -72,28 +72,13 @@ public partial class Character
     public void SetOutfit(int forcedID, Character? forcedCharacter)
     {
         if (_outfit != null) _outfit.DeleteOutfit();
-        Character wearer = forcedID == -1 || forcedCharacter == null ? (QZBehaviour.PLAYER != null && QZBehaviour.PLAYER.character != null ? QZBehaviour.PLAYER.character : this) : forcedCharacter;
+        Character avatar = QZBehaviour.PLAYER != null && QZBehaviour.PLAYER.character != null ? QZBehaviour.PLAYER.character : this;
+        Character wearer = forcedID == -1 || forcedCharacter == null ? avatar : forcedCharacter;
         var go = new GameObject("Outfit");
         go.transform.SetParent(wearer.transform, false);
         _outfit = go.AddComponent<Outfit>();
         _outfit.outfitIndex = forcedID == -1 ? DATAMANAGER.GetSkinOutfit() : forcedID;
         if (forcedID != -1) _outfit.forcedCharacter = forcedCharacter;
-        ApplyClothes(wearer, _outfit);
-    }
-
-    /// <summary>Colours the body's T-shirt and trousers with the clothes colours (the outfit's own when forced), boots with the darker one.</summary>
-    public void ApplyClothes(Character wearer, Outfit dress)
-    {
-        ResourcesManager? registry = RESOURCESMANAGER;
-        if (registry == null || registry.clothesAColors.Length == 0 || registry.clothesBColors.Length == 0 || wearer.skinMR == null) return;
-        int index = ADataManager.GetInt("ClothesColor", 0);
-        Color a = dress.forcedColorA.a != 0f ? dress.forcedColorA : At(registry.clothesAColors, index);
-        Color b = dress.forcedColorB.a != 0f ? dress.forcedColorB : At(registry.clothesBColors, index);
-        Material?[] body = wearer.skinMR.sharedMaterials;
-        if (body.Length <= CharacterFigure.Boots) return;
-        if (body[CharacterFigure.Shirt] is Material shirt) shirt.color = a;
-        if (body[CharacterFigure.Pants] is Material pants) pants.color = b;
-        if (body[CharacterFigure.Boots] is Material boots) boots.color = Color.Lerp(b, Color.black, 0.35f);
     }
 
     /// <summary>The back banner: -1 the stored choice in the player's faction, else shown for a faction id above 0 in its colours.</summary>

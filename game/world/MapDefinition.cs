@@ -58,6 +58,8 @@ public class MapDefinition
     public List<CristalPlacement> cristals = new();
     /// <summary>One-time super orbs; a collected one never shows again.</summary>
     public List<SuperOrbPlacement> superOrbs = new();
+    /// <summary>Podiums showing the best arena players, by rank.</summary>
+    public List<TopPlayerPlacement> topPlayers = new();
 }
 
 /// <summary>A map's lesson: its kind (a <see cref="TutorialController.TutorialType"/> name) and the translation keys of its bubbles, in order.</summary>
@@ -228,6 +230,14 @@ public class BubbleDefinition
     public string answerNo = "";
     public bool yesAction;
     public bool yesReward;
+}
+
+/// <summary>A podium showing one of the three best arena players.</summary>
+[Serializable]
+public class TopPlayerPlacement : PointDefinition
+{
+    /// <summary>The arena rank shown, 1 to 3.</summary>
+    public int rank = 1;
 }
 
 /// <summary>A crystal lying in a map and how many crystals it gives.</summary>

@@ -74,6 +74,7 @@ public sealed class MapLoader : IResourceLoader
             MapTutorials.Build(root.transform, d, terrain);
             PeopleFactionBoss.BuildAll(root.transform, d, terrain);
             MapInteractables.Build(root.transform, d, terrain);
+            VersusTempleTopPlayer.BuildAll(root.transform, d, terrain);
             BakeWalkingSurface(root, terrain, obstacles);
         });
     }
