@@ -25,6 +25,7 @@ public static class GameSceneUi
             game.monsterPassManager.seasonContentPool = PassSeasonContent.LoadPool();
         }
         if (ui.menuGame.weaponBar != null) UIWeaponBarLayout.Build(ui.menuGame.weaponBar);
+        if (ui.menuGame.menuInventory != null && ui.menuGame.menuInventory.menuClothes != null) MenuClothesLayout.Build(ui.menuGame.menuInventory.menuClothes);
         return ui;
     }
 }

@@ -75,6 +75,8 @@ public sealed class MapLoader : IResourceLoader
             PeopleFactionBoss.BuildAll(root.transform, d, terrain);
             MapInteractables.Build(root.transform, d, terrain);
             VersusTempleTopPlayer.BuildAll(root.transform, d, terrain);
+            obstacles.AddRange(WeaponGiverLayout.BuildAll(root.transform, d, terrain));
+            MapGroundTags.Apply(root.transform, d, terrain, biome, props);
             BakeWalkingSurface(root, terrain, obstacles);
         });
     }

@@ -91,21 +91,35 @@ public class DisplayTests : IDisposable
         Assert.True(figure.backBanner.manualSetup);
     }
 
+    // -1 stands for the last index of that list in the registry.
     [Theory]
-    [InlineData("999_-1_50_77_3_9", 0, 0, 5, 0, 3, 0)]
-    [InlineData("3_9_2_1_12_2", 0, 9, 2, 0, 7, 2)]
+    [InlineData("999_-1_50_77_3_9", -1, 0, -1, -1, 3, 0)]
+    [InlineData("3_9_2_1_12_2", 3, 9, 2, 1, -1, 2)]
     [InlineData("", 0, 0, 0, 0, 0, 0)]
     [InlineData("x_y", 0, 0, 0, 0, 0, 0)]
-    [InlineData("1_2_3", 0, 2, 3, 0, 0, 0)]
+    [InlineData("1_2_3", 1, 2, 3, 0, 0, 0)]
     [InlineData("-5_-5_-5_-5_-5_-5", 0, 0, 0, 0, 0, 0)]
     public void A_hostile_look_is_brought_into_every_list(string skin, int hair, int hairColor, int skinColor, int outfit, int outfitColor, int banner)
     {
+        int Last(int value, int count) => value == -1 ? count - 1 : value;
+        SkinIds expected = Look(Last(hair, registry.hairsObjects.Length), hairColor, Last(skinColor, registry.skinColors.Length),
+            Last(outfit, registry.outfits.Length), Last(outfitColor, registry.clothesAColors.Length), banner);
         SkinIds look = new PlayfabManager.PlayfabPlayer { playerSkin = skin }.GetSkinIds();
-        Assert.Equal(Look(hair, hairColor, skinColor, outfit, outfitColor, banner), DisplaySpawner.SafeLook(look));
-        // Straight from a page, without the record's own reading, the figure still comes out whole.
-        Character figure = Dress(Look(999, -1, 50, 77, -3, 9));
-        Assert.Equal(registry.skinColors[^1], Body(figure, CharacterFigure.Skin));
-        Assert.Equal(registry.clothesAColors[0], Body(figure, CharacterFigure.Shirt));
+        Assert.Equal(expected, DisplaySpawner.SafeLook(look));
+    }
+
+    [Fact]
+    public void A_look_straight_from_a_page_is_worn_as_its_safe_form_without_a_fault()
+    {
+        SkinIds hostile = Look(999, -1, 50, 77, -3, 9);
+        Character figure = Dress(hostile);
+        var safe = new GameObject("Safe").transform;
+        Character? reference = null;
+        spawner.SpawnCharacterForDisplay(VersusTempleTopPlayer.AvatarTemplate(), DisplaySpawner.SafeLook(hostile), ref reference, safe);
+        harness.Frame();
+        for (int slot = 0; slot <= CharacterFigure.Boots; slot++) Assert.Equal(Body(reference!, slot), Body(figure, slot));
+        Assert.Equal(reference!.outfit!.name, figure.outfit!.name);
+        Assert.False(figure.backBanner != null && figure.backBanner.gameObject.activeSelf);
         Assert.Empty(Debug.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
     }
 

@@ -289,7 +289,18 @@ public class PassTests : IDisposable
             Assert.Equal(20, season.rewards.Count);
             Assert.All(season.rewards, r => Assert.NotNull(r));
             Assert.Contains(season.rewards, r => r!.rewardType == PassRewardData.RewardType.Outfit && r.outfitSprite != null);
-            Assert.All(season.rewards.Where(r => r!.rewardType == PassRewardData.RewardType.ClothesColor), r => Assert.NotEmpty(r!.visualItemName));
+            // Cosmetics the player can't own from the start, by the names the clothes and outfit tiles unlock.
+            Assert.All(season.rewards.Where(r => r!.rewardType == PassRewardData.RewardType.Outfit), r =>
+            {
+                Assert.InRange(r!.outfitId, 0, CharacterLooks.OutfitEntries.Count - 1);
+                Assert.Equal(CharacterLooks.OutfitEntries[r.outfitId].itemName, r.OutfitItemName);
+                Assert.False(CharacterLooks.OutfitEntries[r.outfitId].unlockByDefault);
+            });
+            Assert.All(season.rewards.Where(r => r!.rewardType == PassRewardData.RewardType.ClothesColor), r =>
+            {
+                Assert.InRange(r!.outfitId, 0, CharacterLooks.ClothesAColors.Length - 1);
+                Assert.Equal("ClothesColor" + r.outfitId, r.visualItemName);
+            });
         });
     }
 
