@@ -11,6 +11,8 @@ public static class GameLayers
     public const int Monster = 9;
     /// <summary>The player and the creature it rides.</summary>
     public const int Player = 10;
+    /// <summary>The player's figure and what it wears: the avatar preview films this layer alone.</summary>
+    public const int Avatar = 11;
 
     /// <summary>Names the layers, so queries and masks can use the names.</summary>
     public static void Register()
@@ -19,5 +21,6 @@ public static class GameLayers
         LayerMask.SetLayerName(Enemy, "Enemy");
         LayerMask.SetLayerName(Monster, "Monster");
         LayerMask.SetLayerName(Player, "Player");
+        LayerMask.SetLayerName(Avatar, "Avatar");
     }
 }

@@ -20,6 +20,7 @@ public static class GameScene
         managers.AddComponent<VersusRankManager>();
         managers.AddComponent<RealTimeManager>();
         managers.AddComponent<FactionIntraRankManager>();
+        managers.AddComponent<DisplaySpawner>();
 
         var gameObject = new GameObject("Game");
         Game game = gameObject.AddComponent<Game>();

@@ -19,8 +19,14 @@ public static class GameSceneUi
         game.npcPreviewArea = ui.npcPreviewArea;
         game.bPostProcess = ui.bPostProcess;
         game.questMenu = QuestsMenuLayout.Build(ui.windowLayer);
+        if (game.monsterPassManager != null)
+        {
+            MonsterPassLayout.Build(ui.windowLayer, game.monsterPassManager);
+            game.monsterPassManager.seasonContentPool = PassSeasonContent.LoadPool();
+        }
         if (ui.menuGame.weaponBar != null) UIWeaponBarLayout.Build(ui.menuGame.weaponBar);
         MenuEggLayout.BindHud(ui.menuGame);
+        if (ui.menuGame.menuInventory != null && ui.menuGame.menuInventory.menuClothes != null) MenuClothesLayout.Build(ui.menuGame.menuInventory.menuClothes);
         return ui;
     }
 }

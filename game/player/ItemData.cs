@@ -1,10 +1,8 @@
 namespace Kelvane;
 
-/// <summary>A cosmetic item or reward visual: the item's stored key and the data key of its list.</summary>
+/// <summary>A cosmetic reward as chests, trainers and reward boards name it: its unlock key and the look key it belongs to.</summary>
 public class ItemData : QZBehaviour
 {
-    /// <summary>The item's stored key ("HairCyan"), or "SuperOrb" for one super orb.</summary>
     public string itemName = "";
-    /// <summary>The data key of the item's list.</summary>
     public string dataElement = "Hair";
 }

@@ -35,11 +35,14 @@ public class ArenaManager : QZBehaviour
         base.OnDestroy();
     }
 
-    /// <summary>Ends the run: 0.25 s later the player is out of the arena and on the way to the hub.</summary>
+    /// <summary>Ends the run: 0.25 s later the pass is paid for the rounds won, and the player is out of the arena and on the way to the hub.</summary>
     public void ExitArena() => InvokeCallback(EXIT_DELAY, LeaveArena);
 
     void LeaveArena()
     {
+        // The run's rounds won in a row pay the season pass as the player leaves.
+        int wins = VersusRankManager.instance != null ? VersusRankManager.instance.successiveWins : 0;
+        if (GAME.monsterPassManager != null) GAME.monsterPassManager.AddXP(MonsterPassManager.GetArenaXpReward(wins));
         if (PLAYER != null) PLAYER.isBattleArena = false;
         GAME.doorID = HUB_DOOR_ID;
         GAME.GoToMap("Hub");

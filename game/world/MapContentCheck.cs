@@ -66,6 +66,7 @@ public static class MapContentCheck
         CheckPoints(r, file, "eggs", m.eggs, half);
         CheckPoints(r, file, "cristals", m.cristals ??= new(), half);
         CheckPoints(r, file, "superOrbs", m.superOrbs ??= new(), half);
+        CheckPoints(r, file, "topPlayers", m.topPlayers ??= new(), half);
         for (int i = 0; i < m.roamingPoints.Count; i++)
             if (!OnMap(m.roamingPoints[i], half)) r.problems.Add($"{file}: roamingPoints[{i}] {Show(m.roamingPoints[i])} is not a point on the map");
         for (int i = 0; i < m.props.Count; i++)

@@ -60,6 +60,10 @@ public class MapDefinition
     public List<CristalPlacement> cristals = new();
     /// <summary>One-time super orbs; a collected one never shows again.</summary>
     public List<SuperOrbPlacement> superOrbs = new();
+    /// <summary>Podiums showing the best arena players, by rank.</summary>
+    public List<TopPlayerPlacement> topPlayers = new();
+    /// <summary>Stands that hand the player a weapon of the weapon table.</summary>
+    public List<WeaponGiverPlacement> weaponGivers = new();
 }
 
 /// <summary>A map's lesson: its kind (a <see cref="TutorialController.TutorialType"/> name) and the translation keys of its bubbles, in order.</summary>
@@ -232,6 +236,14 @@ public class BubbleDefinition
     public bool yesReward;
 }
 
+/// <summary>A podium showing one of the three best arena players.</summary>
+[Serializable]
+public class TopPlayerPlacement : PointDefinition
+{
+    /// <summary>The arena rank shown, 1 to 3.</summary>
+    public int rank = 1;
+}
+
 /// <summary>A crystal lying in a map and how many crystals it gives.</summary>
 [Serializable]
 public class CristalPlacement : PointDefinition
@@ -282,6 +294,15 @@ public class EggPlacement : PointDefinition
     public List<int> monsterRandom = new();
     /// <summary>The creature the egg always holds, or 0 for a random one.</summary>
     public int forceMonster;
+}
+
+/// <summary>Where a weapon stand is and the weapon (a name of the weapon table) it hands out.</summary>
+[Serializable]
+public class WeaponGiverPlacement : PointDefinition
+{
+    public string weapon = "";
+    /// <summary>No interstitial before giving.</summary>
+    public bool noAds;
 }
 
 /// <summary>Where a harvest spot of a kind ("Dig", "Fish", "Ore", "CrackedRock") is.</summary>

@@ -40,6 +40,7 @@ public class MapContentCheckTests : IDisposable
         { "super orb id used twice", Forest(extra: ", \"superOrbs\": [{ \"orbID\": 3, \"at\": [1, 1] }, { \"orbID\": 3, \"at\": [2, 2] }]"),
           "MapForest-1.json: superOrbs[1].orbID 3 is already used by MapForest-1 superOrbs[0]" },
         { "a crystal off the map", Forest(extra: ", \"cristals\": [{ \"at\": [400, 0] }]"), "MapForest-1.json: cristals[0].at [400, 0] is not a point on the map" },
+        { "a podium off the map", Forest(extra: ", \"topPlayers\": [{ \"rank\": 1, \"at\": [0, 900] }]"), "MapForest-1.json: topPlayers[0].at [0, 900] is not a point on the map" },
     };
 
     [Theory]
