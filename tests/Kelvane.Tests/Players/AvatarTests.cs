@@ -54,7 +54,7 @@ public class AvatarTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(3, 2)]
-    [InlineData(9, 3)]
+    [InlineData(9, 0)] // a stored faction id out of range reads as none
     public void TheFactionCapsuleTileShowsTheFactionsSkin(int faction, int sprite)
     {
         using var scene = new PlayerScene();
