@@ -197,7 +197,8 @@ public static class ShipLayout
         helm.transform.localPosition = new Vector3(0f, DeckTop, -4.3f);
         SphereCollider zone = helm.AddComponent<SphereCollider>();
         zone.isTrigger = true;
-        zone.radius = 1.4f;
+        // Wide enough to stop in from a run down the pier, short of the helm's stand.
+        zone.radius = 2f;
         zone.center = new Vector3(0f, 1f, 0f);
         ship._interactToCommand = helm.AddComponent<InteractableAction>();
 
