@@ -24,6 +24,7 @@ public class ShippedMapsTests : IDisposable
     [InlineData("MapTutorial-2")]
     [InlineData("MapTutorial-3")]
     [InlineData("MapParadise")]
+    [InlineData("MapSea")]
     public void ThePlayerLandsAtTheDoorAndEveryWildCreatureStandsOnTheWalkingSurface(string mapName)
     {
         Map map = world.BootOn(mapName);
