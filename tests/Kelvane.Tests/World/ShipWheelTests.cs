@@ -76,6 +76,24 @@ public class ShipWheelTests : IDisposable
         Assert.Equal(0f, ship._maxRot);
     }
 
+    [Fact]
+    public void NobodyHoldingItTheWheelSwaysFromSideToSideWithinFifteenDegrees()
+    {
+        var idle = new GameObject("IdleWheel").AddComponent<GouvernailVisual>();
+        var angles = new List<float>();
+        for (int i = 0; i < 240; i++)
+        {
+            harness.Frame();
+            angles.Add(Mathf.DeltaAngle(0f, idle.transform.localEulerAngles.Z));
+        }
+        Assert.True(idle.isIdle);
+        Assert.All(angles, a => Assert.InRange(a, -15.01f, 15.01f));
+        Assert.True(angles.Max() > 4f && angles.Min() < -4f, "it swings both ways");
+        idle.Feedback_Idle(false, 1);
+        harness.Frames(10);
+        Assert.Equal(0f, Mathf.DeltaAngle(0f, idle.transform.localEulerAngles.Z), 3);
+    }
+
     public static TheoryData<float, Vector3, float> Brakes => new()
     {
         { 1f, new Vector3(0f, 0f, 5f), 0f },    // pushing forward, moving forward: no brake
