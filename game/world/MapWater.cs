@@ -8,7 +8,7 @@ namespace Kelvane;
 public static class MapWater
 {
     /// <summary>Grid step of the rolling water's mesh.</summary>
-    const float WaveCell = 2f;
+    const float WaveCell = 3f;
 
     /// <summary>The map's wave manager, at the sea's level.</summary>
     public static WaveManager BuildWaves(Transform mapRoot, WavesDefinition d, MapTerrain terrain)
