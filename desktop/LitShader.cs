@@ -24,6 +24,7 @@ public sealed class LitShader
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightViewProjection;
+        uniform vec2 uvOffset;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -33,7 +34,7 @@ public sealed class LitShader
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord + uvOffset;
             fragColor = vertexColor;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             // The sun's projection is orthographic, so its 0..1 map coordinates interpolate straight.
@@ -235,7 +236,7 @@ public sealed class LitShader
     {
         public readonly Shader shader;
         public readonly int emission, viewPosition, ambientColor, sunDirection, sunColor, shadowTexel, lightViewProjection;
-        public readonly int pointPosition, pointColor, pointRange, spotDirection, spotCosine, fogColor, fogParams, finish, screenTexel;
+        public readonly int pointPosition, pointColor, pointRange, spotDirection, spotCosine, fogColor, fogParams, finish, screenTexel, uvOffset;
         public int scene = -1;
         /// <summary>Which of the scene's lights its light uniforms hold (bit i for light i).</summary>
         public int lights = -1;
@@ -259,6 +260,7 @@ public sealed class LitShader
             fogParams = Location("fogParams");
             finish = Location("finish");
             screenTexel = Location("screenTexel");
+            uvOffset = Location("uvOffset");
         }
 
         int Location(string name) => Raylib.GetShaderLocation(shader, name);
@@ -353,13 +355,14 @@ public sealed class LitShader
     /// The build for one draw, given the scene and the material's emission; set it on the material
     /// before drawing. <paramref name="lights"/> has bit i set for each of the scene's lights that reaches what is drawn.
     /// </summary>
-    public Shader Prepare(Vector3 emissive, bool isUnlit, bool takesShadows, bool textured, int lights)
+    public Shader Prepare(Vector3 emissive, bool isUnlit, bool takesShadows, bool textured, int lights, Vector2 uvShift = default)
     {
         lights &= (1 << pointCount) - 1;
         Variant v = Build(System.Numerics.BitOperations.PopCount((uint)lights), fogMode, takesShadows && sceneShadows, textured, isUnlit, finishOn);
         if (v.scene != scene) Upload(v);
         if (v.lights != lights) UploadLights(v, lights);
         Raylib.SetShaderValue(v.shader, v.emission, emissive, ShaderUniformDataType.Vec3);
+        if (textured && v.uvOffset >= 0) Raylib.SetShaderValue(v.shader, v.uvOffset, uvShift, ShaderUniformDataType.Vec2);
         return v.shader;
     }
 

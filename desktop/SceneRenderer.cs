@@ -317,7 +317,7 @@ public sealed unsafe class SceneRenderer
         Texture2D? texture = HostTextures.Get(m.mainTexture);
         material.Maps[0].Color = m.color.ToRaylib();
         material.Maps[0].Texture = texture ?? white;
-        if (lit.isValid) material.Shader = lit.Prepare(m.emissionColor.ToVector3(), m.renderMode == Engine.MaterialMode.Unlit, shadowed, texture is not null, lights);
+        if (lit.isValid) material.Shader = lit.Prepare(m.emissionColor.ToVector3(), m.renderMode == Engine.MaterialMode.Unlit, shadowed, texture is not null, lights, m.mainTextureOffset);
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(part, material, model);
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();

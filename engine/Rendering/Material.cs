@@ -30,6 +30,8 @@ public sealed class Material : Object
     /// <summary>Light the surface gives off by itself, added after lighting (black for none).</summary>
     public Color emissionColor = Color.black;
     public Texture? mainTexture;
+    /// <summary>Shift of the main texture's coordinates (a scrolling screen), in texture widths.</summary>
+    public Vector2 mainTextureOffset;
     public MaterialMode renderMode = MaterialMode.Opaque;
     /// <summary>Draws the back faces too (leaves, flags, single-sided planes seen from below).</summary>
     public bool doubleSided;
@@ -49,6 +51,7 @@ public sealed class Material : Object
         color = source.color;
         emissionColor = source.emissionColor;
         mainTexture = source.mainTexture;
+        mainTextureOffset = source.mainTextureOffset;
         renderMode = source.renderMode;
         doubleSided = source.doubleSided;
         foreach (var p in source.floats) floats[p.Key] = p.Value;

@@ -200,6 +200,27 @@ public static class HudIcons
         p.Paint(IconPainter.Triangle(0.42f, 0.34f, 0.42f, 0.66f, 0.66f, 0.5f), UiPalette.Danger);
     });
 
+    // A ship's wheel: a rim with eight handles round a hub; taking the helm.
+    public static Sprite Helm => Get("Helm", p => Fill(p, HelmShape(), White));
+
+    // The wheel with a curved arrow leaving it: letting go of the helm.
+    public static Sprite HelmOut => Get("HelmOut", p =>
+    {
+        Fill(p, HelmShape(), new Color(1f, 1f, 1f, 0.55f));
+        Fill(p, Union(Arc(0.5f, 0.5f, 0.3f, 0.05f, 0.2f), IconPainter.Triangle(0.86f, 0.5f, 0.7f, 0.62f, 0.7f, 0.38f)), White);
+    });
+
+    static IconPainter.Shape HelmShape()
+    {
+        var shape = Union(Ring(0.5f, 0.5f, 0.27f, 0.04f), IconPainter.Circle(0.5f, 0.5f, 0.08f));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            shape = Union(shape, IconPainter.Segment(0.5f, 0.5f, 0.5f + MathF.Cos(a) * 0.42f, 0.5f + MathF.Sin(a) * 0.42f, 0.035f));
+        }
+        return shape;
+    }
+
     /// <summary>The world icons of the hub button: 0 the hub's house, then the worlds by their word, each a disc of its colour.</summary>
     public static Sprite?[] Biomes(IReadOnlyList<string> worldWords)
     {

@@ -64,6 +64,55 @@ public class MapDefinition
     public List<TopPlayerPlacement> topPlayers = new();
     /// <summary>Stands that hand the player a weapon of the weapon table.</summary>
     public List<WeaponGiverPlacement> weaponGivers = new();
+    /// <summary>The rolling sea: when set, the map's water moves on one wave and ships float on it.</summary>
+    public WavesDefinition? waves;
+    /// <summary>Ships the player can steer, floating where they are placed.</summary>
+    public List<ShipPlacement> ships = new();
+    /// <summary>Piers out over the water, where ships are boarded and left.</summary>
+    public List<PierPlacement> piers = new();
+    /// <summary>Props with a behaviour: snowballs, things to push, one-shot animations, props there on some visits, screens, world-gated objects, bowling lanes.</summary>
+    public List<WorldPropPlacement> worldProps = new();
+}
+
+/// <summary>The sea's wave: height = amplitude × sin(x / length + offset), the offset running on at speed radians a second.</summary>
+[Serializable]
+public class WavesDefinition
+{
+    public float amplitude = 0.5f;
+    public float length = 6f;
+    public float speed = 1f;
+    /// <summary>The still sea's height; unset takes the first water pool's level, else the shores' sea.</summary>
+    public float? level;
+}
+
+/// <summary>Where a ship floats at the start of a visit, its bow towards yaw.</summary>
+[Serializable]
+public class ShipPlacement : PointDefinition
+{
+}
+
+/// <summary>A pier starting on the shore at [x, z] and running length units towards yaw.</summary>
+[Serializable]
+public class PierPlacement : PointDefinition
+{
+    public float length = 12f;
+}
+
+/// <summary>
+/// A prop with a behaviour: its kind ("snowball", "pushable", "trigger", "random", "screen",
+/// "worldGated", "bowling"), its look within the kind, where it stands and the kind's settings.
+/// </summary>
+[Serializable]
+public class WorldPropPlacement : PointDefinition
+{
+    public string kind = "";
+    public string variant = "";
+    public float scale = 1f;
+    /// <summary>A "random" prop's chance to be there on a visit.</summary>
+    public float chance = 0.5f;
+    /// <summary>A "worldGated" prop's world key, and whether it shows once that world is unlocked (true) or while it is locked.</summary>
+    public int worldKey;
+    public bool active = true;
 }
 
 /// <summary>A map's lesson: its kind (a <see cref="TutorialController.TutorialType"/> name) and the translation keys of its bubbles, in order.</summary>
@@ -140,6 +189,9 @@ public class ShoreDefinition
     public string side = "south";
     /// <summary>How far in from the side the beach reaches.</summary>
     public float width = 30f;
+    /// <summary>Where a player who drowns in this sea comes back ([x, z]); unset brings them back at the nearest door.</summary>
+    public float[]? respawn;
+    public float respawnYaw;
 }
 
 /// <summary>A round or oval pool of water or lava; its surface is at level (the plain's height when unset).</summary>
@@ -152,6 +204,9 @@ public class AreaDefinition
     public float? radiusZ;
     public float? level;
     public float depth = 2f;
+    /// <summary>Where a player who drowns or burns here comes back ([x, z]); unset brings them back at the nearest door.</summary>
+    public float[]? respawn;
+    public float respawnYaw;
 }
 
 /// <summary>One prop: its kind ("tree", "rock", "flower", "bush", "ruin"), how it looks within the kind, and where.</summary>

@@ -64,20 +64,39 @@ public static class MapGround
         return c.WithAlpha(1f);
     }
 
-    /// <summary>Flat surfaces over the pools and the sea: water see-through, lava glowing.</summary>
-    public static void BuildSurfaces(Transform mapRoot, MapTerrain terrain, MapPalette palette)
+    /// <summary>
+    /// Surfaces over the pools and the sea: water see-through, lava glowing; on a map with waves the
+    /// water rolls. Each volume under a surface has its respawn point.
+    /// </summary>
+    public static void BuildSurfaces(Transform mapRoot, MapTerrain terrain, MapPalette palette, MapDefinition? map = null)
     {
         var water = new Material("Water", palette.water) { renderMode = MaterialMode.Transparent };
         var lava = new Material("Lava", palette.lava) { renderMode = MaterialMode.Unlit };
         lava.emissionColor = palette.lava;
-        int index = 0;
-        foreach (MapTerrain.Pool pool in terrain.waterPools) Surface(mapRoot, "Water" + index++, pool, water, 0);
-        index = 0;
-        foreach (MapTerrain.Pool pool in terrain.lavaPools) Surface(mapRoot, "Lava" + index++, pool, lava, 1);
-        foreach (string side in terrain.shoreSides) Sea(mapRoot, terrain, side, water);
+        WaveManager? waves = map?.waves != null ? MapWater.BuildWaves(mapRoot, map.waves, terrain) : null;
+        for (int i = 0; i < terrain.waterPools.Count; i++)
+        {
+            MapTerrain.Pool pool = terrain.waterPools[i];
+            Water volume = waves != null
+                ? MapWater.WavePool(mapRoot, "Water" + i, pool, water, waves)
+                : Surface(mapRoot, "Water" + i, pool, water, 0);
+            MapWater.SetRespawn(mapRoot, volume, map, map?.water.ElementAtOrDefault(i)?.respawn, map?.water.ElementAtOrDefault(i)?.respawnYaw ?? 0f, pool.x, pool.z, terrain);
+        }
+        for (int i = 0; i < terrain.lavaPools.Count; i++)
+        {
+            MapTerrain.Pool pool = terrain.lavaPools[i];
+            Water volume = Surface(mapRoot, "Lava" + i, pool, lava, 1);
+            MapWater.SetRespawn(mapRoot, volume, map, map?.lava.ElementAtOrDefault(i)?.respawn, map?.lava.ElementAtOrDefault(i)?.respawnYaw ?? 0f, pool.x, pool.z, terrain);
+        }
+        foreach (ShoreDefinition shore in map?.terrain.shores ?? terrain.shoreSides.Select(side => new ShoreDefinition { side = side }).ToList())
+        {
+            Water volume = Sea(mapRoot, terrain, shore.side, water);
+            Vector3 at = volume.transform.localPosition;
+            MapWater.SetRespawn(mapRoot, volume, map, shore.respawn, shore.respawnYaw, at.X, at.Z, terrain);
+        }
     }
 
-    static void Surface(Transform parent, string name, MapTerrain.Pool pool, Material material, int waterID)
+    static Water Surface(Transform parent, string name, MapTerrain.Pool pool, Material material, int waterID)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -88,10 +107,10 @@ public static class MapGround
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = material;
         renderer.castShadows = false;
-        AddVolume(go, waterID, new Vector3(0f, -pool.depth * 25f, 0f), new Vector3(0.45f, pool.depth * 50f, 0.45f));
+        return AddVolume(go, waterID, new Vector3(0f, -pool.depth * 25f, 0f), new Vector3(0.45f, pool.depth * 50f, 0.45f));
     }
 
-    static void Sea(Transform parent, MapTerrain terrain, string side, Material material)
+    static Water Sea(Transform parent, MapTerrain terrain, string side, Material material)
     {
         float size = terrain.halfSize * 2f;
         // The sea runs on past the map's side to the fog.
@@ -111,18 +130,20 @@ public static class MapGround
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = material;
         renderer.castShadows = false;
-        AddVolume(go, 0, new Vector3(0f, -5f, 0f), new Vector3(1f, 10f, 1f));
+        return AddVolume(go, 0, new Vector3(0f, -5f, 0f), new Vector3(1f, 10f, 1f));
     }
 
     // The hazard volume under a surface; what touching it does belongs to Water.
-    static void AddVolume(GameObject go, int waterID, Vector3 center, Vector3 size)
+    internal static Water AddVolume(GameObject go, int waterID, Vector3 center, Vector3 size)
     {
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.center = center;
         box.size = size;
-        go.AddComponent<Water>().waterID = waterID;
+        Water water = go.AddComponent<Water>();
+        water.waterID = waterID;
         if (waterID == 0) go.layer = GameLayers.Water;
+        return water;
     }
 
     /// <summary>Walls along the four sides, so nothing walks or falls off the map.</summary>

@@ -59,10 +59,12 @@ public sealed class MapLoader : IResourceLoader
             Map map = root.AddComponent<Map>();
             SetFields(map, d, biome);
             MapGround.Build(root.transform, terrain, palette, biome);
-            MapGround.BuildSurfaces(root.transform, terrain, palette);
+            MapGround.BuildSurfaces(root.transform, terrain, palette, d);
             MapGround.BuildBounds(root.transform, terrain);
             var props = new MapProps(d, terrain, palette, biome);
             props.Build(root.transform);
+            BuildSea(root.transform, d);
+            WorldPropsLayout.Build(root.transform, d, terrain, palette);
             var obstacles = new List<NavMeshBuildObstacle>(props.Obstacles());
             Transform portals = Child(root.transform, "Portals").transform;
             foreach (PortalDefinition p in d.portals) obstacles.AddRange(BuildPortal(portals, p, terrain, palette));
@@ -106,6 +108,19 @@ public sealed class MapLoader : IResourceLoader
         if (!string.IsNullOrEmpty(d.ambiance)) map.soundAmbiance = Resources.Load<AudioClip>("Sounds/Musics/" + d.ambiance);
         map.soundAmbianceIsMusic = d.ambianceIsMusic;
         map.placements = new MapPlacements { npcs = d.npcs, trainers = d.trainers, chests = d.chests, harvest = d.harvest, eggs = d.eggs };
+    }
+
+    // The ships float on the map's waves; the piers stand at the sea's level.
+    static void BuildSea(Transform root, MapDefinition d)
+    {
+        WaveManager? waves = root.GetComponentInChildren<WaveManager>(true);
+        if (waves == null)
+        {
+            if (d.ships.Count > 0) Debug.LogWarning($"[MapLoader] {d.name}.json: ships need the map's waves; none is built");
+            return;
+        }
+        for (int i = 0; i < d.ships.Count; i++) ShipLayout.Build(root, d.ships[i], waves, i);
+        for (int i = 0; i < d.piers.Count; i++) ShipLayout.BuildPier(root, d.piers[i], waves.waterLevel, i);
     }
 
     // One object per point under a group, standing on the ground and facing its heading.
