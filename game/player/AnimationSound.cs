@@ -29,14 +29,18 @@ public class AnimationSound : QZBehaviour
         spriteFootstep = Footprint();
     }
 
-    public void FootstepLeft(AnimationEvent evt) => Footstep(evt, "left");
-    public void FootstepRight(AnimationEvent evt) => Footstep(evt, "right");
+    public void FootstepLeft(AnimationEvent evt) => Footstep("left", Weight(evt));
+    public void FootstepRight(AnimationEvent evt) => Footstep("right", Weight(evt));
 
-    void Footstep(AnimationEvent evt, string foot)
+    // An event called by hand (not from a clip) counts as the only clip playing.
+    static float Weight(AnimationEvent? evt) => evt != null && evt.isFiredByAnimator ? evt.animatorClipInfo.weight : 1f;
+
+    /// <summary>A step of one foot ("left" or "right") from a clip of that weight in the blend.</summary>
+    public void Footstep(string foot, float clipWeight)
     {
-        if (evt != null && evt.isFiredByAnimator && evt.animatorClipInfo.weight < DominantWeight) return;
+        if (clipWeight < DominantWeight) return;
         // The figure's own capsule is the player's layer: the ray looks past it at the ground.
-        int ground = ~(1 << GameLayers.Player);
+        int ground = ~((1 << GameLayers.Player) | (1 << GameLayers.Avatar));
         if (!Physics.Raycast(transform.position + Vector3.UnitY * RayLift, -Vector3.UnitY, out RaycastHit hit, RayLength, ground, QueryTriggerInteraction.Ignore))
             return;
         string kind = GroundKind(hit);
