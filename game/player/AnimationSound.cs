@@ -48,9 +48,10 @@ public class AnimationSound : QZBehaviour
         if (kind is "Sand" or "Snow") LeaveFootprint(foot == "left" ? footLeft : footRight);
         SoundManager? sounds = QZMANAGER != null ? QZMANAGER.soundManager : null;
         if (sounds == null) return;
-        int step = Random.Range(1, 5);
+        int step = StepRandom.Next(1, 5);
+        float pitch = 0.8f + 0.4f * (float)StepRandom.NextDouble();
         sounds.PlayEffect("Footstep_" + kind + step.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            kind == "Wood" ? 0.3f : 0.1f, Random.Range(0.8f, 1.2f));
+            kind == "Wood" ? 0.3f : 0.1f, pitch);
     }
 
     /// <summary>The ground kind a hit stands for: the surface's own kind at that point, else the collider's tag.</summary>
@@ -84,8 +85,12 @@ public class AnimationSound : QZBehaviour
     }
 
     static GameObject? footprint;
+    // Steps are drawn from a generator of their own: they follow the animation's timing, and the
+    // game's seeded sequence (spawns, rolls, fights) must not depend on how often a figure walks.
+    static System.Random StepRandom = new(StepSeed);
+    const int StepSeed = 7;
 
-    static AnimationSound() => GameLoop.Resetting += () => footprint = null;
+    static AnimationSound() => GameLoop.Resetting += () => { footprint = null; StepRandom = new System.Random(StepSeed); };
 
     // A sole-shaped dent lying in its own xy plane: its front faces the ground's normal, its top the way the walker goes.
     static GameObject Footprint() => footprint ??= Templates.Create("Footprint", go =>

@@ -75,4 +75,21 @@ public class FootstepTests
         scene.Stick(0f, 0f);
         Assert.InRange(AudioRecorder.Events.Count(e => e.clip.StartsWith("Footstep_")), 3, 12);
     }
+
+    // Steps follow the animation's timing; the game's seeded sequence must come out the same however much the player walked.
+    [Fact]
+    public void WalkingLeavesTheGamesRandomSequenceAlone()
+    {
+        float[] Draws(bool walk)
+        {
+            using var scene = new PlayerScene();
+            Ground("Grass");
+            Random.InitState(99);
+            if (walk) scene.Stick(0f, 1f);
+            scene.Seconds(1.5f);
+            scene.Stick(0f, 0f);
+            return Enumerable.Range(0, 4).Select(_ => Random.value).ToArray();
+        }
+        Assert.Equal(Draws(walk: false), Draws(walk: true));
+    }
 }
