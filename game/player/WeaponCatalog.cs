@@ -298,7 +298,9 @@ public sealed class WeaponCatalog : IResourceLoader
         return shards[color] = Burst("WeaponShards", color, 24, 0.7f);
     }
 
-    static GameObject Burst(string name, Color color, int count, float life) => Templates.Create(name, go =>
+    /// <summary>A one-shot burst of particles flung out of a small ball, fading from a colour.</summary>
+    internal static GameObject Burst(string name, Color color, int count, float life, float radius = 0.2f,
+        float speed = 6f, float size = 0.3f, float gravity = 0.4f, bool glow = true) => Templates.Create(name, go =>
     {
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
         ps.looping = false;
@@ -306,14 +308,14 @@ public sealed class WeaponCatalog : IResourceLoader
         ps.rateOverTime = 0f;
         ps.bursts.Add(new ParticleBurst(0f, count));
         ps.shape = ParticleShape.Sphere;
-        ps.shapeRadius = 0.2f;
+        ps.shapeRadius = radius;
         ps.startLifetime = new FloatRange(life * 0.5f, life);
-        ps.startSpeed = new FloatRange(2f, 6f);
-        ps.startSize = new FloatRange(0.12f, 0.3f);
-        ps.gravityModifier = 0.4f;
+        ps.startSpeed = new FloatRange(speed / 3f, speed);
+        ps.startSize = new FloatRange(size * 0.4f, size);
+        ps.gravityModifier = gravity;
         ps.colorOverLifetime = true;
         ps.lifetimeStartColor = color;
         ps.lifetimeEndColor = color.WithAlpha(0f);
-        ps.additive = true;
+        ps.additive = glow;
     });
 }
