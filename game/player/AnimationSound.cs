@@ -29,14 +29,18 @@ public class AnimationSound : QZBehaviour
         spriteFootstep = Footprint();
     }
 
-    public void FootstepLeft(AnimationEvent evt) => Footstep(evt, "left");
-    public void FootstepRight(AnimationEvent evt) => Footstep(evt, "right");
+    public void FootstepLeft(AnimationEvent evt) => Footstep("left", Weight(evt));
+    public void FootstepRight(AnimationEvent evt) => Footstep("right", Weight(evt));
 
-    void Footstep(AnimationEvent evt, string foot)
+    // An event called by hand (not from a clip) counts as the only clip playing.
+    static float Weight(AnimationEvent? evt) => evt != null && evt.isFiredByAnimator ? evt.animatorClipInfo.weight : 1f;
+
+    /// <summary>A step of one foot ("left" or "right") from a clip of that weight in the blend.</summary>
+    public void Footstep(string foot, float clipWeight)
     {
-        if (evt != null && evt.isFiredByAnimator && evt.animatorClipInfo.weight < DominantWeight) return;
+        if (clipWeight < DominantWeight) return;
         // The figure's own capsule is the player's layer: the ray looks past it at the ground.
-        int ground = ~(1 << GameLayers.Player);
+        int ground = ~((1 << GameLayers.Player) | (1 << GameLayers.Avatar));
         if (!Physics.Raycast(transform.position + Vector3.UnitY * RayLift, -Vector3.UnitY, out RaycastHit hit, RayLength, ground, QueryTriggerInteraction.Ignore))
             return;
         string kind = GroundKind(hit);
@@ -44,9 +48,10 @@ public class AnimationSound : QZBehaviour
         if (kind is "Sand" or "Snow") LeaveFootprint(foot == "left" ? footLeft : footRight);
         SoundManager? sounds = QZMANAGER != null ? QZMANAGER.soundManager : null;
         if (sounds == null) return;
-        int step = Random.Range(1, 5);
+        int step = StepRandom.Next(1, 5);
+        float pitch = 0.8f + 0.4f * (float)StepRandom.NextDouble();
         sounds.PlayEffect("Footstep_" + kind + step.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            kind == "Wood" ? 0.3f : 0.1f, Random.Range(0.8f, 1.2f));
+            kind == "Wood" ? 0.3f : 0.1f, pitch);
     }
 
     /// <summary>The ground kind a hit stands for: the surface's own kind at that point, else the collider's tag.</summary>
@@ -80,8 +85,12 @@ public class AnimationSound : QZBehaviour
     }
 
     static GameObject? footprint;
+    // Steps are drawn from a generator of their own: they follow the animation's timing, and the
+    // game's seeded sequence (spawns, rolls, fights) must not depend on how often a figure walks.
+    static System.Random StepRandom = new(StepSeed);
+    const int StepSeed = 7;
 
-    static AnimationSound() => GameLoop.Resetting += () => footprint = null;
+    static AnimationSound() => GameLoop.Resetting += () => { footprint = null; StepRandom = new System.Random(StepSeed); };
 
     // A sole-shaped dent lying in its own xy plane: its front faces the ground's normal, its top the way the walker goes.
     static GameObject Footprint() => footprint ??= Templates.Create("Footprint", go =>

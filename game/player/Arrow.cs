@@ -118,6 +118,7 @@ public class Arrow : QZBehaviour
         Monster? mon = _target != null ? _target.GetComponent<Monster>() : null;
         if (mon == null) return;
         float force = PLAYER != null ? PLAYER.force : 0f;
+        Debug.Log(FormattableString.Invariant($"[Arrow] {mon.name} struck for {_damage + force}"));
         mon.TakeDamage(_damage + force, PLAYER, false);
     }
 

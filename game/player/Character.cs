@@ -246,6 +246,7 @@ public class Character : QZBehaviour
             else CAM.CamShakeHeavy();
         }
         float damage = (owner.force + weapon.bonusDamage) * damageMultiplier;
+        Debug.Log(FormattableString.Invariant($"[Character] blow x{damageMultiplier}: {struck.Count} creature(s) struck for {damage}"));
         GameObject? hitFx = weapon.fxHit.Length > 0 ? weapon.fxHit[0] : null;
         foreach (Monster mon in struck)
         {

@@ -315,7 +315,8 @@ public static class CharacterLooks
     // Pieces by the bone they hang on, drawn in that bone's space.
     enum O { Scarf, Cape, LongCape, Collar, Tie, Necklace, Belt, Skirt, Kilt, Pouch, Pads, Epaulets, Cap, Beanie, Crown, TopHat, Wizard, Helmet, Headband, Bandana, Goggles, Ears, Hood, Backpack, Bow, Straw }
 
-    static readonly Color A = Outfit.MarkerA, B = Outfit.MarkerB, Bare = Outfit.MarkerSkin;
+    // White itself is the marker of colour A; a white garment is a little off it.
+    static readonly Color A = Outfit.MarkerA, B = Outfit.MarkerB, Bare = Outfit.MarkerSkin, White = new(0.96f, 0.96f, 0.94f);
 
     /// <summary>The outfits in registry order: name, shirt, trousers and boots markers, pieces.</summary>
     static readonly (string name, Color shirt, Color pants, Color boots, O[] pieces)[] OutfitTable =
@@ -323,13 +324,13 @@ public static class CharacterLooks
         ("Traveller", A, B, B, new[] { O.Scarf, O.Belt }),
         ("Explorer", A, B, B, new[] { O.Cap, O.Backpack, O.Belt }),
         ("Ranger", B, A, B, new[] { O.Cape, O.Pouch }),
-        ("Sporty", A, A, Color.white, new[] { O.Headband }),
-        ("Sailor", Color.white, B, B, new[] { O.Collar, O.Tie }),
+        ("Sporty", A, A, White, new[] { O.Headband }),
+        ("Sailor", White, B, B, new[] { O.Collar, O.Tie }),
         ("Knight", A, B, B, new[] { O.Helmet, O.Pads, O.Belt }),
         ("Wizard", A, A, B, new[] { O.Wizard, O.LongCape }),
-        ("Royal", A, Color.white, B, new[] { O.Crown, O.LongCape, O.Necklace }),
+        ("Royal", A, White, B, new[] { O.Crown, O.LongCape, O.Necklace }),
         ("Gentleman", B, B, B, new[] { O.TopHat, O.Tie }),
-        ("Pirate", Color.white, B, B, new[] { O.Bandana, O.Belt, O.Epaulets }),
+        ("Pirate", White, B, B, new[] { O.Bandana, O.Belt, O.Epaulets }),
         ("Aviator", A, B, B, new[] { O.Goggles, O.Scarf }),
         ("Highlander", A, Bare, B, new[] { O.Kilt, O.Beanie }),
         ("Dancer", A, Bare, A, new[] { O.Skirt, O.Bow }),
@@ -342,7 +343,7 @@ public static class CharacterLooks
         ("Guard", B, B, B, new[] { O.Helmet, O.Epaulets }),
         ("Prince", A, A, B, new[] { O.Crown, O.Cape }),
         ("Mage", B, A, B, new[] { O.Wizard, O.Necklace }),
-        ("Runner", A, Bare, Color.white, new[] { O.Headband, O.Belt }),
+        ("Runner", A, Bare, White, new[] { O.Headband, O.Belt }),
         ("Noble", A, B, B, new[] { O.TopHat, O.LongCape, O.Collar }),
         ("Warrior", Bare, B, B, new[] { O.Pads, O.Belt, O.Headband }),
         ("Dreamer", A, A, A, new[] { O.Ears, O.Bow }),

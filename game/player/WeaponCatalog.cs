@@ -267,12 +267,19 @@ public sealed class WeaponCatalog : IResourceLoader
         model.transform.SetParent(root.transform, false);
         model.AddComponent<MeshFilter>().sharedMesh = Mesh.Combine(new[]
         {
-            P(PrimitiveType.Cylinder, Vector3.Zero, new(0.03f, 0.9f, 0.03f), new Color(0.55f, 0.38f, 0.22f), new(90f, 0f, 0f)),
-            P(PrimitiveType.Cone, new(0f, 0f, 0.5f), new(0.07f, 0.12f, 0.07f), new Color(0.75f, 0.78f, 0.82f), new(90f, 0f, 0f)),
-            P(PrimitiveType.Cube, new(0f, 0f, -0.4f), new(0.14f, 0.01f, 0.12f), fletching),
-            P(PrimitiveType.Cube, new(0f, 0f, -0.4f), new(0.01f, 0.14f, 0.12f), fletching),
+            P(PrimitiveType.Cylinder, Vector3.Zero, new(0.06f, 1.2f, 0.06f), new Color(0.55f, 0.38f, 0.22f), new(90f, 0f, 0f)),
+            P(PrimitiveType.Cone, new(0f, 0f, 0.68f), new(0.13f, 0.2f, 0.13f), new Color(0.75f, 0.78f, 0.82f), new(90f, 0f, 0f)),
+            P(PrimitiveType.Cube, new(0f, 0f, -0.52f), new(0.24f, 0.015f, 0.2f), fletching),
+            P(PrimitiveType.Cube, new(0f, 0f, -0.52f), new(0.015f, 0.24f, 0.2f), fletching),
         }, name: "ArrowModel");
         model.AddComponent<MeshRenderer>().sharedMaterial = new Material("Arrow", Color.white);
+        // A bright streak behind each arrow, so a volley reads from afar.
+        TrailRenderer streak = model.AddComponent<TrailRenderer>();
+        streak.time = 0.25f;
+        streak.startWidth = 0.18f;
+        streak.endWidth = 0f;
+        streak.startColor = new Color(1f, 0.95f, 0.7f, 0.9f);
+        streak.endColor = new Color(1f, 0.8f, 0.4f, 0f);
         model.SetActive(false);
         arrow.arrowModel = model;
         arrow.psExplosion = Burst("ArrowImpact", new Color(1f, 0.85f, 0.5f), 14, 0.35f);
@@ -291,7 +298,9 @@ public sealed class WeaponCatalog : IResourceLoader
         return shards[color] = Burst("WeaponShards", color, 24, 0.7f);
     }
 
-    static GameObject Burst(string name, Color color, int count, float life) => Templates.Create(name, go =>
+    /// <summary>A one-shot burst of particles flung out of a small ball, fading from a colour.</summary>
+    internal static GameObject Burst(string name, Color color, int count, float life, float radius = 0.2f,
+        float speed = 6f, float size = 0.3f, float gravity = 0.4f, bool glow = true) => Templates.Create(name, go =>
     {
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
         ps.looping = false;
@@ -299,14 +308,14 @@ public sealed class WeaponCatalog : IResourceLoader
         ps.rateOverTime = 0f;
         ps.bursts.Add(new ParticleBurst(0f, count));
         ps.shape = ParticleShape.Sphere;
-        ps.shapeRadius = 0.2f;
+        ps.shapeRadius = radius;
         ps.startLifetime = new FloatRange(life * 0.5f, life);
-        ps.startSpeed = new FloatRange(2f, 6f);
-        ps.startSize = new FloatRange(0.12f, 0.3f);
-        ps.gravityModifier = 0.4f;
+        ps.startSpeed = new FloatRange(speed / 3f, speed);
+        ps.startSize = new FloatRange(size * 0.4f, size);
+        ps.gravityModifier = gravity;
         ps.colorOverLifetime = true;
         ps.lifetimeStartColor = color;
         ps.lifetimeEndColor = color.WithAlpha(0f);
-        ps.additive = true;
+        ps.additive = glow;
     });
 }

@@ -113,21 +113,5 @@ public static class WeaponGiverLayout
 
     static WeaponGiverLayout() => GameLoop.Resetting += () => rockBurst = null;
 
-    static GameObject RockBurst() => rockBurst ??= Templates.Create("RockWeapon", go =>
-    {
-        ParticleSystem ps = go.AddComponent<ParticleSystem>();
-        ps.looping = false;
-        ps.duration = 1f;
-        ps.rateOverTime = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, 30));
-        ps.shape = ParticleShape.Sphere;
-        ps.shapeRadius = 0.6f;
-        ps.startLifetime = new FloatRange(0.6f, 1.2f);
-        ps.startSpeed = new FloatRange(3f, 7f);
-        ps.startSize = new FloatRange(0.2f, 0.45f);
-        ps.gravityModifier = 1.2f;
-        ps.lifetimeStartColor = Rock;
-        ps.colorOverLifetime = true;
-        ps.lifetimeEndColor = Rock.WithAlpha(0f);
-    });
+    static GameObject RockBurst() => rockBurst ??= WeaponCatalog.Burst("RockWeapon", Rock, 30, 1.2f, radius: 0.6f, speed: 7f, size: 0.45f, gravity: 1.2f, glow: false);
 }

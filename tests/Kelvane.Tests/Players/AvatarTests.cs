@@ -51,6 +51,28 @@ public class AvatarTests
         if (key == "Banner") Assert.Equal(stored > 0, Avatar(scene).backBanner!.gameObject.activeSelf);
     }
 
+    // A watched ad unlocks a locked tile and chooses it; a cancelled one leaves it locked.
+    [Theory]
+    [InlineData(true, 15, true)]
+    [InlineData(false, 0, false)]
+    public void TheAdButtonUnlocksAndChoosesALockedTile(bool watched, int stored, bool unlocked)
+    {
+        using var scene = new PlayerScene();
+        var ads = new GameObject("ads").AddComponent<Kelvane.Tests.UI.ScriptedRewardedAds>();
+        ads.watched = watched;
+        QZBehaviour.QZMANAGER.adsManager = ads;
+        ItemSelect tile = Tile(scene, OpenClothesTab(scene), "HairAfro");
+
+        tile.bVideo!.onClick.Invoke();
+        scene.Frame();
+
+        Assert.Equal(1, ads.requests);
+        Assert.Equal(stored, ADataManager.GetInt("Hair", 0));
+        Assert.Equal(unlocked, QZBehaviour.DATAMANAGER.CheckItemUnlock("HairAfro"));
+        Assert.Equal(!unlocked, tile.locker!.activeSelf);
+        Assert.Equal(unlocked ? "HairAfro" : "HairShort", Avatar(scene).hairsObject!.name);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(3, 2)]
