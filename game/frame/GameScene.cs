@@ -20,6 +20,7 @@ public static class GameScene
         managers.AddComponent<VersusRankManager>();
         managers.AddComponent<RealTimeManager>();
         managers.AddComponent<FactionIntraRankManager>();
+        managers.AddComponent<SocialPlatformManager>();
 
         var gameObject = new GameObject("Game");
         Game game = gameObject.AddComponent<Game>();
@@ -32,6 +33,8 @@ public static class GameScene
         game.lightingManager.sun = BuildLight();
         GameUi ui = GameSceneUi.Build(game);
         CamLayout.Overlays(cam, ui.canvas.transform);
+        CharacterPreviewLayout.Build(player, ui.menuGame);
+        MinimapIcons.AttachPlayer(player.transform);
     }
 
     // The sun and the sky the game starts under, before any map lights it in its mood.

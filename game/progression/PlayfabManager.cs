@@ -309,6 +309,7 @@ public class PlayfabManager : Singleton<PlayfabManager>
         loginSucceeded = true;
         Debug.Log($"[PlayfabManager] logged in to {Transport.description} as player {PLAYER_ID}{(result.newlyCreated ? " (new account)" : "")}");
         onLoginSuccess.Invoke(result);
+        RenamePlayerName.SendPendingName(this);
     }
 
     void LoginError(BackendError error)
@@ -331,6 +332,13 @@ public class PlayfabManager : Singleton<PlayfabManager>
             DATAMANAGER.SetPseudo("Player" + System.Random.Shared.Next(1000, 99999).ToString(CultureInfo.InvariantCulture));
         Send("/api/name", new JObject { ["displayName"] = DATAMANAGER.GetPseudo() }, a => (string?)a["displayName"] ?? "",
             name => onPlayerNameUpdateSuccess.Invoke(name), e => onPlayerNameUpdateError.Invoke(e));
+    }
+
+    /// <summary>Asks the backend to take a name the player chose; the answer says whether it did. Nothing is sent while logged out.</summary>
+    public void UpdatePlayerName(string displayName, Action<string>? onSuccess, Action<BackendError>? onError)
+    {
+        if (!loginSucceeded) return;
+        Send("/api/name", new JObject { ["displayName"] = displayName }, a => (string?)a["displayName"] ?? "", onSuccess, onError);
     }
 
     public void UpdatePlayerUserData(Dictionary<string, string> datas, UserDataPermission permission, Action<JToken>? onSuccess, Action<BackendError>? onError)

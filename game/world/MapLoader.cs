@@ -75,6 +75,7 @@ public sealed class MapLoader : IResourceLoader
             PeopleFactionBoss.BuildAll(root.transform, d, terrain);
             MapInteractables.Build(root.transform, d, terrain);
             BakeWalkingSurface(root, terrain, obstacles);
+            MinimapIcons.Decorate(root.transform);
         });
     }
 
