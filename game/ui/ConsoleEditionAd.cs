@@ -17,6 +17,10 @@ public class ConsoleEditionAd : QZBehaviour
         base.Awake();
         I18nManager? i18n = QZMANAGER != null ? QZMANAGER.i18nManager : null;
         if (i18n != null) i18n.onChange.AddListener(ShowTeaser, this);
+    }
+
+    public override void Start()
+    {
         if (bRedirect != null) bRedirect.onClick.AddListener(() => Application.OpenURL(GameLinks.Current.consoleStore), this);
     }
 
