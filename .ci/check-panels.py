@@ -5,7 +5,7 @@
 
 OUT holds the run's dumps (panels-1-settings.json ... panels-7-closed.json). Checked: the graphics
 effects switched on (the volume under the game object, POST_PROCESSING stored), the strand colour
-4 stored, each inventory tab shown alone with its button raised, the minimap standing in for the
+4 stored, the music switched off in the sound panel, each inventory tab shown alone with its button raised, the minimap standing in for the
 HUD, centred on the player, then panned within its limits with the centring button shown and
 zoomed to the size of the slider's value, and the HUD back once it closed.
 """
@@ -50,6 +50,8 @@ if sum(1 for n, _ in settings if n["name"] == "PostProcessVolume") != 1:
     fail("more than one post-processing volume")
 if p.get("POST_PROCESSING1") != 1:
     fail(f"POST_PROCESSING stored as {p.get('POST_PROCESSING1')!r}")
+if p.get("SOUNDMUSIC1") != 0:
+    fail(f"the music switch stored as {p.get('SOUNDMUSIC1')!r}")
 if p.get("HAIR_STRAND_COLOR1") != 4:
     fail(f"HAIR_STRAND_COLOR stored as {p.get('HAIR_STRAND_COLOR1')!r}")
 

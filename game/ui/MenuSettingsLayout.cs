@@ -1,3 +1,5 @@
+using Kelvane.Loomkit;
+
 namespace Kelvane;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Kelvane;
 /// </summary>
 public static class MenuSettingsLayout
 {
-    static readonly Vector2 WindowSize = new(1280, 800);
+    static readonly Vector2 WindowSize = new(1280, 840);
     static readonly Color Slate = new(0.2f, 0.27f, 0.34f), SlateDark = new(0.11f, 0.15f, 0.2f);
     static readonly Color Community = new(0.36f, 0.42f, 0.92f), CommunityDark = new(0.2f, 0.24f, 0.6f);
 
@@ -22,16 +24,16 @@ public static class MenuSettingsLayout
         NameRow(left);
         postProcess = PostProcessRow(left);
         menu.bMoreSettings = MenuArt.ChunkyButton(left, "bMoreSettings", LayoutKit.Key("Sound & vibration"), HudIcons.Sliders, LayoutKit.TopLeft,
-            new Vector2(600, 104), new Vector2(0, -284), UiPalette.Action, new Color(0.12f, 0.3f, 0.55f), KeyCode.None, "", 40);
+            new Vector2(600, 104), new Vector2(0, -276), UiPalette.Action, new Color(0.12f, 0.3f, 0.55f), KeyCode.None, "", 40);
         menu.bSave = MenuArt.ChunkyButton(left, "bSave", LayoutKit.Key("Cloud save"), HudIcons.CloudSave, LayoutKit.TopLeft,
-            new Vector2(600, 104), new Vector2(0, -410), UiPalette.AccentDark, new Color(0.1f, 0.26f, 0.14f), KeyCode.None, "", 40);
+            new Vector2(600, 104), new Vector2(0, -396), UiPalette.AccentDark, new Color(0.1f, 0.26f, 0.14f), KeyCode.None, "", 40);
 
         RectTransform right = LayoutKit.Rect(window, "right", LayoutKit.TopRight, new Vector2(540, 560), new Vector2(-50, -150));
         CommunityCard(right);
         ConsoleCard(right);
 
         menu.bClose2 = MenuArt.ChunkyButton(window, "bClose2", LayoutKit.Key("Close"), null, LayoutKit.BottomCenter,
-            new Vector2(340, 84), new Vector2(0, 40), Slate, SlateDark, KeyCode.None, "", 40);
+            new Vector2(340, 84), new Vector2(0, 34), Slate, SlateDark, KeyCode.None, "", 40);
         return menu;
     }
 
@@ -150,8 +152,9 @@ public static class MenuSettingsLayout
         Button vibration = Switch("bVibration", HudIcons.Vibrate, "Vibration", 300);
         RectTransform versionRect = LayoutKit.Rect(window, "tVersion", LayoutKit.BottomCenter, new Vector2(800, 50), new Vector2(0, 30));
         Text version = LayoutKit.Label(versionRect, "", 26, TextAnchor.MiddleCenter, UiPalette.TextDim);
-        if (QZBehaviour.QZMANAGER != null && QZBehaviour.QZMANAGER.settingManager != null)
-            QZBehaviour.QZMANAGER.settingManager.Attach(window.gameObject, close, effects, music, vibration, version);
+        // The scene is built before its scripts wake, so the SDK is reached through its own instance.
+        QZManager? sdk = Object.IsNull(QZManager.instance) ? null : QZManager.instance;
+        if (sdk != null && sdk.settingManager != null) sdk.settingManager.Attach(window.gameObject, close, effects, music, vibration, version);
         return window.gameObject;
     }
 }
