@@ -18,6 +18,8 @@ public static class MinimapIcons
     public static Sprite LeaderMarker => HudIcons.Marker("Leader", HudIcons.Scroll, LeaderColor);
     public static Sprite TrainerMarker => HudIcons.Marker("Trainer", HudIcons.Swords, TrainerColor);
     public static Sprite BeatenMarker => HudIcons.Marker("Beaten", HudIcons.Check, BeatenColor);
+    /// <summary>A chest's marker, for the chests a map holds.</summary>
+    public static Sprite ChestMarker => HudIcons.Marker("Chest", HudIcons.Chest, new Color(0.86f, 0.52f, 0.16f));
     public static Sprite PlayerMarker => HudIcons.Marker("Player", HudIcons.PlayerArrow, new Color(0.1f, 0.55f, 0.95f));
 
     /// <summary>Puts a marker on every object of a map that carries one.</summary>

@@ -115,4 +115,19 @@ public class InventoryMenuTests
         Assert.True(picker.selectors[5].activeSelf);
         Assert.Empty(h.engine.Errors);
     }
+
+    // The name popup holds the player still; closing it without a new name must give the legs back.
+    [Fact]
+    public void TheNamePopupHoldsThePlayerStillUntilItIsClosed()
+    {
+        using GameTestHarness h = Hub();
+        Player player = QZBehaviour.PLAYER;
+        RenamePlayerName popup = h.Game.menuGame.renamePlayerName!;
+        popup.gameObject.SetActive(true);
+        h.Frame();
+        Assert.False(player.controller!.canMove);
+        popup.bClose!.onClick.Invoke();
+        Assert.False(popup.gameObject.activeSelf);
+        Assert.True(player.controller.canMove);
+    }
 }
