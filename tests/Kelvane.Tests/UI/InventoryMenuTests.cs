@@ -6,19 +6,7 @@ namespace Kelvane.Tests.UI;
 /// <summary>The inventory's tabs, the avatar preview it films and turns, and the strand picker.</summary>
 public class InventoryMenuTests
 {
-    // A returning player in the hub, with the HUD up.
-    static GameTestHarness Hub(Action? beforeBoot = null)
-    {
-        var h = new GameTestHarness(beforeBoot: () =>
-        {
-            ADataManager.SetInt("LEVEL", 3);
-            ADataManager.SetString("CURRENT_MAP_NAME", "MapHub");
-            beforeBoot?.Invoke();
-        });
-        h.Boot();
-        h.Seconds(1f);
-        return h;
-    }
+    static GameTestHarness Hub(Action? beforeBoot = null) => HubHarness.Boot(beforeBoot);
 
     static MenuInventory Inventory(GameTestHarness h) => h.Game.menuGame.menuInventory!;
 

@@ -6,17 +6,7 @@ namespace Kelvane.Tests.UI;
 /// <summary>The minimap window's zoom, pan and centring, and the icons over the world.</summary>
 public class MinimapTests
 {
-    static GameTestHarness Hub()
-    {
-        var h = new GameTestHarness(beforeBoot: () =>
-        {
-            ADataManager.SetInt("LEVEL", 3);
-            ADataManager.SetString("CURRENT_MAP_NAME", "MapHub");
-        });
-        h.Boot();
-        h.Seconds(1f);
-        return h;
-    }
+    static GameTestHarness Hub() => HubHarness.Boot();
 
     [Theory]
     [InlineData(0f, 400f)]
