@@ -5,7 +5,7 @@
 
 OUT holds the run's dumps (panels-1-settings.json ... panels-7-closed.json). Checked: the graphics
 effects switched on (the volume under the game object, POST_PROCESSING stored), the strand colour
-4 stored, the music switched off in the sound panel, each inventory tab shown alone with its button raised, the minimap standing in for the
+2 stored, the music switched off in the sound panel, each inventory tab shown alone with its button raised, the minimap standing in for the
 HUD, centred on the player, then panned within its limits with the centring button shown and
 zoomed to the size of the slider's value, and the HUD back once it closed.
 """
@@ -52,7 +52,7 @@ if p.get("POST_PROCESSING1") != 1:
     fail(f"POST_PROCESSING stored as {p.get('POST_PROCESSING1')!r}")
 if p.get("SOUNDMUSIC1") != 0:
     fail(f"the music switch stored as {p.get('SOUNDMUSIC1')!r}")
-if p.get("HAIR_STRAND_COLOR1") != 4:
+if p.get("HAIR_STRAND_COLOR1") != 2:
     fail(f"HAIR_STRAND_COLOR stored as {p.get('HAIR_STRAND_COLOR1')!r}")
 
 tabs = ["menuClothes", "menuEgg", "menuSpecialItems"]
@@ -66,8 +66,9 @@ for index, name in enumerate(["2-looks", "3-eggs", "4-items"]):
     drops = [find(d, holder)["position"][1] - find(d, f"bTab{i}")["position"][1] for i, holder in enumerate(holders)]
     if any(drops[i] - drops[index] < 3 for i in range(3) if i != index):
         fail(f"tab {index}: the buttons sit {drops} below their places")
-    if not find(d, "charaCam")["activeInHierarchy"]:
-        fail(f"tab {index}: the avatar preview camera is off")
+    # The avatar's picture is on the looks tab; its camera films only while that tab shows.
+    if find(d, "charaCam")["activeInHierarchy"] != (index == 0):
+        fail(f"tab {index}: the avatar preview camera is {'on' if index else 'off'}")
 
 opened, moved, closed = dump("5-minimap"), dump("6-minimap-moved"), dump("7-closed")
 if not find(opened, "minimapCam")["activeInHierarchy"] or find(opened, "menuGame")["activeInHierarchy"]:
@@ -94,5 +95,5 @@ if find(closed, "minimapCam")["activeInHierarchy"] or not find(closed, "menuGame
     fail("the HUD is not back after the minimap closed")
 if find(closed, "minimapCamera")["activeInHierarchy"]:
     fail("the minimap's camera still draws with the window closed")
-print(f"settings: effects on with one volume; inventory: strand 4, tabs 0-2 each alone; "
+print(f"settings: effects on with one volume; inventory: strand 2, tabs 0-2 each alone; "
       f"minimap: centred, panned to ({after[0]:.0f}, {after[2]:.0f}), zoom {value:.2f} = size {size}")

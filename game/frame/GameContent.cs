@@ -27,6 +27,7 @@ public static class GameContent
         RegisterMonsters(roster);
         Resources.AddLoader(new MonsterIconLoader(roster));
         GameIcons.Register();
+        Resources.AddLoader(new WeaponCatalog(contentFolder));
         WorldsAppearances.FillTemplates(roster);
         return roster;
     }

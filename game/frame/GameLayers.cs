@@ -11,10 +11,10 @@ public static class GameLayers
     public const int Monster = 9;
     /// <summary>The player and the creature it rides.</summary>
     public const int Player = 10;
+    /// <summary>The player's figure and what it wears: the avatar preview films this layer alone.</summary>
+    public const int Avatar = 11;
     /// <summary>The minimap's icons, drawn by the minimap's camera alone.</summary>
-    public const int MinimapIcon = 11;
-    /// <summary>The player's figure while the avatar preview films it, so the preview draws the figure alone.</summary>
-    public const int AvatarPreview = 12;
+    public const int MinimapIcon = 12;
 
     /// <summary>Names the layers, so queries and masks can use the names.</summary>
     public static void Register()
@@ -23,7 +23,7 @@ public static class GameLayers
         LayerMask.SetLayerName(Enemy, "Enemy");
         LayerMask.SetLayerName(Monster, "Monster");
         LayerMask.SetLayerName(Player, "Player");
+        LayerMask.SetLayerName(Avatar, "Avatar");
         LayerMask.SetLayerName(MinimapIcon, "MinimapIcon");
-        LayerMask.SetLayerName(AvatarPreview, "AvatarPreview");
     }
 }

@@ -33,7 +33,6 @@ public static class GameScene
         game.lightingManager.sun = BuildLight();
         GameUi ui = GameSceneUi.Build(game);
         CamLayout.Overlays(cam, ui.canvas.transform);
-        CharacterPreviewLayout.Build(player, ui.menuGame);
         MinimapIcons.AttachPlayer(player.transform);
     }
 

@@ -20,6 +20,8 @@ public static class GameSceneUi
         game.bPostProcess = ui.bPostProcess;
         game.questMenu = QuestsMenuLayout.Build(ui.windowLayer);
         if (ui.menuGame.weaponBar != null) UIWeaponBarLayout.Build(ui.menuGame.weaponBar);
+        if (ui.menuGame.menuInventory != null && ui.menuGame.menuInventory.menuClothes != null) MenuClothesLayout.Build(ui.menuGame.menuInventory.menuClothes);
+        if (ui.menuGame.menuInventory != null) MenuInventoryLayout.ConnectPreview(ui.menuGame.menuInventory);
         return ui;
     }
 }

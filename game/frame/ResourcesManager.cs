@@ -32,26 +32,11 @@ public class ResourcesManager : QZBehaviour
     public HeadbandTrainer? headbandTrainer;
     public ZoneCollider? zoneCollider;
     public Outfit[] outfits = Array.Empty<Outfit>();
-    public Color[] hairColors =
-    {
-        Hex("#2B1E16"), Hex("#5A3A22"), Hex("#A0652E"), Hex("#E3C07A"), Hex("#B5352B"), Hex("#E8E3D9"),
-        Hex("#3F6FD8"), Hex("#43A564"), Hex("#C25BC9"), Hex("#F28C38"),
-    };
+    public Color[] hairColors = CharacterLooks.HairColors.ToArray();
     public GameObject[] hairsObjects = Array.Empty<GameObject>();
-    public Color[] clothesAColors =
-    {
-        Hex("#3E7CB1"), Hex("#C8553D"), Hex("#F2D15C"), Hex("#4F9D69"), Hex("#8E5BB5"), Hex("#2E2E38"),
-        Hex("#F5F1E8"), Hex("#E07BA5"),
-    };
-    public Color[] clothesBColors =
-    {
-        Hex("#24476B"), Hex("#7E2F22"), Hex("#B08E2C"), Hex("#2C5E3D"), Hex("#563673"), Hex("#16161C"),
-        Hex("#C9C2B4"), Hex("#A04A72"),
-    };
-    public Color[] skinColors =
-    {
-        Hex("#F6D7C3"), Hex("#EBC2A0"), Hex("#D49E77"), Hex("#B07A55"), Hex("#8A5A3C"), Hex("#5E3B27"),
-    };
+    public Color[] clothesAColors = CharacterLooks.ClothesAColors.ToArray();
+    public Color[] clothesBColors = CharacterLooks.ClothesBColors.ToArray();
+    public Color[] skinColors = CharacterLooks.SkinColors.ToArray();
     /// <summary>The template of the team's capsules.</summary>
     public Capsule? capsule;
     /// <summary>Death effects.</summary>
@@ -313,6 +298,8 @@ public class ResourcesManager : QZBehaviour
     void FillEmptyEffects()
     {
         if (cristal == null) cristal = GameEffects.Load<Cristal>(GameEffects.CristalPath);
+        if (hairsObjects.Length == 0) hairsObjects = CharacterLooks.HairModels();
+        if (outfits.Length == 0) outfits = CharacterLooks.Outfits();
         if (orbs.Length == 0 && GameEffects.Load<OrbHeal>(GameEffects.OrbHealPath) is OrbHeal orb) orbs = new[] { orb };
         if (fxDie.Length == 0 && Resources.Load<GameObject>(GameEffects.DieEnemyPath) is GameObject enemyDeath
             && Resources.Load<GameObject>(GameEffects.DieTeamPath) is GameObject teamDeath)

@@ -34,6 +34,8 @@ public static class CharacterFigure
     {
         Colors look = colors ?? Colors.Default;
         var root = new GameObject(name);
+        // Built asleep, so the figure dresses itself (at its creation step) with every part in place.
+        root.SetActive(false);
         root.transform.SetParent(parent, false);
         var bodyMaterials = new[]
         {
@@ -80,8 +82,11 @@ public static class CharacterFigure
         character.rightHandPos = Anchor(handR, "RightHandAnchor", new Vector3(0f, -0.08f, 0.02f));
         character.backPos = Anchor(spine, "BackAnchor", new Vector3(0f, 0.35f, -0.16f));
 
+        character.backBanner = Banner(character.backPos);
         Animator animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = CharacterFigureAnimation.Controller();
+        root.AddComponent<AnimationSound>().Setup(character);
+        root.SetActive(true);
         return character;
     }
 
@@ -167,6 +172,30 @@ public static class CharacterFigure
             Piece(PrimitiveType.Sphere, new Vector3(0f, -0.07f, 0.06f), new Vector3(0.17f, 0.12f, 0.30f), Boots)));
     }
 
+    // A pennant on a short pole over the back, in the faction's colour with a darker pole and tip.
+    static FactionColorElement Banner(Transform back)
+    {
+        var flag = new GameObject("BackBanner");
+        flag.transform.SetParent(back, false);
+        var cloth = new Material("BannerCloth", Color.white);
+        var pole = new Material("BannerPole", Color.gray);
+        Mesh mesh = Cached("BackBanner", () => Mesh.Combine(new[]
+        {
+            Piece(PrimitiveType.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.035f, 1.1f, 0.035f), 1),
+            Piece(PrimitiveType.Sphere, new Vector3(0f, 1.02f, 0f), new Vector3(0.08f, 0.08f, 0.08f), 1),
+            Piece(PrimitiveType.Cube, new Vector3(0.17f, 0.78f, 0f), new Vector3(0.32f, 0.4f, 0.015f), 0),
+            Piece(PrimitiveType.Cone, new Vector3(0.17f, 0.52f, 0f), new Vector3(0.32f, 0.14f, 0.015f), 0, new Vector3(0f, 0f, 180f)),
+        }, mergeSubMeshes: false, "BackBanner"));
+        flag.transform.localRotation = Quaternion.Euler(-12f, 0f, 0f);
+        MeshRenderer renderer = Renderer(flag.transform, "Pennant", mesh, cloth, pole);
+        FactionColorElement colors = flag.AddComponent<FactionColorElement>();
+        colors.renderers = new Renderer[] { renderer };
+        colors.materials.Add(cloth);
+        colors.materialsDark.Add(pole);
+        flag.SetActive(false);
+        return colors;
+    }
+
     // ---- Building blocks ----
 
     static Transform Joint(Transform parent, string name, Vector3 localPosition)
@@ -180,7 +209,7 @@ public static class CharacterFigure
     static Transform Anchor(Transform parent, string name, Vector3 localPosition) => Joint(parent, name, localPosition);
 
     /// <summary>A shape placed, sized (its bounding size, not a scale of the primitive's own) and optionally turned, into a material slot.</summary>
-    static MeshPart Piece(PrimitiveType shape, Vector3 at, Vector3 size, int slot, Vector3? euler = null)
+    internal static MeshPart Piece(PrimitiveType shape, Vector3 at, Vector3 size, int slot, Vector3? euler = null)
     {
         // Capsules and cylinders are two units tall as primitives; the rest one.
         Vector3 scale = shape is PrimitiveType.Capsule or PrimitiveType.Cylinder ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;

@@ -21,7 +21,12 @@ public static class CharacterFigureAnimation
     };
 
     /// <summary>State names, as the animator reports them.</summary>
-    public const string Locomotion = "Locomotion", Jump = "Jump", Fall = "Fall", Dive = "Dive", Ride = "Ride", Burned = "Burned", Death = "Death";
+    public const string Locomotion = "Locomotion", Jump = "Jump", Fall = "Fall", Dive = "Dive", Ride = "Ride", Burned = "Burned", Death = "Death",
+        Attack = "Attack", BowScope = "BowScope";
+    /// <summary>The attack combo's blows: when each lands, and its damage multiplier (the last is the heavy one).</summary>
+    public static readonly (float time, float multiplier)[] ComboHits = { (0.3f, 1f), (0.68f, 1f), (1.1f, 2f) };
+    /// <summary>Length of the attack combo; it starts at once and may start again only once it has ended.</summary>
+    public const float ComboLength = 1.4f;
 
     static AnimatorController? shared;
 
@@ -61,6 +66,8 @@ public static class CharacterFigureAnimation
         AnimatorState ride = c.AddState(Ride, Cycle(Ride, 1.4f, RidePose));
         AnimatorState burned = c.AddState(Burned, Cycle(Burned, 0.5f, BurnedPose));
         AnimatorState death = c.AddState(Death, KeyedClip(Death, false, (0f, Stand(0f)), (0.3f, Buckle()), (0.9f, Lying())));
+        AnimatorState attack = c.AddState(Attack, AttackCombo());
+        AnimatorState scope = c.AddState(BowScope, KeyedClip(BowScope, false, (0f, Stand(0f)), (0.25f, Aim(0f)), (0.6f, Aim(1f))));
         c.defaultState = locomotion;
 
         // Checked in order: death over everything, then the ride, then what the player does.
@@ -70,6 +77,10 @@ public static class CharacterFigureAnimation
         Any(c, burned, 0.1f, trigger: true).AddCondition(AnimatorConditionMode.If, 0f, "GetBurned").AddCondition(AnimatorConditionMode.IfNot, 0f, "Dead");
         Any(c, dive, 0.1f, trigger: true).AddCondition(AnimatorConditionMode.If, 0f, "Dive").AddCondition(AnimatorConditionMode.IfNot, 0f, "Mounting").AddCondition(AnimatorConditionMode.IfNot, 0f, "Dead");
         Any(c, jump, 0.08f, trigger: true).AddCondition(AnimatorConditionMode.If, 0f, "Jump").AddCondition(AnimatorConditionMode.IfNot, 0f, "Mounting").AddCondition(AnimatorConditionMode.IfNot, 0f, "Dead");
+        // A drawn bow holds the aim; a blade's combo starts whenever the last one has ended.
+        Any(c, scope, 0.12f, trigger: false).AddCondition(AnimatorConditionMode.If, 0f, "BowScope").AddCondition(AnimatorConditionMode.IfNot, 0f, "Mounting").AddCondition(AnimatorConditionMode.IfNot, 0f, "Dead");
+        Any(c, attack, 0.1f, trigger: false).AddCondition(AnimatorConditionMode.If, 0f, "Attack").AddCondition(AnimatorConditionMode.If, 0f, "CanStartAttack")
+            .AddCondition(AnimatorConditionMode.IfNot, 0f, "Mounting").AddCondition(AnimatorConditionMode.IfNot, 0f, "Dead");
 
         Way(locomotion, fall, 0.2f).AddCondition(AnimatorConditionMode.IfNot, 0f, "Grounded");
         AnimatorStateTransition jumpDone = Way(jump, fall, 0.2f);
@@ -81,6 +92,10 @@ public static class CharacterFigureAnimation
         burnedDone.hasExitTime = true;
         burnedDone.exitTime = 1.2f;
         Way(death, locomotion, 0.3f).AddCondition(AnimatorConditionMode.IfNot, 0f, "Dead");
+        Way(scope, locomotion, 0.15f).AddCondition(AnimatorConditionMode.IfNot, 0f, "BowScope");
+        AnimatorStateTransition comboDone = Way(attack, locomotion, 0.15f);
+        comboDone.hasExitTime = true;
+        comboDone.exitTime = 1f;
         return c;
     }
 
@@ -106,13 +121,61 @@ public static class CharacterFigureAnimation
     {
         var tree = new BlendTree { blendType = BlendTreeType.Freeform2D, blendParameter = "SpeedX", blendParameterY = "SpeedY" };
         tree.AddChild(Cycle("Idle", 2.4f, Stand), Vector2.Zero);
-        tree.AddChild(Cycle("Walk", 0.9f, t => Walk(t, 1f)), new Vector2(0f, 0.45f));
-        tree.AddChild(Cycle("Run", 0.55f, Run), new Vector2(0f, 1f));
-        tree.AddChild(Cycle("WalkBack", 0.9f, t => Walk(t, -1f)), new Vector2(0f, -1f));
-        tree.AddChild(Cycle("RunLeft", 0.55f, Run), new Vector2(-1f, 0f));
-        tree.AddChild(Cycle("RunRight", 0.55f, Run), new Vector2(1f, 0f));
+        tree.AddChild(Steps(Cycle("Walk", 0.9f, t => Walk(t, 1f))), new Vector2(0f, 0.45f));
+        tree.AddChild(Steps(Cycle("Run", 0.55f, Run)), new Vector2(0f, 1f));
+        tree.AddChild(Steps(Cycle("WalkBack", 0.9f, t => Walk(t, -1f))), new Vector2(0f, -1f));
+        tree.AddChild(Steps(Cycle("RunLeft", 0.55f, Run)), new Vector2(-1f, 0f));
+        tree.AddChild(Steps(Cycle("RunRight", 0.55f, Run)), new Vector2(1f, 0f));
         return tree;
     }
+
+    // A foot lands a quarter into the stride (the left) and three quarters in (the right).
+    static AnimationClip Steps(AnimationClip clip)
+    {
+        clip.AddEvent(new AnimationEvent(clip.length * 0.25f, "FootstepLeft"));
+        clip.AddEvent(new AnimationEvent(clip.length * 0.75f, "FootstepRight"));
+        return clip;
+    }
+
+    // Three blows: a cut down from the right shoulder, one back across, and a heavy one from overhead.
+    static AnimationClip AttackCombo()
+    {
+        AnimationClip clip = KeyedClip(Attack, false,
+            (0f, Ready()), (0.16f, Raise(-150f, 40f)), (0.3f, Cut(-35f, -25f)),
+            (0.5f, Raise(-95f, -55f)), (0.68f, Cut(-70f, 55f)),
+            (0.88f, Raise(-175f, 0f)), (1.1f, Cut(-20f, 0f, heavy: true)), (ComboLength, Ready()));
+        clip.AddEvent(new AnimationEvent(0.02f, "StartCombo"));
+        foreach (var (time, multiplier) in ComboHits) clip.AddEvent(time, "Hit", multiplier);
+        clip.AddEvent(new AnimationEvent(ComboLength - 0.05f, "EndCombo"));
+        return clip;
+    }
+
+    // Feet apart, knees soft, the blade held ahead.
+    static Pose Ready() => new Pose { hipsHeight = CharacterFigure.HipsHeight - 0.04f }
+        .Set(Joint.Spine, 6f).Set(Joint.Head, -4f)
+        .Set(Joint.ShoulderL, -20f, 0f, -15f).Set(Joint.ElbowL, -40f)
+        .Set(Joint.ShoulderR, -45f, 0f, 10f).Set(Joint.ElbowR, -30f)
+        .Set(Joint.ThighL, -18f, 0f, -6f).Set(Joint.KneeL, 22f)
+        .Set(Joint.ThighR, 14f, 0f, 6f).Set(Joint.KneeR, 14f);
+
+    static Pose Raise(float pitch, float twist) => Ready()
+        .Set(Joint.Spine, 2f, -twist * 0.4f).Set(Joint.ShoulderR, pitch, twist, 25f).Set(Joint.ElbowR, -25f);
+
+    static Pose Cut(float pitch, float twist, bool heavy = false)
+    {
+        Pose p = Ready().Set(Joint.Spine, heavy ? 22f : 12f, twist * 0.4f).Set(Joint.ShoulderR, pitch, twist, 5f).Set(Joint.ElbowR, -5f);
+        if (heavy) p.hipsHeight = CharacterFigure.HipsHeight - 0.12f;
+        return p.Set(Joint.ThighL, -30f, 0f, -6f).Set(Joint.KneeL, 40f);
+    }
+
+    // The bow held up ahead in the left hand, the right hand drawing the string back to the cheek;
+    // the left hand turns back up so the bow's limbs stand upright.
+    static Pose Aim(float draw) => new Pose()
+        .Set(Joint.Hips, 0f, -25f).Set(Joint.Spine, 2f, 30f).Set(Joint.Head, -2f, -10f)
+        .Set(Joint.ShoulderL, -88f, -5f, 0f).Set(Joint.ElbowL, 0f).Set(Joint.HandL, 88f)
+        .Set(Joint.ShoulderR, -88f, -30f - 25f * draw, 0f).Set(Joint.ElbowR, -70f - 60f * draw)
+        .Set(Joint.ThighL, -12f, 0f, -8f).Set(Joint.KneeL, 10f)
+        .Set(Joint.ThighR, 10f, 0f, 8f).Set(Joint.KneeR, 6f);
 
     // ---- Poses; t runs 0..1 over a cycle ----
 

@@ -40,6 +40,7 @@ public static class PlayerLayout
         player.FireGetBurned = Flames(go.transform);
         player.pointFollowEggPlayer = Point(go.transform, "pointFollowEggPlayer", new Vector3(0.6f, 1.2f, -0.7f));
         player.pointRotationCharaRenderTexture = Point(go.transform, "pointRotationCharaRenderTexture", Vector3.Zero);
+        player.charaCam = CharacterPreviewLayout.Build(player.pointRotationCharaRenderTexture, figure);
         return player;
     }
 

@@ -1,6 +1,10 @@
 namespace Kelvane;
 
-/// <summary>The player's held-weapon slot and the hand anchors a given weapon is attached to.</summary>
+/// <summary>
+/// The player's held-weapon slot and the hand anchors a given weapon is attached to. The keyboard
+/// reaches the weapon only through the HUD's weapon button (its shortcut key, held to draw a bow
+/// and released to shoot), so no key wears a weapon without a blow or a shot.
+/// </summary>
 public class PlayerWeapon : QZBehaviour
 {
     /// <summary>The right-hand anchor.</summary>

@@ -143,4 +143,12 @@ public static partial class HudIcons
         p.Paint(IconPainter.Circle(x, 0.48f, 0.17f), new Color(0f, 0f, 0f, 0.25f));
         p.Paint(IconPainter.Circle(x, 0.5f, 0.16f), White);
     });
+
+    // A brush with a streak of colour: the hair strands.
+    public static Sprite Brush => Get("Brush", p =>
+    {
+        Fill(p, Union(IconPainter.Segment(0.62f, 0.62f, 0.86f, 0.86f, 0.05f), IconPainter.Box(0.5f, 0.5f, 0.1f, 0.1f, 0.03f)), White);
+        p.Paint(IconPainter.Segment(0.14f, 0.2f, 0.42f, 0.42f, 0.08f), UiPalette.Warm);
+        p.Paint(IconPainter.Segment(0.2f, 0.14f, 0.36f, 0.3f, 0.05f), UiPalette.Danger);
+    });
 }

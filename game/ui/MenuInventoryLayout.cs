@@ -2,17 +2,15 @@ namespace Kelvane;
 
 /// <summary>
 /// Builds the inventory window: the three tab buttons under the title (looks, eggs, items), and
-/// below them the tab shown: the looks tab with the avatar preview on its left (dragged to turn,
-/// with the hair-strand picker under it), the egg tab with its three slots, the items tab with
-/// the three tools.
+/// below them the tab shown: the looks tab (the wardrobe's lists beside the avatar's picture,
+/// which a drag turns, with the hair-strand picker's button at its corner), the egg tab with its
+/// three slots, the items tab with the three tools.
 /// </summary>
 public static class MenuInventoryLayout
 {
     public static readonly Vector2 WindowSize = new(1500, 880);
     /// <summary>The area under the tab row that each tab fills.</summary>
-    public static readonly Vector2 TabArea = new(1420, 630);
-    /// <summary>The avatar preview's picture, in pixels.</summary>
-    public const int PreviewWidth = 480, PreviewHeight = 640;
+    public static readonly Vector2 TabArea = new(1420, 610);
 
     static readonly (string name, string caption, Func<Sprite> icon)[] Tabs =
     {
@@ -21,13 +19,8 @@ public static class MenuInventoryLayout
         ("tabItems", "Items", () => HudIcons.Pickaxe),
     };
 
-    /// <summary>The strand colours by id: none, white and black first, as the figure stores them.</summary>
-    public static readonly Color[] StrandColors =
-    {
-        new(0f, 0f, 0f, 0f), Color.white, Color.black,
-        GameIcons.Hex("#E0483E"), GameIcons.Hex("#3E8EE0"), GameIcons.Hex("#F07EC0"),
-        GameIcons.Hex("#4FC36A"), GameIcons.Hex("#F2C232"), GameIcons.Hex("#9B5DE5"),
-    };
+    /// <summary>The strand colours by id: none, white and black, the three kinds the figure keeps.</summary>
+    public static readonly Color[] StrandColors = { Character.StrandNone, Character.StrandWhite, Character.StrandBlack };
 
     public static MenuInventory Build(Transform parent)
     {
@@ -37,9 +30,9 @@ public static class MenuInventoryLayout
         menu.tabButtonSprites = new Sprite?[] { TabSprite(UiPalette.Accent, "TabSelected"), TabSprite(UiPalette.PanelLight, "TabIdle") };
         menu.tabButtons = TabButtons(window, menu.tabButtonSprites[1]!);
 
+        // The looks' lists and the avatar's picture are filled in by the wardrobe's own layout.
         RectTransform clothes = LayoutKit.Rect(window, "menuClothes", LayoutKit.BottomCenter, TabArea, new Vector2(0, 30));
         menu.menuClothes = clothes.gameObject.AddComponent<MenuClothes>();
-        Preview(clothes);
         RectTransform eggs = LayoutKit.Rect(window, "menuEgg", LayoutKit.BottomCenter, TabArea, new Vector2(0, 30));
         menu.menuEgg = eggs.gameObject.AddComponent<MenuEgg>();
         menu.menuEgg.slotEggs = new SlotEgg[3];
@@ -84,45 +77,46 @@ public static class MenuInventoryLayout
         return sliced;
     }
 
-    // The avatar's picture on the left of the looks tab: dragged to turn the figure, with the
-    // strand picker's button under it. The looks' lists fill the rest of the tab.
-    static void Preview(RectTransform clothes)
+    /// <summary>
+    /// Readies the looks tab's avatar picture once the tab is filled: a drag over it turns the
+    /// figure, a hint under it says so, and the strand picker's button sits at its corner.
+    /// </summary>
+    public static void ConnectPreview(MenuInventory menu)
     {
-        RectTransform frame = LayoutKit.Rect(clothes, "previewFrame", LayoutKit.TopLeft, new Vector2(460, 630), Vector2.Zero);
-        LayoutKit.Panel(frame, new Color(0f, 0f, 0f, 0.25f), 30, raycast: false);
-        RectTransform glow = LayoutKit.Rect(frame, "floor", LayoutKit.BottomCenter, new Vector2(300, 70), new Vector2(0, 118));
-        LayoutKit.Disc(glow, new Color(1f, 1f, 1f, 0.08f), raycast: false).preserveAspect = false;
-        RectTransform picture = LayoutKit.Rect(frame, "charaPreview", LayoutKit.TopCenter, new Vector2(PreviewWidth * 0.75f, PreviewHeight * 0.75f), new Vector2(0, -10));
-        RawImage image = picture.gameObject.AddComponent<RawImage>();
-        image.raycastTarget = true;
+        if (menu.menuClothes == null) return;
+        var clothes = (RectTransform)menu.menuClothes.transform;
+        RectTransform? frame = clothes.Find("preview") as RectTransform;
+        RawImage? picture = frame != null ? frame.Find("picture")?.GetComponent<RawImage>() : null;
+        if (frame == null || picture == null)
+        {
+            Debug.LogError("[MenuInventory] the looks tab has no avatar picture to turn");
+            return;
+        }
+        picture.raycastTarget = true;
         picture.gameObject.AddComponent<RotatePlayerInMenu>();
-        LayoutKit.Label(LayoutKit.Rect(frame, "dragHint", LayoutKit.BottomCenter, new Vector2(420, 40), new Vector2(0, 104)),
+        LayoutKit.Label(LayoutKit.Rect(frame, "dragHint", LayoutKit.BottomCenter, new Vector2(340, 36), new Vector2(0, 12)),
             LayoutKit.Key("Drag to turn"), 24, TextAnchor.MiddleCenter, UiPalette.TextDim);
-        Button strands = MenuArt.ChunkyButton(frame, "bStrands", LayoutKit.Key("Hair strands"), null, LayoutKit.BottomCenter,
-            new Vector2(380, 80), new Vector2(0, 18), UiPalette.Action, new Color(0.12f, 0.3f, 0.55f), KeyCode.None, "", 32);
+        Button strands = HudButton.Build(frame, "bStrands", HudIcons.Brush, "", LayoutKit.TopRight, 84, new Vector2(-12, -12), UiPalette.Action);
         MenuStrands picker = StrandPicker(clothes);
         strands.onClick.AddListener(() => picker.gameObject.SetActive(true), null);
     }
 
-    /// <summary>Where the avatar preview shows; the camera's picture goes here.</summary>
-    public static RawImage? PreviewImage(MenuInventory menu)
-        => menu.menuClothes != null ? menu.menuClothes.transform.Find("previewFrame/charaPreview")?.GetComponent<RawImage>() : null;
-
     // A card over the looks' lists: a colour swatch per strand colour, the chosen one ringed.
     static MenuStrands StrandPicker(RectTransform clothes)
     {
-        RectTransform card = LayoutKit.Rect(clothes, "menuStrands", LayoutKit.TopRight, new Vector2(920, 420), new Vector2(0, -100));
-        LayoutKit.Panel(card, UiPalette.Window, 34);
-        LayoutKit.Panel(LayoutKit.Stretch(card, "edge"), UiPalette.Accent.WithAlpha(0.5f), 34, raycast: false).fillCenter = false;
+        RectTransform card = LayoutKit.Rect(clothes, "menuStrands", LayoutKit.TopLeft, new Vector2(920, 420), new Vector2(390, -90));
+        // Opaque, with a lighter rim, so the lists under it don't show through.
+        LayoutKit.Panel(card, UiPalette.PanelLight.WithAlpha(1f), 34);
+        LayoutKit.Panel(LayoutKit.Stretch(card, "face", 6f), UiPalette.Window.WithAlpha(1f), 30);
         var picker = card.gameObject.AddComponent<MenuStrands>();
         LayoutKit.Label(LayoutKit.Rect(card, "title", LayoutKit.TopCenter, new Vector2(700, 80), new Vector2(0, -16)),
             LayoutKit.Key("Hair strands"), 44, TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
         picker.bClose = HudButton.Build(card, "bCloseStrands", HudIcons.Cross, "", LayoutKit.TopRight, 70, new Vector2(-16, -16), UiPalette.Danger);
         for (int i = 0; i < StrandColors.Length; i++)
         {
-            float x = (i - (StrandColors.Length - 1) / 2f) * 96f;
-            RectTransform slot = LayoutKit.Rect(card, "bHair" + i, LayoutKit.Center, new Vector2(84, 84), new Vector2(x, -20));
-            Image ring = LayoutKit.Fill(LayoutKit.Stretch(slot, "selector", -10), UiPalette.Warm);
+            float x = (i - (StrandColors.Length - 1) / 2f) * 190f;
+            RectTransform slot = LayoutKit.Rect(card, "bHair" + i, LayoutKit.Center, new Vector2(130, 130), new Vector2(x, -10));
+            Image ring = LayoutKit.Fill(LayoutKit.Stretch(slot, "selector", -12), UiPalette.Warm);
             ring.sprite = Sprite.Ring(128, 0.12f);
             Image swatch = LayoutKit.Disc(slot, StrandColors[i].a > 0f ? StrandColors[i] : new Color(0.3f, 0.35f, 0.4f), raycast: true);
             if (StrandColors[i].a <= 0f) HudButton.Icon(slot, HudIcons.Cross, 0.6f);

@@ -58,6 +58,8 @@ public class MapDefinition
     public List<CristalPlacement> cristals = new();
     /// <summary>One-time super orbs; a collected one never shows again.</summary>
     public List<SuperOrbPlacement> superOrbs = new();
+    /// <summary>Stands that hand the player a weapon of the weapon table.</summary>
+    public List<WeaponGiverPlacement> weaponGivers = new();
 }
 
 /// <summary>A map's lesson: its kind (a <see cref="TutorialController.TutorialType"/> name) and the translation keys of its bubbles, in order.</summary>
@@ -264,6 +266,15 @@ public class ChestPlacement : PointDefinition
     public string item = "";
     /// <summary>A chest that flies off twice before it can be opened.</summary>
     public bool flying;
+}
+
+/// <summary>Where a weapon stand is and the weapon (a name of the weapon table) it hands out.</summary>
+[Serializable]
+public class WeaponGiverPlacement : PointDefinition
+{
+    public string weapon = "";
+    /// <summary>No interstitial before giving.</summary>
+    public bool noAds;
 }
 
 /// <summary>Where a harvest spot of a kind ("Dig", "Fish", "Ore", "CrackedRock") is.</summary>

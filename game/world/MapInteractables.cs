@@ -24,7 +24,7 @@ public static class MapInteractables
         int i = 0;
         foreach (NpcPlacement p in d.npcs ?? new())
         {
-            if (p.kind != TALKER) continue;
+            if (p.kind != TALKER && p.kind != TraderOutfits.KIND) continue;
             if (p.bubbles == null || p.bubbles.Count == 0)
             {
                 Debug.LogError($"[MapLoader] {d.name}: NPC \"{p.name}\" has nothing to say; it is left out");
@@ -75,7 +75,7 @@ public static class MapInteractables
         zone.isTrigger = true;
         zone.radius = TALK_RADIUS;
         zone.center = new Vector3(0f, 1f, 0f);
-        People people = root.AddComponent<People>();
+        People people = p.kind == TraderOutfits.KIND ? root.AddComponent<TraderOutfits>() : root.AddComponent<People>();
         people.conversation = ConversationLayout.Build(p.name ?? "", p.bubbles);
         var cam = new GameObject("CameraTarget");
         cam.transform.SetParent(root.transform, false);

@@ -74,6 +74,8 @@ public sealed class MapLoader : IResourceLoader
             MapTutorials.Build(root.transform, d, terrain);
             PeopleFactionBoss.BuildAll(root.transform, d, terrain);
             MapInteractables.Build(root.transform, d, terrain);
+            obstacles.AddRange(WeaponGiverLayout.BuildAll(root.transform, d, terrain));
+            MapGroundTags.Apply(root.transform, d, terrain, biome, props);
             BakeWalkingSurface(root, terrain, obstacles);
             MinimapIcons.Decorate(root.transform);
         });

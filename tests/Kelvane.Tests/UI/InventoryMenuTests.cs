@@ -47,8 +47,10 @@ public class InventoryMenuTests
         Assert.Equal(0, menu.currentTab);
         Assert.False(player.controller!.canMove);
         Assert.True(player.charaCam!.gameObject.activeSelf);
-        // Only the figure is drawn into the preview, on the layer its camera alone looks at.
-        Assert.All(player.character!.GetComponentsInChildren<Transform>(true), t => Assert.Equal(GameLayers.AvatarPreview, t.gameObject.layer));
+        // The preview films the figure alone, and the minimap's markers stay out of the game's view.
+        Assert.Equal(1 << GameLayers.Avatar, player.charaCam.cullingMask);
+        Assert.Equal(0, QZBehaviour.CAM.qzCamera.cullingMask & (1 << GameLayers.MinimapIcon));
+        Assert.NotEqual(0, QZBehaviour.CAM.qzCamera.cullingMask & (1 << GameLayers.Avatar));
 
         menu.tabButtons[2].onClick.Invoke();
         Assert.Equal(2, menu.currentTab);
@@ -57,7 +59,6 @@ public class InventoryMenuTests
         Assert.False(menu.IsShown);
         Assert.True(player.controller.canMove);
         Assert.False(player.charaCam.gameObject.activeSelf);
-        Assert.DoesNotContain(player.character.GetComponentsInChildren<Transform>(true), t => t.gameObject.layer == GameLayers.AvatarPreview);
     }
 
     // A drag across half the screen turns the preview by half of 300 degrees; closing turns it back.
@@ -80,27 +81,29 @@ public class InventoryMenuTests
         Assert.Equal(Vector3.Zero, pivot.localEulerAngles);
     }
 
-    // The stored strand id is brought into the picker's range; the chosen one is the one marked and stored.
+    // A stored strand id the picker doesn't have (an edited or older save) is brought into its
+    // range; the chosen one is the one marked and stored.
     [Theory]
-    [InlineData(4, 4)]
+    [InlineData(2, 2)]
     [InlineData(0, 0)]
-    [InlineData(42, 8)]
+    [InlineData(42, 2)]
     [InlineData(-3, 0)]
     public void TheStrandPickerMarksAndStoresAColourItHas(int stored, int shown)
     {
-        using GameTestHarness h = Hub(() => ADataManager.SetInt("HAIR_STRAND_COLOR", stored));
+        using GameTestHarness h = Hub();
         h.Game.menuGame.OpenMenuInventory();
         MenuStrands picker = Inventory(h).menuClothes!.GetComponentInChildren<MenuStrands>(true)!;
-        Assert.Equal(9, picker.colors.Count);
+        Assert.Equal(3, picker.colors.Count);
+        ADataManager.SetInt("HAIR_STRAND_COLOR", stored);
         picker.gameObject.SetActive(true);
         h.Frame();
         Assert.Equal(shown, picker.selectors.FindIndex(s => s.activeSelf));
         Assert.Single(picker.selectors, s => s.activeSelf);
         Assert.Equal(shown, ADataManager.GetInt("HAIR_STRAND_COLOR", -1));
 
-        picker.bHairs[5].onClick.Invoke();
-        Assert.Equal(5, ADataManager.GetInt("HAIR_STRAND_COLOR", -1));
-        Assert.True(picker.selectors[5].activeSelf);
+        picker.bHairs[1].onClick.Invoke();
+        Assert.Equal(1, ADataManager.GetInt("HAIR_STRAND_COLOR", -1));
+        Assert.True(picker.selectors[1].activeSelf);
         Assert.Empty(h.engine.Errors);
     }
 
