@@ -3,11 +3,13 @@
 
   check-panels.py OUT PREFS LOG
 
-OUT holds the run's dumps (panels-1-settings.json ... panels-7-closed.json). Checked: the graphics
+OUT holds the run's dumps (panels-1-settings.json ... panels-9-after.json). Checked: the graphics
 effects switched on (the volume under the game object, POST_PROCESSING stored), the strand colour
 2 stored, the music switched off in the sound panel, each inventory tab shown alone with its button raised, the minimap standing in for the
 HUD, centred on the player, then panned within its limits with the centring button shown and
-zoomed to the size of the slider's value, and the HUD back once it closed.
+zoomed to the size of the slider's value, and the HUD back once it closed; the third skin
+stored from the looks tab, and the outfit window opened by the tailor's yes with the avatar's
+picture, the fourth outfit stored, the window and its camera gone after its close.
 """
 import json
 import os
@@ -52,6 +54,8 @@ if p.get("POST_PROCESSING1") != 1:
     fail(f"POST_PROCESSING stored as {p.get('POST_PROCESSING1')!r}")
 if p.get("SOUNDMUSIC1") != 0:
     fail(f"the music switch stored as {p.get('SOUNDMUSIC1')!r}")
+if p.get("SkinColor1") != 2:
+    fail(f"the skin stored as {p.get('SkinColor1')!r}")
 if p.get("HAIR_STRAND_COLOR1") != 2:
     fail(f"HAIR_STRAND_COLOR stored as {p.get('HAIR_STRAND_COLOR1')!r}")
 
@@ -95,5 +99,13 @@ if find(closed, "minimapCam")["activeInHierarchy"] or not find(closed, "menuGame
     fail("the HUD is not back after the minimap closed")
 if find(closed, "minimapCamera")["activeInHierarchy"]:
     fail("the minimap's camera still draws with the window closed")
+outfits, dressed = dump("8-outfits"), dump("9-after")
+if not find(outfits, "menuOutfit")["activeInHierarchy"] or not find(outfits, "charaCam")["activeInHierarchy"]:
+    fail("the tailor's yes did not open the outfit window with the avatar's picture")
+if p.get("Outfit1") != 3:
+    fail(f"the outfit stored as {p.get('Outfit1')!r}")
+if find(dressed, "menuOutfit")["activeInHierarchy"] or find(dressed, "charaCam")["activeInHierarchy"]:
+    fail("the outfit window or its camera is still up after its close")
 print(f"settings: effects on with one volume; inventory: strand 2, tabs 0-2 each alone; "
-      f"minimap: centred, panned to ({after[0]:.0f}, {after[2]:.0f}), zoom {value:.2f} = size {size}")
+      f"minimap: centred, panned to ({after[0]:.0f}, {after[2]:.0f}), zoom {value:.2f} = size {size}; "
+      f"looks: skin 2, outfit 3 from the tailor")
