@@ -126,6 +126,27 @@ public class RenameTests
         Assert.Equal(200, ADataManager.GetInt("Cristal", -1));
     }
 
+    // Refused at the login, the waiting name stays waiting, unpaid, and the old one is not sent over it.
+    [Fact]
+    public void ANameStillWaitingIsNeitherPaidNorOverwrittenByTheOldOne()
+    {
+        using var s = new Scene(online: false, () =>
+        {
+            ADataManager.SetBool("PSEUDOALREADYSET", true);
+            ADataManager.SetInt("Cristal", 700);
+        });
+        s.Enter("Fernwick");
+        s.backend.answer = (key, body) => key == "/api/name" ? null : FakeBackend.Online().answer(key, body);
+        s.f.harness.Seconds(31f);
+        Assert.True(PlayfabManager.Instance.isLoggedIn);
+        Assert.Equal("Fernwick", ADataManager.GetString("PSEUDO_PENDING", ""));
+        Assert.Equal("Mossy", ADataManager.GetString("PSEUDO", ""));
+        Assert.Equal(700, ADataManager.GetInt("Cristal", -1));
+        PlayfabManager.Instance.UpdatePlayerName();
+        s.f.harness.Frames(3);
+        Assert.Equal(new[] { "Fernwick" }, s.backend.sent.Where(m => m.path == "/api/name").Select(m => (string?)m.body["displayName"]));
+    }
+
     [Fact]
     public void MarkupInANameIsShownAsTyped()
     {
