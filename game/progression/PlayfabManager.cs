@@ -328,7 +328,8 @@ public class PlayfabManager : Singleton<PlayfabManager>
         if (!loginSucceeded) return;
         // A name chosen offline goes at this login on its own; sending the old one beside it could
         // land after it and undo it.
-        if (DATAMANAGER != null && DATAMANAGER.GetPendingPseudo().Length > 0) return;
+        DataManager? data = DATAMANAGER;
+        if (data != null && data.GetPendingPseudo().Length > 0) return;
         // A first name is made here with a generator of its own: the login lands on no set frame,
         // and a draw from the game's seeded generator then would change what follows in the run.
         if (ADataManager.GetString("PSEUDO", "").Length == 0)
