@@ -219,7 +219,7 @@ public sealed unsafe class SceneRenderer
         Vector3 toward = sun is not null ? Vector3.Normalize(sun.transform.forward) : -Vector3.UnitY;
         Vector3 sunColor = sun is not null ? sun.color.ToVector3() * sun.intensity : Vector3.Zero;
         FindNearLights(eye);
-        int fog = ERenderSettings.fog ? (int)ERenderSettings.fogMode + 1 : 0;
+        int fog = ERenderSettings.fog && camera.useFog ? (int)ERenderSettings.fogMode + 1 : 0;
         var fogValues = new Vector3(ERenderSettings.fogStartDistance, ERenderSettings.fogEndDistance, ERenderSettings.fogDensity);
         lit.SetScene(eye, ERenderSettings.ambientLight.ToVector3(), toward, sunColor, nearLights, fog, ERenderSettings.fogColor.ToVector3(), fogValues,
             shadowsOn, shadows?.lightViewProjection ?? Matrix4x4.Identity, shadows?.texel ?? 0f, finish, targetSize);

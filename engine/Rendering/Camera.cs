@@ -26,6 +26,8 @@ public sealed class Camera : Behaviour
     /// <summary>Cameras draw in ascending depth; the highest is on top.</summary>
     public float depth;
     public RenderTexture? targetTexture;
+    /// <summary>Off for a camera that looks from far above (a map view), which the scene's fog would hide everything from.</summary>
+    public bool useFog = true;
 
     /// <summary>The enabled camera tagged "MainCamera", or the first enabled one.</summary>
     public static Camera? main

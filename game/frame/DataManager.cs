@@ -32,6 +32,7 @@ public partial class DataManager : QZBehaviour
     const string MINEORDESTROY = "MINEORDESTROY";
     const string PSEUDO = "PSEUDO";
     const string PSEUDOALREADYSET = "PSEUDOALREADYSET";
+    const string PSEUDO_PENDING = "PSEUDO_PENDING";
     const string FRIENDCODE = "FRIENDCODE";
     const string LBVERSUSSCORE = "LBVERSUSSCORE";
     const string LBVERSUSTEAM = "LBVERSUSTEAM";
@@ -327,6 +328,9 @@ public partial class DataManager : QZBehaviour
     public void SetPseudo(string pseudo) => ADataManager.SetString(PSEUDO, pseudo);
     public bool IsAlreadyChangeName() => ADataManager.GetBool(PSEUDOALREADYSET, false);
     public void IsChangeNameForFirstTime(bool haveChange) => ADataManager.SetBool(PSEUDOALREADYSET, haveChange);
+    /// <summary>A name chosen while offline, sent at the next login; "" when none waits.</summary>
+    public string GetPendingPseudo() => ADataManager.GetString(PSEUDO_PENDING, "");
+    public void SetPendingPseudo(string pseudo) => ADataManager.SetString(PSEUDO_PENDING, pseudo);
     public string GetFriendCode() => ADataManager.GetString(FRIENDCODE, "");
     public void SetFriendCode(string code) => ADataManager.SetString(FRIENDCODE, code);
 

@@ -13,6 +13,8 @@ public static class GameLayers
     public const int Player = 10;
     /// <summary>The player's figure and what it wears: the avatar preview films this layer alone.</summary>
     public const int Avatar = 11;
+    /// <summary>The minimap's icons, drawn by the minimap's camera alone.</summary>
+    public const int MinimapIcon = 12;
 
     /// <summary>Names the layers, so queries and masks can use the names.</summary>
     public static void Register()
@@ -22,5 +24,6 @@ public static class GameLayers
         LayerMask.SetLayerName(Monster, "Monster");
         LayerMask.SetLayerName(Player, "Player");
         LayerMask.SetLayerName(Avatar, "Avatar");
+        LayerMask.SetLayerName(MinimapIcon, "MinimapIcon");
     }
 }

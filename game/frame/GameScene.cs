@@ -21,6 +21,7 @@ public static class GameScene
         managers.AddComponent<RealTimeManager>();
         managers.AddComponent<FactionIntraRankManager>();
         managers.AddComponent<DisplaySpawner>();
+        managers.AddComponent<SocialPlatformManager>();
 
         var gameObject = new GameObject("Game");
         Game game = gameObject.AddComponent<Game>();
@@ -34,6 +35,7 @@ public static class GameScene
         game.lightingManager.sun = BuildLight();
         GameUi ui = GameSceneUi.Build(game);
         CamLayout.Overlays(cam, ui.canvas.transform);
+        MinimapIcons.AttachPlayer(player.transform);
     }
 
     // The sun and the sky the game starts under, before any map lights it in its mood.

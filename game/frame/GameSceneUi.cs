@@ -27,6 +27,7 @@ public static class GameSceneUi
         if (ui.menuGame.weaponBar != null) UIWeaponBarLayout.Build(ui.menuGame.weaponBar);
         MenuEggLayout.BindHud(ui.menuGame);
         if (ui.menuGame.menuInventory != null && ui.menuGame.menuInventory.menuClothes != null) MenuClothesLayout.Build(ui.menuGame.menuInventory.menuClothes);
+        if (ui.menuGame.menuInventory != null) MenuInventoryLayout.ConnectPreview(ui.menuGame.menuInventory);
         return ui;
     }
 }

@@ -94,6 +94,24 @@ public sealed class IconPainter
         }
     }
 
+    /// <summary>Paints another picture over the square from min to max (unit space, both axes), blended by its alpha.</summary>
+    public void Stamp(Sprite picture, float min, float max)
+    {
+        Texture2D source = picture.texture;
+        int p0 = Math.Max(0, (int)MathF.Floor(min * size)), p1 = Math.Min(size - 1, (int)MathF.Ceiling(max * size) - 1);
+        float span = MathF.Max(1e-6f, (max - min) * size);
+        for (int py = p0; py <= p1; py++)
+            for (int px = p0; px <= p1; px++)
+            {
+                Color c = source.GetPixel((int)((px - min * size) / span * source.width), (int)((py - min * size) / span * source.height));
+                if (c.a <= 0f) continue;
+                ref Color dst = ref pixels[py * size + px];
+                float a = c.a + dst.a * (1f - c.a);
+                dst = new Color((c.r * c.a + dst.r * dst.a * (1f - c.a)) / a, (c.g * c.a + dst.g * dst.a * (1f - c.a)) / a,
+                    (c.b * c.a + dst.b * dst.a * (1f - c.a)) / a, a);
+            }
+    }
+
     /// <summary>The painted texture as a sprite of the given name.</summary>
     public Sprite ToSprite(string name) => ToSprite(pixels, size, name);
 

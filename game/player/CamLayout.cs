@@ -37,6 +37,8 @@ public static class CamLayout
         camera.fieldOfView = FollowFov;
         camera.farClipPlane = 500f;
         camera.clearFlags = CameraClearFlags.Skybox;
+        // The minimap's icons float over the map for its own camera only.
+        camera.cullingMask = ~(1 << GameLayers.MinimapIcon);
         CameraBrain brain = go.AddComponent<CameraBrain>();
         brain.DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 0.5f);
         go.AddComponent<AudioListener>();

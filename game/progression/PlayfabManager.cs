@@ -309,6 +309,7 @@ public class PlayfabManager : Singleton<PlayfabManager>
         loginSucceeded = true;
         Debug.Log($"[PlayfabManager] logged in to {Transport.description} as player {PLAYER_ID}{(result.newlyCreated ? " (new account)" : "")}");
         onLoginSuccess.Invoke(result);
+        RenamePlayerName.SendPendingName(this);
     }
 
     void LoginError(BackendError error)
@@ -325,12 +326,23 @@ public class PlayfabManager : Singleton<PlayfabManager>
     public void UpdatePlayerName()
     {
         if (!loginSucceeded) return;
+        // A name chosen offline goes at this login on its own; sending the old one beside it could
+        // land after it and undo it.
+        DataManager? data = DATAMANAGER;
+        if (data != null && data.GetPendingPseudo().Length > 0) return;
         // A first name is made here with a generator of its own: the login lands on no set frame,
         // and a draw from the game's seeded generator then would change what follows in the run.
         if (ADataManager.GetString("PSEUDO", "").Length == 0)
             DATAMANAGER.SetPseudo("Player" + System.Random.Shared.Next(1000, 99999).ToString(CultureInfo.InvariantCulture));
         Send("/api/name", new JObject { ["displayName"] = DATAMANAGER.GetPseudo() }, a => (string?)a["displayName"] ?? "",
             name => onPlayerNameUpdateSuccess.Invoke(name), e => onPlayerNameUpdateError.Invoke(e));
+    }
+
+    /// <summary>Asks the backend to take a name the player chose; the answer says whether it did. Nothing is sent while logged out.</summary>
+    public void UpdatePlayerName(string displayName, Action<string>? onSuccess, Action<BackendError>? onError)
+    {
+        if (!loginSucceeded) return;
+        Send("/api/name", new JObject { ["displayName"] = displayName }, a => (string?)a["displayName"] ?? "", onSuccess, onError);
     }
 
     public void UpdatePlayerUserData(Dictionary<string, string> datas, UserDataPermission permission, Action<JToken>? onSuccess, Action<BackendError>? onError)

@@ -34,6 +34,7 @@ public static class GameUiLayout
         NpcPreviewArea npcPreviewArea = NpcPreviewAreaLayout.Build(windows);
         MenuSettings menuSettings = MenuSettingsLayout.Build(windows, out BPostProcess bPostProcess);
         MenuSave menuSave = MenuSaveLayout.Build(windows);
+        MenuSettingsLayout.BuildSoundPanel(windows);
         MonsterPreviewArea monsterPreviewArea = MonsterPreviewAreaLayout.Build();
         // The collection and the capture popups show the preview stage's pictures.
         if (menuGame.menuMonsters != null) MenuMonstersLayout.ConnectStage(menuGame.menuMonsters, monsterPreviewArea);

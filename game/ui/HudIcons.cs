@@ -4,7 +4,7 @@ namespace Kelvane;
 /// The HUD's button pictures, painted once: white symbols (with a few shaded details) that read
 /// on any button colour, and the coloured crystal of the counter.
 /// </summary>
-public static class HudIcons
+public static partial class HudIcons
 {
     const int Size = 128;
     static readonly Dictionary<string, Sprite> painted = new(StringComparer.Ordinal);

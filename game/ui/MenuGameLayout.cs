@@ -56,12 +56,12 @@ public static class MenuGameLayout
         menu.menuOutfit = MenuOutfitLayout.Build(windowLayer);
         menu.menuForge = MenuForgeLayout.Build(windowLayer);
         menu.menuLeaderboards = ClosingWindow<MenuLeaderboards>(windowLayer, "menuLeaderboards", "Leaderboards");
-        menu.minimapCam = ClosingWindow<MinimapCam>(windowLayer, "minimapCam", "Map");
+        menu.minimapCam = MinimapCamLayout.Build(windowLayer);
         menu.windows = Windows(windowLayer);
         menu.factionShopMenu = FactionShopMenuLayout.Build(windowLayer);
         menu.arenaResultsPopup = Popup<ArenaResultsPopup>(windowLayer, "arenaResultsPopup", "Arena results");
         menu.arenaRoundPopup = Popup<ArenaRoundPopup>(windowLayer, "arenaRoundPopup", "Next fight");
-        menu.renamePlayerName = Popup<RenamePlayerName>(windowLayer, "renamePlayerName", "Your name");
+        menu.renamePlayerName = RenamePlayerNameLayout.Build(windowLayer);
         // Popups stay up when the HUD is hidden, so they live beside it.
         menu.popupBackground = LayoutKit.Stretch(windowLayer, "popupBackground").gameObject;
         menu.safariEndPopup = SafariEndPopupLayout.Build(windowLayer);
@@ -99,7 +99,6 @@ public static class MenuGameLayout
         switch (menu)
         {
             case MenuLeaderboards board: board.bClose = close; break;
-            case MinimapCam map: map.bClose = close; break;
         }
         return menu;
     }

@@ -83,6 +83,7 @@ public sealed class MapLoader : IResourceLoader
             obstacles.AddRange(WeaponGiverLayout.BuildAll(root.transform, d, terrain));
             MapGroundTags.Apply(root.transform, d, terrain, biome, props);
             BakeWalkingSurface(root, terrain, obstacles);
+            MinimapIcons.Decorate(root.transform);
         });
     }
 

@@ -23,6 +23,9 @@ public static class LoomkitServices
     /// <summary>The analytics events client.</summary>
     public static IAnalyticsEventsClient analyticsEvents = new LocalAnalyticsEventsClient();
 
+    /// <summary>The phone's games service (sign-in for the cloud save).</summary>
+    public static IGamesServiceClient gamesService = new LocalGamesServiceClient();
+
     /// <summary>The last attribution client made, for reading what it received.</summary>
     public static IAttributionClient? lastAttributionClient { get; private set; }
 
@@ -50,6 +53,7 @@ public static class LoomkitServices
         createHeaderBiddingClient = NewBidding;
         adOutcome = AdOutcome.Watch;
         analyticsEvents = new LocalAnalyticsEventsClient();
+        gamesService = new LocalGamesServiceClient();
         lastAttributionClient = null;
         lastAdsMediationClient = null;
         lastHeaderBiddingClient = null;
