@@ -79,6 +79,7 @@ public class Trainer : Interractable
     public override void Start()
     {
         _animator = GetComponentInChildren<Animator>(true);
+        DressFigure();
         Map? map = GetComponentInParent<Map>();
         // A copy on a preview stage is scenery: it neither waits for the player nor keeps a spot on any map.
         if (map == null) return;
@@ -91,6 +92,22 @@ public class Trainer : Interractable
         }
         if (exlacmation != null) exlacmation.SetActive(DATAMANAGER != null && IsRematchReady(DATAMANAGER.CheckTrainerBeaten(trainerName), DATAMANAGER.CheckTrainerBeatenBeforeCall(trainerName)));
         if (GAME != null) GAME.onStateChange.AddListener(OnStateChange, this);
+    }
+
+    // Every figure wakes in the player's look; a trainer wears its own, without the player's banner.
+    void DressFigure()
+    {
+        Character? figure = GetComponentInChildren<Character>(true);
+        if (figure == null || look == null) return;
+        figure.SetHair(look.hair);
+        figure.SetHairColor(look.hairColor, Character.StrandNone, 0f);
+        figure.SetSkin(look.skin);
+        figure.SetOutfit(look.outfit, figure);
+        figure.SetBackBanner(0);
+        ResourcesManager? registry = RESOURCESMANAGER;
+        if (figure.outfit == null || registry == null) return;
+        if (look.clothesColorA >= 0 && look.clothesColorA < registry.clothesAColors.Length) figure.outfit.forcedColorA = registry.clothesAColors[look.clothesColorA];
+        if (look.clothesColorB >= 0 && look.clothesColorB < registry.clothesBColors.Length) figure.outfit.forcedColorB = registry.clothesBColors[look.clothesColorB];
     }
 
     // A lost battle ends with the lose menu and the trip home: the trainer waits for the player again.

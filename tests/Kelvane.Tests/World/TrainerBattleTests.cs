@@ -104,6 +104,20 @@ public class TrainerBattleTests
     }
 
     [Fact]
+    public void ATrainerWearsItsOwnLookAndNotThePlayers()
+    {
+        using var f = new TrainerField();
+        f.game.Frame();
+        Character figure = f.trainer.GetComponentInChildren<Character>()!;
+        ResourcesManager registry = QZBehaviour.RESOURCESMANAGER;
+        Assert.Equal(registry.hairsObjects[f.trainer.look.hair].name, figure.hairsObject!.name);
+        Assert.NotEqual(f.player.character!.hairsObject!.name, figure.hairsObject.name);
+        Assert.Equal(registry.outfits[f.trainer.look.outfit].name, figure.outfit!.name);
+        Assert.Same(figure, figure.outfit.forcedCharacter);
+        Assert.False(figure.backBanner != null && figure.backBanner.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void LeavingAndComingBackDuringTheIntroStartsNoSecondBattle()
     {
         using var f = new TrainerField();
