@@ -25,7 +25,9 @@ def main(beam_file, done_file, prefs_file, map_name):
     beam, done = nodes(beam_file), nodes(done_file)
     if not active(beam, "CaptureLaser"):
         sys.exit(f"{beam_file}: the capture laser is not on")
-    if not (active(beam, "left") and active(beam, "right")):
+    # The lock marker's two halves, not any other "left" or "right" of the interface.
+    marker = [(n, path) for n, path in beam if "/captureLockIndicator" in path]
+    if not (active(marker, "left") and active(marker, "right")):
         sys.exit(f"{beam_file}: the lock marker does not show")
     # Two of a species share a name: what is caught is what the count lost.
     caught = list((Counter(wild(beam, map_name)) - Counter(wild(done, map_name))).elements())
