@@ -381,6 +381,9 @@ public static class MenuGameLayout
     static void WeaponBar(RectTransform root, MenuGame menu)
     {
         RectTransform bar = LayoutKit.Rect(root, "weaponBar", LayoutKit.BottomRight, new Vector2(300, 26), new Vector2(-330, 480));
+        // The bar's length follows the weapon's durability: it grows leftwards from a fixed right end, so a long one stays on screen.
+        bar.pivot = new Vector2(1f, 0.5f);
+        bar.anchoredPosition = new Vector2(-180, 480);
         menu.iWeaponfill = LayoutKit.Bar(bar, UiPalette.Warm);
         menu.iWeaponfill.gameObject.name = "iWeaponfill";
         menu.weaponBar = bar.gameObject;
