@@ -29,6 +29,8 @@ public static class MinigamesLayout
     public const int ANSWER_COUNT = 4;
 
     static readonly Color Gold = new(1f, 0.8f, 0.3f);
+    /// <summary>The answers' keys, left to right: the bottom row's left keys, clear of the HUD's own.</summary>
+    public static readonly KeyCode[] AnswerKeys = { KeyCode.Z, KeyCode.X, KeyCode.V, KeyCode.N };
 
     // ---- the cry quiz ----
 
@@ -63,7 +65,7 @@ public static class MinigamesLayout
             face.sprite = game.iNormal;
             var b = rt.gameObject.AddComponent<Button>();
             b.targetGraphic = face;
-            b.shortcutKey = KeyCode.Alpha1 + i;
+            b.shortcutKey = AnswerKeys[i];
             game.bAnswers[i] = b;
             game.images[i] = MenuArt.Picture(rt, "icon", HudIcons.Paw, LayoutKit.Center, new Vector2(240, 240), Vector2.Zero);
             game.images[i]!.raycastTarget = false;
@@ -125,7 +127,7 @@ public static class MinigamesLayout
             var b = rt.gameObject.AddComponent<Button>();
             b.targetGraphic = face;
             b.transition = Selectable.Transition.None;
-            b.shortcutKey = KeyCode.Alpha1 + i;
+            b.shortcutKey = AnswerKeys[i];
             BtnQuizAnswer answer = rt.gameObject.AddComponent<BtnQuizAnswer>();
             answer.button = b;
             quiz.answerButtons.Add(answer);

@@ -55,7 +55,9 @@ public class QuizGuessTheMossling : QZBehaviour
     public void Answer(BtnQuizAnswer button)
     {
         if (_quizDirector == null || _quizDirector.QuizState != QuizDirector.State.AskPhase) return;
-        bool right = IsAnswerCorrect(answerButtons.IndexOf(button));
+        int index = answerButtons.IndexOf(button);
+        bool right = IsAnswerCorrect(index);
+        Debug.Log($"[QuizGuessTheMossling] answer {index}: {(right ? "right" : "wrong")}");
         if (right)
         {
             Score++;

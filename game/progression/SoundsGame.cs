@@ -135,7 +135,7 @@ public class SoundsGame : QZBehaviour
 
     public void Answer(int value)
     {
-        Debug.Log("[SoundsGame] Answer " + value.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("[SoundsGame] Answer " + value.ToString(CultureInfo.InvariantCulture) + (value == _answerID ? ": right" : ": wrong"));
         foreach (Button? b in bAnswers) if (b != null) b.interactable = false;
         if (value == _answerID) GoodAnswer();
         else Fail();
