@@ -107,22 +107,22 @@ public static class MinigamesLayout
         RectTransform stage = LayoutKit.Rect(root, "quizGuessTheMossling", LayoutKit.Center, new Vector2(1800, 1000), Vector2.Zero);
         QuizGuessTheMossling quiz = stage.gameObject.AddComponent<QuizGuessTheMossling>();
         director.quiz = quiz;
-        LayoutKit.Label(LayoutKit.Rect(stage, "title", LayoutKit.TopCenter, new Vector2(1400, 110), new Vector2(0, -10)),
+        LayoutKit.Label(LayoutKit.Rect(stage, "title", LayoutKit.TopCenter, new Vector2(1400, 110), new Vector2(0, -90)),
             LayoutKit.Key("Who's that Mossling?"), 64, TextAnchor.MiddleCenter, Gold, bold: true);
-        RectTransform scoreRt = LayoutKit.Rect(stage, "score", LayoutKit.TopRight, new Vector2(380, 80), new Vector2(-20, -24));
+        RectTransform scoreRt = LayoutKit.Rect(stage, "score", LayoutKit.TopRight, new Vector2(380, 80), new Vector2(-20, -104));
         LayoutKit.Panel(scoreRt, new Color(0f, 0f, 0f, 0.35f), 30, raycast: false);
         quiz.tScore = LayoutKit.Label(LayoutKit.Stretch(scoreRt, "tScore"), "", 40, TextAnchor.MiddleCenter, Color.white, bold: true);
 
-        RectTransform spot = LayoutKit.Rect(stage, "spotlight", LayoutKit.TopCenter, new Vector2(560, 560), new Vector2(0, -130));
+        RectTransform spot = LayoutKit.Rect(stage, "spotlight", LayoutKit.TopCenter, new Vector2(520, 520), new Vector2(0, -205));
         LayoutKit.Disc(spot, new Color(1f, 0.95f, 0.75f, 0.22f), raycast: false);
-        quiz.iMonsterOutline = MenuArt.Picture(spot, "iMonsterOutline", HudIcons.Paw, LayoutKit.Center, new Vector2(480, 480), Vector2.Zero);
+        quiz.iMonsterOutline = MenuArt.Picture(spot, "iMonsterOutline", HudIcons.Paw, LayoutKit.Center, new Vector2(440, 440), Vector2.Zero);
         quiz.iMonsterOutline.color = Color.black;
 
         var texts = new Text?[ANSWER_COUNT];
         for (int i = 0; i < ANSWER_COUNT; i++)
         {
             float x = (i - (ANSWER_COUNT - 1) / 2f) * 420f;
-            RectTransform rt = LayoutKit.Rect(stage, "answer" + Num(i), LayoutKit.BottomCenter, new Vector2(390, 130), new Vector2(x, 60));
+            RectTransform rt = LayoutKit.Rect(stage, "answer" + Num(i), LayoutKit.BottomCenter, new Vector2(390, 130), new Vector2(x, 50));
             Image face = LayoutKit.Panel(rt, Color.white, 30);
             var b = rt.gameObject.AddComponent<Button>();
             b.targetGraphic = face;

@@ -42,6 +42,6 @@ public static class TempleArena
             if (QZBehaviour.GAME != null && QZBehaviour.GAME.menuGame != null
                 && QZBehaviour.GAME.menuGame.teamActionButtons.ElementAtOrDefault(slot) is MonsterActionButton button) button.SetMonster(team.teamMembers[slot]);
         }
-        Debug.Log("[MenuTempleArena] the stored team is back");
+        Debug.Log("[MenuTempleArena] the stored team is back: " + string.Join(", ", team.teamMembers.Select(m => m != null ? m.ID.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-")));
     }
 }
