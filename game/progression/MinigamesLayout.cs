@@ -72,7 +72,7 @@ public static class MinigamesLayout
         }
 
         RectTransform pay = LayoutKit.Stretch(window, "popupPay");
-        LayoutKit.Panel(pay, UiPalette.Window, 36);
+        LayoutKit.Panel(pay, UiPalette.Window.WithAlpha(1f), 36);
         LayoutKit.Label(LayoutKit.Rect(pay, "title", LayoutKit.TopCenter, new Vector2(1100, 100), new Vector2(0, -40)),
             LayoutKit.Key("Whose cry is it?"), 56, TextAnchor.MiddleCenter, Color.white, bold: true);
         Text rules = LayoutKit.Label(LayoutKit.Rect(pay, "rules", LayoutKit.TopCenter, new Vector2(1000, 200), new Vector2(0, -170)),
@@ -174,7 +174,7 @@ public static class MinigamesLayout
         rules.horizontalOverflow = HorizontalWrapMode.Wrap;
         PayButtons(window, TEMPLE_PRICE, out popup.bPlay, out popup.bPlayReward, out popup.tPrice);
         RectTransform cant = LayoutKit.Stretch(window, "cantPlayPopup");
-        LayoutKit.Panel(cant, UiPalette.Window, 36);
+        LayoutKit.Panel(cant, UiPalette.Window.WithAlpha(1f), 36);
         Text why = LayoutKit.Label(LayoutKit.Rect(cant, "reason", LayoutKit.Center, new Vector2(900, 300), new Vector2(0, 30)),
             LayoutKit.Key("Register at least 18 Mosslings in their final form to enter the temple."), 40, TextAnchor.MiddleCenter, Color.white, bold: true);
         why.horizontalOverflow = HorizontalWrapMode.Wrap;

@@ -107,7 +107,11 @@ public class TempleArenaTests : IDisposable
         MenuTempleArena menu = EnterTemple(24);
         Assert.Equal(0, world.Game.currentScoreTempleArena);
         Assert.Equal(3, world.Game.map!.monsters.Count);
-        Assert.All(world.Game.map.monsters.OfType<Monster>(), m => Assert.True(m.isEnemy && m.notCapturable && !m.captureOnDie));
+        Assert.All(world.Game.map.monsters.OfType<Monster>(), m =>
+        {
+            Assert.True(m.isEnemy && m.notCapturable && !m.captureOnDie);
+            Assert.True(NavMesh.SamplePosition(m.transform.position, out NavMeshHit _, 0.6f, NavMesh.AllAreas), $"{m.name} is off the walking surface");
+        });
         menu.SelectMonster(2, 1);
         menu.Go();
         TeamManager team = QZBehaviour.PLAYER.teamManager;

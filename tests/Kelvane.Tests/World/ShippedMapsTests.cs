@@ -25,7 +25,6 @@ public class ShippedMapsTests : IDisposable
     [InlineData("MapTutorial-3")]
     [InlineData("MapParadise")]
     [InlineData("MapSea")]
-    [InlineData("MapTempleArena")]
     public void ThePlayerLandsAtTheDoorAndEveryWildCreatureStandsOnTheWalkingSurface(string mapName)
     {
         Map map = world.BootOn(mapName);
