@@ -26,6 +26,14 @@ public class MenuGame : AMenu
     public MenuLeaderboards? menuLeaderboards;
     /// <summary>The faction shop, opened at the faction quarter's stall.</summary>
     public FactionShopMenu? factionShopMenu;
+    /// <summary>The minigames' windows, opened at their stands in the world.</summary>
+    public SoundsGame? soundsGame;
+    public QuizPopup? quizPopup;
+    public QuizDirector? quizDirector;
+    public MenuQuizRewards? menuQuizRewards;
+    public TempleArenaPopup? templeArenaPopup;
+    /// <summary>Where windows go; a map's own menus are built there.</summary>
+    public Transform? windowLayer;
     /// <summary>Windows opened by index; entries may be empty.</summary>
     public List<GameObject?> windows = new();
     public ArenaResultsPopup? arenaResultsPopup;

@@ -57,7 +57,12 @@ public static class MenuGameLayout
         menu.menuForge = MenuForgeLayout.Build(windowLayer);
         menu.menuLeaderboards = ClosingWindow<MenuLeaderboards>(windowLayer, "menuLeaderboards", "Leaderboards");
         menu.minimapCam = MinimapCamLayout.Build(windowLayer);
-        menu.windows = Windows(windowLayer);
+        menu.windowLayer = windowLayer;
+        menu.soundsGame = MinigamesLayout.BuildSoundsGame(windowLayer);
+        menu.windows = Windows(windowLayer, menu.soundsGame);
+        menu.quizPopup = MinigamesLayout.BuildQuizPopup(windowLayer);
+        menu.menuQuizRewards = MinigamesLayout.BuildQuizRewards(windowLayer);
+        menu.templeArenaPopup = MinigamesLayout.BuildTemplePopup(windowLayer);
         menu.factionShopMenu = FactionShopMenuLayout.Build(windowLayer);
         menu.arenaResultsPopup = Popup<ArenaResultsPopup>(windowLayer, "arenaResultsPopup", "Arena results");
         menu.arenaRoundPopup = Popup<ArenaRoundPopup>(windowLayer, "arenaRoundPopup", "Next fight");
@@ -67,20 +72,22 @@ public static class MenuGameLayout
         menu.safariEndPopup = SafariEndPopupLayout.Build(windowLayer);
         menu.menuCall = MenuCallLayout.Build(windowLayer);
         menu.nextMapEffect = TransitionLayout.Build(canvas);
+        // The quiz takes the whole screen, over the HUD it hides.
+        menu.quizDirector = MinigamesLayout.BuildQuiz(windowLayer);
         return menu;
     }
 
     // ---- windows ----
 
     // The windows other parts of the game open by number; the numbers between stay empty.
-    static List<GameObject?> Windows(Transform layer)
+    static List<GameObject?> Windows(Transform layer, SoundsGame soundsGame)
     {
         var windows = new List<GameObject?>(new GameObject?[MenuGame.WINDOW_TEMPLE_ARENA_REWARDS + 1]);
         windows[MenuGame.WINDOW_FIRST_SUPER_ORB] = FirstSuperOrbWindow.Build(layer);
         windows[MenuGame.WINDOW_ARENA_HEAL] = PlainWindow(layer, "menuHeal", "Heal your team");
         windows[MenuGame.WINDOW_FACTION_CHOICE] = MenuFactionChoiceLayout.Build(layer).gameObject;
-        windows[MenuGame.WINDOW_CRY_QUIZ_REWARDS] = PlainWindow(layer, "menuRewards", "Rewards");
-        windows[MenuGame.WINDOW_TEMPLE_ARENA_REWARDS] = PlainWindow(layer, "menuTempleArenaRewards", "Temple rewards");
+        windows[MenuGame.WINDOW_CRY_QUIZ_REWARDS] = MinigamesLayout.BuildMenuRewards(layer, soundsGame).gameObject;
+        windows[MenuGame.WINDOW_TEMPLE_ARENA_REWARDS] = MinigamesLayout.BuildTempleRewards(layer).gameObject;
         return windows;
     }
 

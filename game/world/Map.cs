@@ -98,7 +98,8 @@ public class Map : QZBehaviour
         ResetHud();
         foreach (Transform child in spawnPosesParent != null ? spawnPosesParent.Children : Enumerable.Empty<Transform>()) spawnPoses.Add(child);
         SpawnWildMonsters();
-        if (monsters.Count == 0) Win(false);
+        // The temple arena's round menu brings the enemies in; its map is never won empty.
+        if (monsters.Count == 0 && !isTempleArenaMap) Win(false);
         RestoreMount();
         if (GAME != null && GAME.lightingManager != null) GAME.lightingManager.ApplyLighting(lightingMode);
         PlayMusicMap();

@@ -73,7 +73,7 @@ public static class MapContentCheck
             if (!OnMap(m.props[i].at, half)) r.problems.Add($"{file}: props[{i}].at {Show(m.props[i].at)} is not a point on the map");
         CheckAreas(r, file, "water", m.water);
         CheckAreas(r, file, "lava", m.lava);
-        if (m.spawns.Count > 0 && m.possibleMonsters.Count == 0) r.warnings.Add($"{file}: spawns are set but possibleMonsters is empty; nothing spawns");
+        if (m.spawns.Count > 0 && m.possibleMonsters.Count == 0 && !m.isTempleArenaMap) r.warnings.Add($"{file}: spawns are set but possibleMonsters is empty; nothing spawns");
         CheckChestsAndEggs(r, file, m, half, creatureExists);
 
         if (creatureExists != null)

@@ -72,10 +72,17 @@ public class MapDefinition
     public List<PierPlacement> piers = new();
     /// <summary>Props with a behaviour: snowballs, things to push, one-shot animations, props there on some visits, screens, world-gated objects, bowling lanes.</summary>
     public List<WorldPropPlacement> worldProps = new();
+    /// <summary>The minigames' stands: "cryQuiz", "quiz" or "temple".</summary>
+    public List<MinigameStandPlacement> minigames = new();
 }
 
 /// <summary>The sea's wave: height = amplitude × sin(x / length + offset), the offset running on at speed radians a second.</summary>
 [Serializable]
+public class MinigameStandPlacement : PointDefinition
+{
+    public string kind = "";
+}
+
 public class WavesDefinition
 {
     public float amplitude = 0.5f;

@@ -77,6 +77,8 @@ public sealed class MapLoader : IResourceLoader
             PeopleFactionBoss.BuildAll(root.transform, d, terrain);
             if (d.faction != null) obstacles.AddRange(FactionPlazaLayout.Build(map, d.faction, terrain, palette));
             MapInteractables.Build(root.transform, d, terrain);
+            MinigameStands.Build(root.transform, d, terrain);
+            if (d.isTempleArenaMap) root.AddComponent<MenuTempleArena>();
             TrainerLayout.BuildPlacements(root.transform, d, terrain);
             MapChestsEggs.Build(root.transform, d, terrain);
             VersusTempleTopPlayer.BuildAll(root.transform, d, terrain);
