@@ -48,16 +48,17 @@ public static class MenuClothesLayout
             menu.itemsClothesColor.Add(ItemSelectLayout.Build(clothes, "ClothesColor" + N(i), ItemSelectLayout.GridPosition(i, Columns), "ClothesColor", i,
                 "ClothesColor" + N(i), i < 8, rt => TwoColors(rt, a, b)));
         }
+        // The faction banner and the faction capsule skin are sold in the faction shop, so they start locked.
         RectTransform banner = Page(area, menu, "pageBanner");
         menu.itemsBanner.Add(ItemSelectLayout.Build(banner, "Banner0", ItemSelectLayout.GridPosition(0, Columns), "Banner", 0, "Banner0", true,
             ItemSelectLayout.Name(LayoutKit.Key("None"), 24)));
-        menu.itemsBanner.Add(ItemSelectLayout.Build(banner, "Banner1", ItemSelectLayout.GridPosition(1, Columns), "Banner", 1, "Banner1", true,
+        menu.itemsBanner.Add(ItemSelectLayout.Build(banner, "Banner1", ItemSelectLayout.GridPosition(1, Columns), "Banner", 1, "Banner1", false,
             rt => LayoutKit.Fill(rt, Color.white).sprite = HudIcons.Trophy));
         RectTransform capsule = Page(area, menu, "pageCapsule");
         menu.itemsCapsule.Add(ItemSelectLayout.Build(capsule, "CapsuleSkin0", ItemSelectLayout.GridPosition(0, Columns), "CapsuleSkin", 0, "CapsuleSkin0", true,
             ItemSelectLayout.Swatch(new Color(0.9f, 0.3f, 0.3f))));
         ItemSelect faction = ItemSelectLayout.Build(capsule, ItemSelect.FactionCapsuleTile, ItemSelectLayout.GridPosition(1, Columns), "CapsuleSkin", 1,
-            ItemSelect.FactionCapsuleTile, true, rt => { });
+            ItemSelect.FactionCapsuleTile, false, rt => { });
         faction.iCaps = LayoutKit.Disc(LayoutKit.Stretch(faction.transform, "iCaps", 14f), Color.white, raycast: false);
         faction.sSkinCapsule = FactionCapsuleSprites();
         faction.iCaps.sprite = faction.sSkinCapsule[0];

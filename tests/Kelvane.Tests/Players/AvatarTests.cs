@@ -25,18 +25,22 @@ public class AvatarTests
     }
 
     // A locked tile only clicks; the faction tiles store the player's faction whatever their own value.
+    // The faction banner and capsule skin start locked: the faction shop sells them.
     [Theory]
-    [InlineData("HairAfro", 0, "Hair", 0, false)]
-    [InlineData("HairBob", 0, "Hair", 6, true)]
-    [InlineData("CapsuleSkin1", 0, "CapsuleSkin", 0, true)]
-    [InlineData("CapsuleSkin1", 3, "CapsuleSkin", 3, true)]
-    [InlineData("Banner1", 0, "Banner", 0, true)]
-    [InlineData("Banner1", 2, "Banner", 2, true)]
-    [InlineData("Banner0", 2, "Banner", 0, true)]
-    public void ChoosingATileStoresItsValueUnlessItIsLocked(string tileName, int faction, string key, int stored, bool marked)
+    [InlineData("HairAfro", 0, "Hair", 0, false, false)]
+    [InlineData("HairBob", 0, "Hair", 6, true, false)]
+    [InlineData("CapsuleSkin1", 3, "CapsuleSkin", 0, false, false)]
+    [InlineData("CapsuleSkin1", 0, "CapsuleSkin", 0, true, true)]
+    [InlineData("CapsuleSkin1", 3, "CapsuleSkin", 3, true, true)]
+    [InlineData("Banner1", 2, "Banner", 0, false, false)]
+    [InlineData("Banner1", 0, "Banner", 0, true, true)]
+    [InlineData("Banner1", 2, "Banner", 2, true, true)]
+    [InlineData("Banner0", 2, "Banner", 0, true, false)]
+    public void ChoosingATileStoresItsValueUnlessItIsLocked(string tileName, int faction, string key, int stored, bool marked, bool bought)
     {
         using var scene = new PlayerScene();
         ADataManager.SetInt("FactionID", faction);
+        if (bought) ADataManager.SetBool(tileName, true);
         MenuClothes tab = OpenClothesTab(scene);
         ItemSelect tile = Tile(scene, tab, tileName);
         AudioRecorder.Clear();
@@ -81,6 +85,7 @@ public class AvatarTests
     {
         using var scene = new PlayerScene();
         ADataManager.SetInt("FactionID", faction);
+        ADataManager.SetBool(ItemSelect.FactionCapsuleTile, true);
         ItemSelect tile = Tile(scene, OpenClothesTab(scene), ItemSelect.FactionCapsuleTile);
         Assert.Same(tile.sSkinCapsule[sprite], tile.iCaps!.sprite);
     }
