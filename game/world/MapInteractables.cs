@@ -25,8 +25,7 @@ public static class MapInteractables
         foreach (NpcPlacement p in d.npcs ?? new())
         {
             if (!PeopleLayout.Kinds.Contains(p.kind)) continue;
-            int creatures = QZBehaviour.RESOURCESMANAGER != null ? QZBehaviour.RESOURCESMANAGER.monsterPrefabs.Count : 0;
-            if (PeopleLayout.Problem(p, creatures) is string why)
+            if (PeopleLayout.Problem(p) is string why)
             {
                 Debug.LogError($"[MapLoader] {d.name}: NPC \"{p.name}\" {why}; it is left out");
                 continue;

@@ -33,9 +33,12 @@ public static class PeopleLayout
     };
 
     /// <summary>Why an NPC of the map file cannot stand, or null when it can.</summary>
-    public static string? Problem(NpcPlacement p, int creatureCount)
+    public static string? Problem(NpcPlacement p) => Problem(p, id => Creature(id) != null);
+
+    /// <summary>Why an NPC cannot stand, creatures checked by the given test, or null when it can.</summary>
+    public static string? Problem(NpcPlacement p, Func<int, bool> known)
     {
-        bool Creature(int id) => id >= 1 && (creatureCount == 0 || id <= creatureCount);
+        bool Creature(int id) => id >= 1 && known(id);
         if (p.kind == PeopleBossHunter.KIND)
             return p.conversations.Count < 2 || p.conversations.Any(c => c == null || c.Count == 0)
                 ? "needs a talk for players without a faction and one for each giant" : null;
@@ -62,8 +65,6 @@ public static class PeopleLayout
     public static void Configure(People people, NpcPlacement p, Transform group, MapTerrain? terrain)
     {
         Conversation? Talk(List<BubbleDefinition> bubbles) => bubbles.Count > 0 ? ConversationLayout.Build(p.name ?? "", bubbles) : null;
-        ResourcesManager? registry = QZBehaviour.RESOURCESMANAGER;
-        Monster? Creature(int id) => id > 0 && registry != null && registry.monsterPrefabs.Count > 0 ? registry.GetMonster(id) : null;
         Transform t = people.transform;
         switch (people)
         {
@@ -109,6 +110,10 @@ public static class PeopleLayout
             (dress.hair, dress.hairColor, dress.skin, dress.outfit, dress.clothesColor) = (look[0], look[1], look[2], look[3], look[4]);
         }
     }
+
+    /// <summary>The creature template of an id, or null when the roster has none.</summary>
+    public static Monster? Creature(int id) =>
+        id > 0 ? Resources.Load<GameObject>(MapLoader.CreaturePath(id))?.GetComponent<Monster>() : null;
 
     static Vector3 Rotate(this Quaternion q, Vector3 v) => Vector3.Transform(v, q);
 
@@ -189,7 +194,7 @@ public static class PeopleLayout
         foreach (NpcPlacement p in def.people)
         {
             var at = new NpcPlacement { kind = p.kind, name = p.name, bubbles = p.bubbles, look = p.look, at = new[] { 0f, 0f } };
-            if (!Kinds.Contains(p.kind) || p.kind == TraderMon.KIND || p.kind == PeopleBossHunter.KIND || Problem(at, 0) is string why)
+            if (!Kinds.Contains(p.kind) || p.kind == TraderMon.KIND || p.kind == PeopleBossHunter.KIND || Problem(at) is string why)
             {
                 Debug.LogError($"[MapLoader] {d.name}: random person \"{p.name}\" is not a plain talking person with something to say; it is left out");
                 continue;
