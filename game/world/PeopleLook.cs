@@ -22,6 +22,8 @@ public class PeopleLook : QZBehaviour
         c.SetHairColor(hairColor, Character.StrandNone, 0f);
         c.SetSkin(skin);
         c.SetOutfit(outfit, c);
+        // Standing on the ground: the figure's idle, not the fall it would take otherwise.
+        if (c.animator != null) c.animator.SetBool("Grounded", true);
         ResourcesManager? registry = RESOURCESMANAGER;
         if (registry != null && c.outfit != null && clothesColor >= 0 && clothesColor < registry.clothesAColors.Length && clothesColor < registry.clothesBColors.Length)
         {

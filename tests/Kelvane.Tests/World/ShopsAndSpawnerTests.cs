@@ -127,3 +127,33 @@ public sealed class ShopsAndSpawnerTests
         Assert.Equal(placed, spawner.posesParent.GetComponentsInChildren<People>().Length);
     }
 }
+
+/// <summary>The shipped maps' people: each can do its job, and wears a look the look tables have.</summary>
+public sealed class ShippedPeopleTests
+{
+    [Fact]
+    public void EveryShippedPersonHasWhatItsKindNeedsAndAKnownLook()
+    {
+        string content = GameTestHarness.ContentFolder;
+        var roster = Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(Path.Combine(content, "Monsters", "Roster.json")))
+            .Select(row => (int)row["id"]!).ToHashSet();
+        MapCatalog catalog = MapCatalog.Read(Path.Combine(content, "Maps"), roster.Contains);
+        int[] sizes = { CharacterLooks.Hairs.Count, CharacterLooks.HairColors.Length, CharacterLooks.SkinColors.Length,
+            CharacterLooks.OutfitEntries.Count, CharacterLooks.ClothesAColors.Length };
+        var kinds = new HashSet<string>();
+        foreach (string name in catalog.mapNames)
+        {
+            MapDefinition d = catalog.Get(name)!;
+            IEnumerable<NpcPlacement> people = d.npcs.Concat(d.peopleSpawner?.people ?? new());
+            foreach (NpcPlacement p in people.Where(p => PeopleLayout.Kinds.Contains(p.kind)))
+            {
+                kinds.Add(p.kind);
+                Assert.Null(PeopleLayout.Problem(p, roster.Contains));
+                Assert.True(p.look.Length is 0 or 5, $"{name}: {p.name}'s look");
+                for (int i = 0; i < p.look.Length; i++) Assert.InRange(p.look[i], 0, sizes[i] - 1);
+            }
+        }
+        Assert.Superset(new HashSet<string>(PeopleLayout.Kinds), kinds);
+        Assert.Equal(PeopleLayout.Kinds.Count, kinds.Count);
+    }
+}
