@@ -99,6 +99,12 @@ public static class PeopleLayout
             case TraderMon trader:
                 trader.conversationDone = Talk(p.doneBubbles);
                 trader.shopMonsters = BuildShop(group, trader, p, terrain, Creature);
+                // A closer talk camera, from the side of the stall, so the trader and his creature share the picture.
+                if (trader.cameraTargetTransform is Transform cam)
+                {
+                    cam.localPosition = new Vector3(-4.5f, 3.4f, 6f);
+                    cam.localRotation = Quaternion.LookRotation(Vector3.Normalize(new Vector3(1.5f, 1.6f, 0.5f) - cam.localPosition));
+                }
                 break;
             case TraderWindow window:
                 window.windowID = p.windowID;
