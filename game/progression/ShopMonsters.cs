@@ -8,6 +8,13 @@ namespace Kelvane;
 public class ShopMonsters : Shop
 {
     public const int SHINY_ODDS = 1000;
+    const int DrawSeed = 7110;
+    // The stall draws from a generator of its own, so a seeded run plays the same whatever stalls it passes.
+    static System.Random draws = new(DrawSeed);
+    static ShopMonsters() => GameLoop.Resetting += () => draws = new System.Random(DrawSeed);
+
+    /// <summary>The stall's own draw: an integer from min to max - 1.</summary>
+    public static int Range(int min, int max) => max <= min ? min : draws.Next(min, max);
     public Transform? monsterPos;
     public Monster?[] possibleMonsters = Array.Empty<Monster?>();
     /// <summary>The creature on show, or null.</summary>
@@ -21,7 +28,7 @@ public class ShopMonsters : Shop
 
     /// <summary>A creature of the list the player does not own, each with the same chance; null when they own them all.</summary>
     public Monster? GetRandomMonster() =>
-        PickNotOwned(possibleMonsters, id => DATAMANAGER != null && DATAMANAGER.CheckMonsterOwned(id), Random.Range);
+        PickNotOwned(possibleMonsters, id => DATAMANAGER != null && DATAMANAGER.CheckMonsterOwned(id), Range);
 
     /// <summary>Draws among the entries that remain, dropping each owned one drawn, so it always ends.</summary>
     public static Monster? PickNotOwned(IReadOnlyList<Monster?> list, Func<int, bool> owned, Func<int, int, int> range)
@@ -45,12 +52,12 @@ public class ShopMonsters : Shop
             monsterToUnlock = null;
             return;
         }
-        Monster template = GetRandomMonster() ?? listed[Random.Range(0, listed.Length)]!;
+        Monster template = GetRandomMonster() ?? listed[Range(0, listed.Length)]!;
         Monster shown = Instantiate(template, monsterPos != null ? monsterPos : transform);
         shown.name = template.name;
         shown.transform.localPosition = Vector3.Zero;
         shown.transform.localRotation = Quaternion.Identity;
-        if (Random.Range(0, SHINY_ODDS) == 0) shown.SetShiny();
+        if (Range(0, SHINY_ODDS) == 0) shown.SetShiny();
         Freeze(shown);
         monsterToUnlock = shown;
         Debug.Log($"[ShopMonsters] {name} shows creature {shown.ID}{(shown.isShiny ? " (shiny)" : "")}");

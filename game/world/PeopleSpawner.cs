@@ -7,6 +7,10 @@ namespace Kelvane;
 public class PeopleSpawner : QZBehaviour
 {
     public int nbOfPeople = 2;
+    const int DrawSeed = 5109;
+    // A generator of its own, so a seeded run plays the same whichever maps have random people.
+    static System.Random draws = new(DrawSeed);
+    static PeopleSpawner() => GameLoop.Resetting += () => draws = new System.Random(DrawSeed);
     public People?[] possiblePeoples = Array.Empty<People?>();
     public List<Transform> poses = new();
     public Transform? posesParent;
@@ -55,7 +59,7 @@ public class PeopleSpawner : QZBehaviour
     {
         var free = all.Where(x => !used.Contains(x)).ToList();
         if (free.Count == 0) return null;
-        T pick = free[Random.Range(0, free.Count)];
+        T pick = free[draws.Next(0, free.Count)];
         used.Add(pick);
         return pick;
     }

@@ -71,8 +71,12 @@ public sealed class ShopsAndSpawnerTests
         Assert.Equal(3, ShopMonsters.PickNotOwned(list, id => id != 3, (a, b) => b - 1)!.ID);
 
         Random.InitState(11);
-        int shiny = Enumerable.Range(0, 100_000).Count(_ => Random.Range(0, ShopMonsters.SHINY_ODDS) == 0);
+        float before = Random.value;
+        Random.InitState(11);
+        int shiny = Enumerable.Range(0, 100_000).Count(_ => ShopMonsters.Range(0, ShopMonsters.SHINY_ODDS) == 0);
         Assert.InRange(shiny, 70, 130);
+        // The stall's draws leave the game's own sequence alone.
+        Assert.Equal(before, Random.value);
     }
 
     [Fact]
