@@ -281,12 +281,19 @@ public class CaptureManager : QZBehaviour
     /// strength and vitality are rolled, and the popup for a new creature, or the choice between
     /// the old and the new roll for one already owned, opens 0.2 s later.
     /// </summary>
-    public void CaptureSucceed(Monster mon, bool recapture)
+    public void CaptureSucceed(Monster mon, bool recapture) => CaptureSucceed(mon, recapture, mon.transform.position);
+
+    /// <summary>
+    /// The same success step with the orb rising from a given point: how a creature handed over
+    /// by an NPC is caught. Only the creature's id, look and rolls are read, so a template may be
+    /// passed as it is and stays untouched.
+    /// </summary>
+    public void CaptureSucceed(Monster mon, bool recapture, Vector3 orbFrom)
     {
         int id = mon.ID;
         bool shiny = mon.isShiny;
         PlayEffect("CatchMonster", 1f, 1f);
-        GameObject? orb = SpawnOrb(mon.transform.position);
+        GameObject? orb = SpawnOrb(orbFrom);
         SetCaptureMode(false);
         if (DATAMANAGER != null) DATAMANAGER.UnlockMonster(id, !recapture, -1);
         if (orb != null) orb.transform.TweenLocalJump(Vector3.UnitY, OrbJumpPower, 1, OrbFlightTime).OnComplete(() => OrbLanded(orb, id));

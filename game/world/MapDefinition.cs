@@ -46,6 +46,8 @@ public class MapDefinition
     public List<int> possibleMonsters = new();
     public List<PortalDefinition> portals = new();
     public List<NpcPlacement> npcs = new();
+    /// <summary>Random people placed on a few of the listed spots at each visit; none when absent.</summary>
+    public PeopleSpawnerDefinition? peopleSpawner;
     public List<TrainerPlacement> trainers = new();
     public List<ChestPlacement> chests = new();
     public List<HarvestPlacement> harvest = new();
@@ -285,6 +287,36 @@ public class NpcPlacement : PointDefinition
     public string name = "";
     /// <summary>What a talking NPC ("People") says, bubble by bubble.</summary>
     public List<BubbleDefinition> bubbles = new();
+    /// <summary>The talk once the NPC's job is done (a gift given, a popup seen, a name changed, a creature sold).</summary>
+    public List<BubbleDefinition> doneBubbles = new();
+    /// <summary>The gift NPC's talk while the creature it waits for stands near.</summary>
+    public List<BubbleDefinition> altBubbles = new();
+    /// <summary>The boss hunter's talks: the first for a player without a faction, then one per giant.</summary>
+    public List<List<BubbleDefinition>> conversations = new();
+    /// <summary>The creature given (gift NPC) or lent as a free mount (safari NPC).</summary>
+    public int monsterID;
+    /// <summary>The team creature the gift NPC waits for.</summary>
+    public int conditionMonsterID;
+    /// <summary>The NPC's own stored flag (gift given, popup seen); empty for none.</summary>
+    public string dataKey = "";
+    /// <summary>The HUD window a window trader opens; -1 for none.</summary>
+    public int windowID = -1;
+    /// <summary>The popup NPC's popup: its title and its line (translation keys or plain English).</summary>
+    public string popupTitle = "", popupText = "";
+    /// <summary>A creature shop's opening count and the creatures it may show.</summary>
+    public int monstersToHave = 5;
+    public List<int> possibleMonsters = new();
+    /// <summary>The figure's look: hair, hair colour, skin, outfit and clothes colour indices; empty for the coat-and-hat figure.</summary>
+    public int[] look = Array.Empty<int>();
+}
+
+/// <summary>A few random people on a few of a map's spots, none twice.</summary>
+[Serializable]
+public class PeopleSpawnerDefinition
+{
+    public int nbOfPeople = 2;
+    public List<PointDefinition> poses = new();
+    public List<NpcPlacement> people = new();
 }
 
 /// <summary>One speech bubble: its English line and its answers (translation keys; empty for none).</summary>

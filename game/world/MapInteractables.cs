@@ -24,14 +24,16 @@ public static class MapInteractables
         int i = 0;
         foreach (NpcPlacement p in d.npcs ?? new())
         {
-            if (p.kind != TALKER && p.kind != TraderOutfits.KIND) continue;
-            if (p.bubbles == null || p.bubbles.Count == 0)
+            if (!PeopleLayout.Kinds.Contains(p.kind)) continue;
+            if (PeopleLayout.Problem(p) is string why)
             {
-                Debug.LogError($"[MapLoader] {d.name}: NPC \"{p.name}\" has nothing to say; it is left out");
+                Debug.LogError($"[MapLoader] {d.name}: NPC \"{p.name}\" {why}; it is left out");
                 continue;
             }
-            Talker(group.transform, p, terrain, "People" + i++);
+            People people = Talker(group.transform, p, terrain, "People" + i++);
+            PeopleLayout.Configure(people, p, group.transform, terrain);
         }
+        PeopleLayout.BuildSpawner(map, d, terrain);
         i = 0;
         foreach (CristalPlacement p in d.cristals ?? new()) Cristal(group.transform, p, terrain, "Cristal" + i++);
         i = 0;
@@ -75,8 +77,8 @@ public static class MapInteractables
         zone.isTrigger = true;
         zone.radius = TALK_RADIUS;
         zone.center = new Vector3(0f, 1f, 0f);
-        People people = p.kind == TraderOutfits.KIND ? root.AddComponent<TraderOutfits>() : root.AddComponent<People>();
-        people.conversation = ConversationLayout.Build(p.name ?? "", p.bubbles);
+        People people = PeopleLayout.AddKind(root, p.kind);
+        if (p.bubbles is { Count: > 0 }) people.conversation = ConversationLayout.Build(p.name ?? "", p.bubbles);
         var cam = new GameObject("CameraTarget");
         cam.transform.SetParent(root.transform, false);
         cam.transform.localPosition = new Vector3(4f, 4.4f, 9.5f);

@@ -46,7 +46,7 @@ public sealed class MapLoader : IResourceLoader
     public IEnumerable<string> List(string folder)
         => folder == Folder ? Catalog.mapNames.Select(n => Folder + "/" + n) : Array.Empty<string>();
 
-    static string CreaturePath(int id) => ResourcesManager.PATH_MONSTERS + "Monster" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal static string CreaturePath(int id) => ResourcesManager.PATH_MONSTERS + "Monster" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The template of one map, built from its definition.</summary>
     public static GameObject BuildTemplate(MapDefinition d)

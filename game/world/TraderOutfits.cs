@@ -24,6 +24,8 @@ public class TraderOutfits : People
         tailor.SetHairColor(hairColor, Character.StrandNone, 0f);
         tailor.SetSkin(skin);
         tailor.SetOutfit(outfit, tailor);
+        // Standing on the ground: the figure's idle, not the fall it would take otherwise.
+        if (tailor.animator != null) tailor.animator.SetBool("Grounded", true);
         ResourcesManager? registry = RESOURCESMANAGER;
         if (registry != null && tailor.outfit != null && clothesColor < registry.clothesAColors.Length && clothesColor < registry.clothesBColors.Length)
         {
