@@ -315,6 +315,19 @@ public class Game : QZBehaviour
 
     // ---- Opponent teams ----
 
+    /// <summary>The arena's pool, filled from the arena map files the first time a run needs it.</summary>
+    public List<Map> EnsureArenaMapPool()
+    {
+        if (arenaMapPool.Count > 0) return arenaMapPool;
+        foreach (string name in ResourcesManager.ArenaMapNames())
+        {
+            Map? arena = RESOURCESMANAGER.GetMap(name);
+            if (arena != null) arenaMapPool.Add(arena);
+            else Debug.LogError($"[Game] the arena map {name} can't be built; it is left out of the pool");
+        }
+        return arenaMapPool;
+    }
+
     /// <summary>Draws a creature matched to a target difficulty: at most this many candidates are looked at.</summary>
     public const int MAX_DIFFICULTY_DRAWS = 50;
     /// <summary>The draw stops at a candidate this close to the target, as a share of it.</summary>

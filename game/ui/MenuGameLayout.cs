@@ -59,12 +59,13 @@ public static class MenuGameLayout
         menu.minimapCam = ClosingWindow<MinimapCam>(windowLayer, "minimapCam", "Map");
         menu.windows = Windows(windowLayer);
         menu.factionShopMenu = FactionShopMenuLayout.Build(windowLayer);
-        menu.arenaResultsPopup = Popup<ArenaResultsPopup>(windowLayer, "arenaResultsPopup", "Arena results");
-        menu.arenaRoundPopup = Popup<ArenaRoundPopup>(windowLayer, "arenaRoundPopup", "Next fight");
+        menu.arenaResultsPopup = ArenaPopupsLayout.BuildResults(windowLayer);
+        menu.arenaRoundPopup = ArenaPopupsLayout.BuildRound(windowLayer);
         menu.renamePlayerName = Popup<RenamePlayerName>(windowLayer, "renamePlayerName", "Your name");
         // Popups stay up when the HUD is hidden, so they live beside it.
         menu.popupBackground = LayoutKit.Stretch(windowLayer, "popupBackground").gameObject;
         menu.safariEndPopup = SafariEndPopupLayout.Build(windowLayer);
+        menu.popupArenaChoice = PopupArenaChoiceLayout.Build(windowLayer);
         menu.menuCall = MenuCallLayout.Build(windowLayer);
         menu.nextMapEffect = TransitionLayout.Build(canvas);
         return menu;
@@ -77,7 +78,7 @@ public static class MenuGameLayout
     {
         var windows = new List<GameObject?>(new GameObject?[MenuGame.WINDOW_TEMPLE_ARENA_REWARDS + 1]);
         windows[MenuGame.WINDOW_FIRST_SUPER_ORB] = FirstSuperOrbWindow.Build(layer);
-        windows[MenuGame.WINDOW_ARENA_HEAL] = PlainWindow(layer, "menuHeal", "Heal your team");
+        windows[MenuGame.WINDOW_ARENA_HEAL] = ArenaPopupsLayout.BuildHeal(layer);
         windows[MenuGame.WINDOW_FACTION_CHOICE] = MenuFactionChoiceLayout.Build(layer).gameObject;
         windows[MenuGame.WINDOW_CRY_QUIZ_REWARDS] = PlainWindow(layer, "menuRewards", "Rewards");
         windows[MenuGame.WINDOW_TEMPLE_ARENA_REWARDS] = PlainWindow(layer, "menuTempleArenaRewards", "Temple rewards");

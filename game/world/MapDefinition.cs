@@ -72,6 +72,8 @@ public class MapDefinition
     public List<PierPlacement> piers = new();
     /// <summary>Props with a behaviour: snowballs, things to push, one-shot animations, props there on some visits, screens, world-gated objects, bowling lanes.</summary>
     public List<WorldPropPlacement> worldProps = new();
+    /// <summary>On an arena map: the opponent's spot, the nurse, the board and the intro's camera path.</summary>
+    public ArenaDefinition? arena;
 }
 
 /// <summary>The sea's wave: height = amplitude × sin(x / length + offset), the offset running on at speed radians a second.</summary>

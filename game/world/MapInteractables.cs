@@ -75,7 +75,8 @@ public static class MapInteractables
         zone.isTrigger = true;
         zone.radius = TALK_RADIUS;
         zone.center = new Vector3(0f, 1f, 0f);
-        People people = p.kind == TraderOutfits.KIND ? root.AddComponent<TraderOutfits>() : root.AddComponent<People>();
+        People people = p.kind == TraderOutfits.KIND ? root.AddComponent<TraderOutfits>()
+            : p.kind == ArenaHealer.KIND ? root.AddComponent<ArenaHealer>() : root.AddComponent<People>();
         people.conversation = ConversationLayout.Build(p.name ?? "", p.bubbles);
         var cam = new GameObject("CameraTarget");
         cam.transform.SetParent(root.transform, false);

@@ -78,6 +78,7 @@ public sealed class MapLoader : IResourceLoader
             if (d.faction != null) obstacles.AddRange(FactionPlazaLayout.Build(map, d.faction, terrain, palette));
             MapInteractables.Build(root.transform, d, terrain);
             TrainerLayout.BuildPlacements(root.transform, d, terrain);
+            if (d.arena != null) ArenaLayout.Build(root.transform, d, d.arena, terrain);
             MapChestsEggs.Build(root.transform, d, terrain);
             VersusTempleTopPlayer.BuildAll(root.transform, d, terrain);
             obstacles.AddRange(WeaponGiverLayout.BuildAll(root.transform, d, terrain));

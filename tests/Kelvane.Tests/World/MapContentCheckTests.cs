@@ -111,8 +111,8 @@ public class MapContentCheckTests : IDisposable
             MapDefinition d = catalog.Get(name)!;
             Assert.True(d.portals.Count > 0, $"{name} has no door out");
             // A door out that opens by itself, or by winning the map, for every map that can be won
-            // (it has creatures or training dummies to clear).
-            Assert.True(d.portals.Any(p => p.unlockByDefault) || d.possibleMonsters.Count > 0 || d.dummies.Count > 0, $"{name} can't be left");
+            // (it has creatures or training dummies to clear, or an arena opponent to beat).
+            Assert.True(d.portals.Any(p => p.unlockByDefault) || d.possibleMonsters.Count > 0 || d.dummies.Count > 0 || d.arena != null, $"{name} can't be left");
             Assert.All(d.possibleMonsters, id => Assert.Contains(id, roster));
         }
     }
