@@ -48,7 +48,7 @@ public static class ArenaPopupsLayout
     /// <summary>The results card of a run, centred, with its trophy shine turning behind it.</summary>
     public static ArenaResultsPopup BuildResults(Transform layer)
     {
-        RectTransform window = LayoutKit.Window(layer, "arenaResultsPopup", "Arena results", new Vector2(1000, 820), out Button close);
+        RectTransform window = LayoutKit.Window(layer, "arenaResultsPopup", "Arena results", new Vector2(1000, 880), out Button close);
         var popup = window.gameObject.AddComponent<ArenaResultsPopup>();
         popup.bClose = close;
 
