@@ -48,6 +48,8 @@ public class Game : QZBehaviour
     /// <summary>The live map, a child of this object.</summary>
     public Map? map;
     public List<Map> arenaMapPool = new();
+    /// <summary>Set once the pool has been filled (or set up by hand): an empty pool then stays empty.</summary>
+    public bool arenaMapPoolReady;
     public int evolutionCrystalPrice = 51;
     /// <summary>A map's trainer-call roll succeeds one time in this many.</summary>
     public int probabilityCall = 30;
@@ -314,6 +316,20 @@ public class Game : QZBehaviour
     }
 
     // ---- Opponent teams ----
+
+    /// <summary>The arena's pool, filled from the arena map files the first time a run needs it.</summary>
+    public List<Map> EnsureArenaMapPool()
+    {
+        if (arenaMapPoolReady || arenaMapPool.Count > 0) return arenaMapPool;
+        arenaMapPoolReady = true;
+        foreach (string name in ResourcesManager.ArenaMapNames())
+        {
+            Map? arena = RESOURCESMANAGER.GetMap(name);
+            if (arena != null) arenaMapPool.Add(arena);
+            else Debug.LogError($"[Game] the arena map {name} can't be built; it is left out of the pool");
+        }
+        return arenaMapPool;
+    }
 
     /// <summary>Draws a creature matched to a target difficulty: at most this many candidates are looked at.</summary>
     public const int MAX_DIFFICULTY_DRAWS = 50;

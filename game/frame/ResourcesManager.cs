@@ -415,6 +415,10 @@ public class ResourcesManager : QZBehaviour
     /// <summary>What the fills read of one map, from its file when the content has one, else from its template.</summary>
     readonly record struct MapInfo(string name, int mapID, Monster[] possibleMonsters, MapPlacements placements, bool isDarkMap, bool isArenaMap);
 
+    /// <summary>The names of the arena maps, in name order: the arena's pool.</summary>
+    public static List<string> ArenaMapNames()
+        => AllMaps().Where(m => m.isArenaMap).Select(m => m.name).OrderBy(n => n, StringComparer.Ordinal).ToList();
+
     // The map files are read without building a map; a scene that registered its own templates is read from those.
     static IEnumerable<MapInfo> AllMaps()
     {

@@ -38,6 +38,8 @@ public class MenuGame : AMenu
     public List<GameObject?> windows = new();
     public ArenaResultsPopup? arenaResultsPopup;
     public ArenaRoundPopup? arenaRoundPopup;
+    /// <summary>The arena door's start choice, for players past two pools of arenas.</summary>
+    public PopupArenaChoice? popupArenaChoice;
     public RenamePlayerName? renamePlayerName;
     public Joystick? moveJoystick;
     /// <summary>The full-screen stick of capture mode, shown only then.</summary>
@@ -439,8 +441,10 @@ public class MenuGame : AMenu
             if (animator != null) animator.SetTrigger("Defeat");
             if (PLAYER.controller != null) PLAYER.controller.canMove = false;
             ShowWarningMessage(LayoutKit.Tr("You have lost the battle. Back to the hub..."));
-            // Hosted by the game: the defeat comes even if the HUD is hidden meanwhile.
-            if (GAME != null) GAME.InvokeCallback(5f, GAME.Lose);
+            // Hosted by the game: the defeat comes even if the HUD is hidden meanwhile, but only
+            // on the arena it was lost in (a second count of the same defeat finds the run ended).
+            Map? lostOn = GAME != null ? GAME.map : null;
+            if (GAME != null) GAME.InvokeCallback(5f, () => { if (GAME.map == lostOn && GAME.state != Game.States.Lose) GAME.Lose(); });
             return;
         }
         if (GAME != null) GAME.lastAmbiancePlay = null;

@@ -64,12 +64,13 @@ public static class MenuGameLayout
         menu.menuQuizRewards = MinigamesLayout.BuildQuizRewards(windowLayer);
         menu.templeArenaPopup = MinigamesLayout.BuildTemplePopup(windowLayer);
         menu.factionShopMenu = FactionShopMenuLayout.Build(windowLayer);
-        menu.arenaResultsPopup = Popup<ArenaResultsPopup>(windowLayer, "arenaResultsPopup", "Arena results");
-        menu.arenaRoundPopup = Popup<ArenaRoundPopup>(windowLayer, "arenaRoundPopup", "Next fight");
+        menu.arenaResultsPopup = ArenaPopupsLayout.BuildResults(windowLayer);
+        menu.arenaRoundPopup = ArenaPopupsLayout.BuildRound(windowLayer);
         menu.renamePlayerName = RenamePlayerNameLayout.Build(windowLayer);
         // Popups stay up when the HUD is hidden, so they live beside it.
         menu.popupBackground = LayoutKit.Stretch(windowLayer, "popupBackground").gameObject;
         menu.safariEndPopup = SafariEndPopupLayout.Build(windowLayer);
+        menu.popupArenaChoice = PopupArenaChoiceLayout.Build(windowLayer);
         menu.menuCall = MenuCallLayout.Build(windowLayer);
         menu.nextMapEffect = TransitionLayout.Build(canvas);
         // The quiz takes the whole screen, over the HUD it hides.
@@ -84,7 +85,7 @@ public static class MenuGameLayout
     {
         var windows = new List<GameObject?>(new GameObject?[MenuGame.WINDOW_TEMPLE_ARENA_REWARDS + 1]);
         windows[MenuGame.WINDOW_FIRST_SUPER_ORB] = FirstSuperOrbWindow.Build(layer);
-        windows[MenuGame.WINDOW_ARENA_HEAL] = PlainWindow(layer, "menuHeal", "Heal your team");
+        windows[MenuGame.WINDOW_ARENA_HEAL] = ArenaPopupsLayout.BuildHeal(layer);
         windows[MenuGame.WINDOW_FACTION_CHOICE] = MenuFactionChoiceLayout.Build(layer).gameObject;
         windows[MenuGame.WINDOW_CRY_QUIZ_REWARDS] = MinigamesLayout.BuildMenuRewards(layer, soundsGame).gameObject;
         windows[MenuGame.WINDOW_TEMPLE_ARENA_REWARDS] = MinigamesLayout.BuildTempleRewards(layer).gameObject;

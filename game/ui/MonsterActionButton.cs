@@ -42,7 +42,11 @@ public class MonsterActionButton : QZBehaviour, IPointerDownHandler, IPointerUpH
     Coroutine? _hold;
 
     /// <summary>The slot's creature is knocked out, or the slot is empty.</summary>
-    public bool isMonsterDead => _isMonsterDead;
+    public bool isMonsterDead
+    {
+        get => _isMonsterDead;
+        set => _isMonsterDead = value;
+    }
 
     public override void Start()
     {

@@ -76,6 +76,8 @@ public class MapDefinition
     public List<WorldPropPlacement> worldProps = new();
     /// <summary>The minigames' stands: "cryQuiz", "quiz" or "temple".</summary>
     public List<MinigameStandPlacement> minigames = new();
+    /// <summary>On an arena map: the opponent's spot, the nurse, the board and the intro's camera path.</summary>
+    public ArenaDefinition? arena;
 }
 
 /// <summary>The sea's wave: height = amplitude × sin(x / length + offset), the offset running on at speed radians a second.</summary>

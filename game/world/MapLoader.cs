@@ -80,6 +80,7 @@ public sealed class MapLoader : IResourceLoader
             MinigameStands.Build(root.transform, d, terrain);
             if (d.isTempleArenaMap) root.AddComponent<MenuTempleArena>();
             TrainerLayout.BuildPlacements(root.transform, d, terrain);
+            if (d.arena != null) ArenaLayout.Build(root.transform, d, d.arena, terrain);
             MapChestsEggs.Build(root.transform, d, terrain);
             VersusTempleTopPlayer.BuildAll(root.transform, d, terrain);
             obstacles.AddRange(WeaponGiverLayout.BuildAll(root.transform, d, terrain));

@@ -29,6 +29,7 @@ public static class PeopleLayout
         PeopleSafari.KIND => root.AddComponent<PeopleSafari>(),
         TraderMon.KIND => root.AddComponent<TraderMon>(),
         TraderWindow.KIND => root.AddComponent<TraderWindow>(),
+        ArenaHealer.KIND => root.AddComponent<ArenaHealer>(),
         _ => root.AddComponent<People>(),
     };
 

@@ -246,7 +246,7 @@ public class Portal : QZBehaviour
                 RunAction();
                 return;
             }
-            int pool = GAME != null ? GAME.arenaMapPool.Count : 0;
+            int pool = GAME != null ? GAME.EnsureArenaMapPool().Count : 0;
             if (pool == 0)
             {
                 Debug.LogWarning($"[Portal] {name}: the arena has no maps; the arena door stays shut");
@@ -257,6 +257,9 @@ public class Portal : QZBehaviour
             if (best / pool * pool > pool)
             {
                 StopPlayer();
+                PopupArenaChoice? choice = GAME != null && GAME.menuGame != null ? GAME.menuGame.popupArenaChoice : null;
+                if (popupGameObject == null && choice != null) popupGameObject = choice.gameObject;
+                if (choice != null && popupGameObject == choice.gameObject) choice.versusPortal = this;
                 if (popupGameObject != null) popupGameObject.SetActive(true);
                 return;
             }
@@ -279,11 +282,24 @@ public class Portal : QZBehaviour
         if (PLAYER != null && PLAYER.controller != null) PLAYER.controller.canMove = false;
     }
 
+    /// <summary>The arena door's answer to a player with no name yet: a warning, and the name popup.</summary>
+    public const string NAME_FIRST = "Choose your name before entering the arena";
+
+    public static void AskForName()
+    {
+        MenuGame? hud = GAME != null ? GAME.menuGame : null;
+        if (hud == null) return;
+        hud.ShowWarningMessage(LayoutKit.Tr(NAME_FIRST));
+        if (hud.renamePlayerName != null) hud.renamePlayerName.gameObject.SetActive(true);
+        Debug.Log("[Portal] the arena door asks for a name first");
+    }
+
     /// <summary>Prepares an arena run that starts after this many rounds won.</summary>
     public void SetupJoiningArena(int wins)
     {
         if (PLAYER != null) PLAYER.isBattleArena = true;
         ArenaManager.LAST_HIGH_SCORE = DATAMANAGER.GetVersusBestScore();
+        ArenaManager.RUN_TROPHIES = 0;
         if (VersusRankManager.instance != null) VersusRankManager.instance.successiveWins = wins;
     }
 
@@ -359,7 +375,7 @@ public class Portal : QZBehaviour
         }
         if (current != null && current.isArenaMap)
         {
-            int pool = game.arenaMapPool.Count;
+            int pool = game.EnsureArenaMapPool().Count;
             if (pool == 0) Debug.LogWarning($"[Portal] {name}: the arena has no maps; the door's own target is taken");
             else
             {

@@ -39,6 +39,7 @@ public static class PortalLayout
         portal.crystalNumber = p.crystalNumber;
         portal.isWorldPortal = p.isWorldPortal;
         portal.mapDisplayNames = p.mapDisplayNames.ToArray();
+        if (p.doorArena) portal.enterAction.AddListener(Portal.AskForName, portal);
 
         Mesh cube = Mesh.Cube(1f);
         var parts = new List<MeshPart>();

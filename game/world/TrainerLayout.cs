@@ -91,8 +91,14 @@ public static class TrainerLayout
             float x = p.at.ElementAtOrDefault(0), z = p.at.ElementAtOrDefault(1);
             trainer.transform.localPosition = new Vector3(x, terrain.SampleHeight(x, z), z);
             trainer.transform.localRotation = Quaternion.Euler(0f, p.yaw, 0f);
-            foreach (Transform spot in trainer.monsterPoses.Append(trainer.playerPos).OfType<Transform>()) OnGround(spot, trainer.transform, terrain);
+            LevelSpots(trainer, terrain);
         }
+    }
+
+    /// <summary>The trainer's creature and player spots taken to the ground under them.</summary>
+    public static void LevelSpots(Trainer trainer, MapTerrain terrain)
+    {
+        foreach (Transform spot in trainer.monsterPoses.Append(trainer.playerPos).OfType<Transform>()) OnGround(spot, trainer.transform, terrain);
     }
 
     // A spot's world point taken down (or up) to the ground under it; the trainer stands at the map's origin frame.

@@ -111,8 +111,8 @@ public class MapContentCheckTests : IDisposable
             MapDefinition d = catalog.Get(name)!;
             Assert.True(d.portals.Count > 0, $"{name} has no door out");
             // A door out that opens by itself, or by winning the map, for every map that can be won
-            // (it has creatures or training dummies to clear; the temple's round menu brings its own).
-            Assert.True(d.portals.Any(p => p.unlockByDefault) || d.possibleMonsters.Count > 0 || d.dummies.Count > 0 || d.isTempleArenaMap, $"{name} can't be left");
+            // (it has creatures or training dummies to clear, an arena opponent to beat, or the temple's round menu brings its own).
+            Assert.True(d.portals.Any(p => p.unlockByDefault) || d.possibleMonsters.Count > 0 || d.dummies.Count > 0 || d.arena != null || d.isTempleArenaMap, $"{name} can't be left");
             Assert.All(d.possibleMonsters, id => Assert.Contains(id, roster));
         }
     }

@@ -84,6 +84,8 @@ public class PortalTests : IDisposable
         Func<int> ran = Counter(portal.enterAction);
         Map arena = QZBehaviour.RESOURCESMANAGER.GetMap("MapB-1")!;
         for (int i = 0; i < pool; i++) world!.Game.arenaMapPool.Add(arena);
+        // The pool is this test's own, not the shipped arenas.
+        world!.Game.arenaMapPoolReady = true;
         QZBehaviour.DATAMANAGER.IsChangeNameForFirstTime(named);
         QZBehaviour.DATAMANAGER.SetVersusBest(best);
 

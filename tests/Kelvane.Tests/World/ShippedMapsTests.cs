@@ -68,8 +68,9 @@ public class ShippedMapsTests : IDisposable
         world.game.Frame();
         ResourcesManager registry = QZBehaviour.RESOURCESMANAGER;
         Assert.Equal(new[] { "MapHub", "MapTutorial-1", "MapDesert-1", "MapForest-2", "MapForest-3", "MapBeach-1", "MapBeach-2", "MapBeach-3",
-            "MapCave-1", "MapCave-2", "MapCave-3", "MapForest-1", "MapTutorial-2", "MapTutorial-3", "MapParadise", "MapSea", "MapTempleArena" }, registry.mapIDToName);
-        Assert.Equal(17, ResourcesManager.GetMapCountStatic());
+            "MapCave-1", "MapCave-2", "MapCave-3", "MapForest-1", "MapTutorial-2", "MapTutorial-3", "MapParadise", "MapSea",
+            "MapArena-1", "MapArena-2", "MapArena-3", "MapTempleArena" }, registry.mapIDToName);
+        Assert.Equal(20, ResourcesManager.GetMapCountStatic());
         Assert.Equal(208, ResourcesManager.GetMonsterCountStatic());
         foreach (AllMapsDatas.MapsDatasDictionary entry in registry.allMapsDatas.mapsDatas)
         {
