@@ -27,6 +27,9 @@ public static class GameSceneUi
         if (ui.menuGame.weaponBar != null) UIWeaponBarLayout.Build(ui.menuGame.weaponBar);
         MenuEggLayout.BindHud(ui.menuGame);
         if (ui.menuGame.menuInventory != null && ui.menuGame.menuInventory.menuClothes != null) MenuClothesLayout.Build(ui.menuGame.menuInventory.menuClothes);
+        if (ui.menuGame.menuInventory != null && ui.menuGame.menuInventory.tabs.Length > 2 && ui.menuGame.menuInventory.tabs[2] is GameObject toolsTab
+            && toolsTab.GetComponent<ToolUI>() == null && toolsTab.GetComponentInChildren<ToolUI>(true) == null && toolsTab.transform is RectTransform toolsRect)
+            MenuSpecialItem.Build(toolsRect);
         return ui;
     }
 }

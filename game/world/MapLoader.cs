@@ -79,6 +79,7 @@ public sealed class MapLoader : IResourceLoader
             MapInteractables.Build(root.transform, d, terrain);
             TrainerLayout.BuildPlacements(root.transform, d, terrain);
             MapChestsEggs.Build(root.transform, d, terrain);
+            MapHarvest.Build(root.transform, d, terrain);
             VersusTempleTopPlayer.BuildAll(root.transform, d, terrain);
             obstacles.AddRange(WeaponGiverLayout.BuildAll(root.transform, d, terrain));
             MapGroundTags.Apply(root.transform, d, terrain, biome, props);
