@@ -47,7 +47,8 @@ def harvest(dump_dir, log_file, prefs_file):
     path, s = scene(dump_dir, "harvest-1-mined")
     if active(s, "RockModel", "/Mineor1/") or not active(s, "Rubble", "/Mineor1/"):
         fail(f"{path}: the ore rock did not break into rubble")
-    if not any("/MapForest-3/" in p for _, p in s.get("Cristal(Clone)", [])):
+    # The crystals fly to the player's side of the rock: lying there or already picked up.
+    if not any("/MapForest-3/" in p for name in ("Cristal(Clone)", "TakeCristal(Clone)") for _, p in s.get(name, [])):
         fail(f"{path}: the ore rock dropped no crystal")
     path, s = scene(dump_dir, "harvest-2-broken")
     if not active(s, "menuInventory") or not active(s, "menuSpecialItems"):
@@ -93,6 +94,8 @@ def harvest(dump_dir, log_file, prefs_file):
         text = strings.get(f"MINEORDESTROY{spot}MapForest-31", "")
         if not re.fullmatch(r"2026-12-29T\d\d:\d\d:\d\d(\.\d+)?Z", text):
             fail(f"{prefs_file}: the harvest time of {spot} is \"{text}\", not a round-trip UTC time on the run's clock")
+    if ints.get("Cristal1", 0) < 1:
+        fail(f"{prefs_file}: no harvested crystal was picked up")
     shovel = floats.get("TOOL_DURABILITY_SHOVEL1", 1)
     if not 0.37 <= shovel <= 0.43:
         fail(f"{prefs_file}: the shovel stands at {shovel}, not half a repair less one dig")

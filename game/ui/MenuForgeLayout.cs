@@ -28,7 +28,7 @@ public static class MenuForgeLayout
             img.sprite = Resources.Load<Sprite>(GameIcons.ToolsFolder + "/" + tools[i]);
             img.preserveAspect = true;
             img.color = new Color(0.86f, 0.88f, 0.95f);
-            LayoutKit.Label(LayoutKit.Rect(row, "name", new Vector2(0f, 0.5f), new Vector2(240, 60), new Vector2(165, 0)), LayoutKit.Tr("Silver " + tools[i]), 28, TextAnchor.MiddleLeft, UiPalette.Text, true);
+            LayoutKit.Label(LayoutKit.Rect(row, "name", new Vector2(0f, 0.5f), new Vector2(240, 60), new Vector2(165, 0)), ToolUI.TitleText("Silver " + tools[i], LayoutKit.Tr), 28, TextAnchor.MiddleLeft, UiPalette.Text, true);
             RewardButton b = Reward(row, "bSilver" + tools[i], LayoutKit.Tr("Upgrade"), new Vector2(205, 0), UiPalette.Action, new Vector2(180, 86));
             if (i == 0) menu.silverPickaxeButton = b;
             else if (i == 1) menu.silverShovelButton = b;

@@ -46,8 +46,19 @@ public class ToolUI : QZBehaviour
         UpdateDurabilityDisplay();
     }
 
-    /// <summary>The shown name: the level's prefix and the tool's name, each translated ("FishingRod" reads as its words).</summary>
-    public static string TitleText(string name, Func<string, string> tr) => tr(name);
+    /// <summary>The shown name, translated; an untranslated joined name ("Silver FishingRod") reads as its words.</summary>
+    public static string TitleText(string name, Func<string, string> tr)
+    {
+        string shown = tr(name);
+        if (shown != name) return shown;
+        var words = new System.Text.StringBuilder();
+        for (int i = 0; i < shown.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(shown[i]) && char.IsLower(shown[i - 1])) words.Append(' ');
+            words.Append(shown[i]);
+        }
+        return words.ToString();
+    }
 
     public void UpdateDurabilityDisplay()
     {

@@ -24,7 +24,7 @@ public class DiggingSpot : Interractable
     public int _countCrystal;
     public bool _isCave;
     /// <summary>The draw of the cave roll and the crystal count; the game's dice unless a test sets one.</summary>
-    public Func<int, int, int> range = Random.Range;
+    public Func<int, int, int> range = HarvestRules.Range;
 
     static ToolData? Shovel => HarvestRules.Tools != null ? HarvestRules.Tools.shovel : null;
 

@@ -22,7 +22,7 @@ public class FishingSpot : Interractable
     public bool _willSpawnMonster;
     public bool debugInfiniteFishing;
     /// <summary>Integer draws of the pick and the shiny roll; the game's dice unless a test sets one.</summary>
-    public Func<int, int, int> range = Random.Range;
+    public Func<int, int, int> range = HarvestRules.Range;
 
     static ToolData? Rod => HarvestRules.Tools != null ? HarvestRules.Tools.fishingRod : null;
 
@@ -78,7 +78,7 @@ public class FishingSpot : Interractable
         HarvestRules.Start(this, Rod, target);
         if (GAME != null && GAME.menuGame != null) GAME.menuGame.SetInterract(false);
         // A spot with nothing to bring out gives crystals rather than an empty bite.
-        _willSpawnMonster = Random.value < 0.5f && CanBringCreature;
+        _willSpawnMonster = HarvestRules.Value < 0.5f && CanBringCreature;
         HarvestRules.Trigger("Fishing");
         Transform? bob = HarvestRules.Tools != null ? HarvestRules.Tools.fishingRodFloat : null;
         if (bob != null && Rod != null && Rod.objectOnPlayer != null)
@@ -175,7 +175,7 @@ public class FishingSpot : Interractable
 
     public IEnumerator DropCrystals()
     {
-        int n = CrystalCount(Random.value);
+        int n = CrystalCount(HarvestRules.Value);
         Debug.Log($"Fishing dropped {n} crystals");
         Cristal? template = crystalPrefab != null ? crystalPrefab : RESOURCESMANAGER != null ? RESOURCESMANAGER.cristal : null;
         Vector3 from = fishLocation != null ? fishLocation.position : transform.position, centre = transform.position;

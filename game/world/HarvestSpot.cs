@@ -22,6 +22,25 @@ public static class HarvestRules
     /// <summary>Crystals given when a spot has no creature to bring out.</summary>
     public const int FALLBACK_CRYSTALS = 3;
 
+    // The harvest draws have a stream of their own: a spot rolling at its first frame must not
+    // shift the game's generator, which places the wild creatures of the same map.
+    static System.Random? stream;
+
+    static HarvestRules() => GameLoop.Resetting += () => stream = null;
+
+    static System.Random Stream => stream ??= new System.Random(unchecked((int)Game.NowDateTime().Ticks ^ 0x5EED));
+
+    /// <summary>An integer in [min, max) from the harvest stream; min when the range is empty.</summary>
+    public static int Range(int min, int max) => max <= min ? min : Stream.Next(min, max);
+
+    /// <summary>A float in [min, max] from the harvest stream.</summary>
+    public static float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>A float in [0, 1] from the harvest stream.</summary>
+    public static float Value => (float)Stream.NextDouble();
+
+    static Quaternion RandomRotation() => Quaternion.Euler(Range(0f, 360f), Range(0f, 360f), Range(0f, 360f));
+
     public static PlayerToolsManager? Tools => QZBehaviour.PLAYER != null ? QZBehaviour.PLAYER.toolsManager : null;
     public static PlayerController? Controller => QZBehaviour.PLAYER != null ? QZBehaviour.PLAYER.controller : null;
 
@@ -68,7 +87,7 @@ public static class HarvestRules
     /// <summary>The tool's wear for one harvest.</summary>
     public static void Wear(ToolData? tool)
     {
-        if (tool != null) tool.DamageTool(Random.Range(WEAR_MIN, WEAR_MAX));
+        if (tool != null) tool.DamageTool(Range(WEAR_MIN, WEAR_MAX));
     }
 
     /// <summary>Stores now as the spot's harvest time, unless it comes back at every load.</summary>
@@ -103,7 +122,7 @@ public static class HarvestRules
 
     public static void Play(string sound, float pitch) => ChestRewards.Play(sound, pitch);
 
-    public static float Pitch() => Random.Range(0.8f, 1.2f);
+    public static float Pitch() => Range(0.8f, 1.2f);
 
     /// <summary>The unit horizontal direction from the spot to the player; zero when they stand on one vertical.</summary>
     public static Vector3 TowardPlayer(Vector3 spot, Vector3 player)
@@ -120,7 +139,7 @@ public static class HarvestRules
         if (template == null) return;
         Vector3 player = QZBehaviour.PLAYER != null ? QZBehaviour.PLAYER.transform.position : spotPosition;
         Vector3 centre = spotPosition + 4f * TowardPlayer(spotPosition, player);
-        Cristal c = Object.Instantiate(template, source, Random.rotation, MapParent());
+        Cristal c = Object.Instantiate(template, source, RandomRotation(), MapParent());
         c.TrajectoryToCircleDestination(centre, 3f, 12f, 0.5f);
     }
 

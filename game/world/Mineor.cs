@@ -22,7 +22,7 @@ public class Mineor : Interractable
     public SphereCollider? _collider;
     public GameEvent _onRockDestroyed = new();
     /// <summary>Integer draws (crystal count, hit sounds); the game's dice unless a test sets one.</summary>
-    public Func<int, int, int> range = Random.Range;
+    public Func<int, int, int> range = HarvestRules.Range;
 
     static ToolData? Pickaxe => HarvestRules.Tools != null ? HarvestRules.Tools.pickaxe : null;
 

@@ -175,6 +175,11 @@ public class ToolTests : IDisposable
         Assert.False(mark.activeSelf);
     }
 
+    [Theory]
+    [InlineData("Silver FishingRod", "Silver Fishing Rod")]
+    [InlineData("Shovel", "Shovel")]
+    public void AnUntranslatedToolNameReadsAsWords(string name, string shown) => Assert.Equal(shown, ToolUI.TitleText(name, s => s));
+
     [Fact]
     public void TheBrokenWarningJoinsItsThreeTranslatedPieces()
         => Assert.Equal("<Your ><Pickaxe>< is broken!\nRepair it in the inventory menu.>", PlayerToolsManager.BrokenWarning("Pickaxe", s => "<" + s + ">"));
