@@ -36,9 +36,9 @@ public class MenuSpecialItem : QZBehaviour
         ui.image.sprite = Resources.Load<Sprite>(GameIcons.ToolsFolder + "/" + tool);
         ui.image.preserveAspect = true;
         ui.title = LayoutKit.Label(LayoutKit.Rect(row, "title", new Vector2(0f, 0.5f), new Vector2(420, 60), new Vector2(370, 30)), tool, 40, TextAnchor.MiddleLeft, UiPalette.Text, true);
-        ui.durabilityFill = LayoutKit.Bar(LayoutKit.Rect(row, "durability", new Vector2(0f, 0.5f), new Vector2(420, 34), new Vector2(370, -30)), UiPalette.Accent);
-        ui.durabilityText = LayoutKit.Label(LayoutKit.Rect(row, "durabilityText", new Vector2(0f, 0.5f), new Vector2(140, 50), new Vector2(670, -30)), "100%", 34, TextAnchor.MiddleLeft, UiPalette.Text, true);
-        ui.repairButton = LayoutKit.TextButton(row, "bRepair" + tool, LayoutKit.Tr("Repair"), new Vector2(1f, 0.5f), new Vector2(260, 90), new Vector2(-160, 0), UiPalette.Action, fontSize: 34);
+        ui.durabilityFill = LayoutKit.Bar(LayoutKit.Rect(row, "durability", new Vector2(0f, 0.5f), new Vector2(340, 34), new Vector2(370, -30)), UiPalette.Accent);
+        ui.durabilityText = LayoutKit.Label(LayoutKit.Rect(row, "durabilityText", new Vector2(0f, 0.5f), new Vector2(120, 50), new Vector2(720, -30)), "100%", 34, TextAnchor.MiddleLeft, UiPalette.Text, true);
+        ui.repairButton = LayoutKit.TextButton(row, "bRepair" + tool, LayoutKit.Tr("Repair"), new Vector2(1f, 0.5f), new Vector2(220, 90), new Vector2(-30, 0), UiPalette.Action, fontSize: 34);
         return ui;
     }
 }
