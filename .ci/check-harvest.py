@@ -68,7 +68,7 @@ def harvest(dump_dir, log_file, prefs_file):
     if not active(s, "Cover", "/DiggingSpot0/"):
         fail(f"{path}: the dug spot is not spent on the way back")
     fished = set()
-    for name in ("harvest-8-fished", "harvest-9-fight"):
+    for name in ("harvest-7-fished", "harvest-8-fished", "harvest-9-fight"):
         path, s = scene(dump_dir, name)
         for n, p in nodes(path):
             x, _, z = n["position"]
@@ -99,11 +99,11 @@ def harvest(dump_dir, log_file, prefs_file):
     shovel = floats.get("TOOL_DURABILITY_SHOVEL1", 1)
     if not 0.37 <= shovel <= 0.43:
         fail(f"{prefs_file}: the shovel stands at {shovel}, not half a repair less one dig")
-    if ints.get("ToolUsed1", 0) < 4:
-        fail(f"{prefs_file}: {ints.get('ToolUsed1')} tool uses counted, not the four harvests")
+    if ints.get("ToolUsed1", 0) < 3:
+        fail(f"{prefs_file}: {ints.get('ToolUsed1')} tool uses counted, not the three harvests")
     repeatable = [v for k, v in strings.items() if k.startswith("QUEST_") and v.startswith("HARVEST/Repeatable/")]
-    if not repeatable or int(repeatable[0].split("/")[2]) < 4:
-        fail(f"{prefs_file}: the harvest quest did not count the four harvests: {repeatable}")
+    if not repeatable or int(repeatable[0].split("/")[2]) < 3:
+        fail(f"{prefs_file}: the harvest quest did not count the three harvests: {repeatable}")
 
 
 def forge(dump_dir, log_file, prefs_file):

@@ -24,7 +24,18 @@ public class DiggingSpot : Interractable
     public int _countCrystal;
     public bool _isCave;
     /// <summary>The draw of the cave roll and the crystal count; the game's dice unless a test sets one.</summary>
-    public Func<int, int, int> range = HarvestRules.Range;
+    public Func<int, int, int> range;
+    /// <summary>A float in [0, 1] from the spot's own draws.</summary>
+    public Func<float> value;
+    System.Random? _dice;
+
+    public DiggingSpot()
+    {
+        range = (min, max) => max <= min ? min : Dice().Next(min, max);
+        value = () => (float)Dice().NextDouble();
+    }
+
+    System.Random Dice() => _dice ??= HarvestRules.StreamFor(HarvestKey());
 
     static ToolData? Shovel => HarvestRules.Tools != null ? HarvestRules.Tools.shovel : null;
 

@@ -22,7 +22,18 @@ public class FishingSpot : Interractable
     public bool _willSpawnMonster;
     public bool debugInfiniteFishing;
     /// <summary>Integer draws of the pick and the shiny roll; the game's dice unless a test sets one.</summary>
-    public Func<int, int, int> range = HarvestRules.Range;
+    public Func<int, int, int> range;
+    /// <summary>A float in [0, 1] from the spot's own draws.</summary>
+    public Func<float> value;
+    System.Random? _dice;
+
+    public FishingSpot()
+    {
+        range = (min, max) => max <= min ? min : Dice().Next(min, max);
+        value = () => (float)Dice().NextDouble();
+    }
+
+    System.Random Dice() => _dice ??= HarvestRules.StreamFor(HarvestKey());
 
     static ToolData? Rod => HarvestRules.Tools != null ? HarvestRules.Tools.fishingRod : null;
 
@@ -78,7 +89,7 @@ public class FishingSpot : Interractable
         HarvestRules.Start(this, Rod, target);
         if (GAME != null && GAME.menuGame != null) GAME.menuGame.SetInterract(false);
         // A spot with nothing to bring out gives crystals rather than an empty bite.
-        _willSpawnMonster = HarvestRules.Value < 0.5f && CanBringCreature;
+        _willSpawnMonster = value() < 0.5f && CanBringCreature;
         HarvestRules.Trigger("Fishing");
         Transform? bob = HarvestRules.Tools != null ? HarvestRules.Tools.fishingRodFloat : null;
         if (bob != null && Rod != null && Rod.objectOnPlayer != null)
@@ -175,7 +186,7 @@ public class FishingSpot : Interractable
 
     public IEnumerator DropCrystals()
     {
-        int n = CrystalCount(HarvestRules.Value);
+        int n = CrystalCount(value());
         Debug.Log($"Fishing dropped {n} crystals");
         Cristal? template = crystalPrefab != null ? crystalPrefab : RESOURCESMANAGER != null ? RESOURCESMANAGER.cristal : null;
         Vector3 from = fishLocation != null ? fishLocation.position : transform.position, centre = transform.position;

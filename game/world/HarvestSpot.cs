@@ -30,6 +30,17 @@ public static class HarvestRules
 
     static System.Random Stream => stream ??= new System.Random(unchecked((int)Game.NowDateTime().Ticks ^ 0x5EED));
 
+    /// <summary>
+    /// A spot's own draws: seeded from its stored key and the clock, so what one spot rolls does
+    /// not hang on how many other spots rolled before it.
+    /// </summary>
+    public static System.Random StreamFor(string key)
+    {
+        uint h = 2166136261u;
+        foreach (char c in key) h = (h ^ c) * 16777619u;
+        return new System.Random(unchecked((int)(h ^ (uint)Game.NowDateTime().Ticks)));
+    }
+
     /// <summary>An integer in [min, max) from the harvest stream; min when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : Stream.Next(min, max);
 

@@ -22,7 +22,18 @@ public class Mineor : Interractable
     public SphereCollider? _collider;
     public GameEvent _onRockDestroyed = new();
     /// <summary>Integer draws (crystal count, hit sounds); the game's dice unless a test sets one.</summary>
-    public Func<int, int, int> range = HarvestRules.Range;
+    public Func<int, int, int> range;
+    /// <summary>A float in [0, 1] from the spot's own draws.</summary>
+    public Func<float> value;
+    System.Random? _dice;
+
+    public Mineor()
+    {
+        range = (min, max) => max <= min ? min : Dice().Next(min, max);
+        value = () => (float)Dice().NextDouble();
+    }
+
+    System.Random Dice() => _dice ??= HarvestRules.StreamFor(HarvestKey());
 
     static ToolData? Pickaxe => HarvestRules.Tools != null ? HarvestRules.Tools.pickaxe : null;
 

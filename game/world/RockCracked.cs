@@ -27,7 +27,7 @@ public class RockCracked : Mineor
 
     void OnBroken()
     {
-        if (HarvestRules.Value < 0.5f) DropMonster();
+        if (value() < 0.5f) DropMonster();
         HarvestRules.Report(HarvestQuest.HarvestQuestType.BigRock);
     }
 

@@ -78,11 +78,15 @@ public class HarvestTests : IDisposable
     public void DiggingAndFishingReportTheirKindsWhenTheyStart()
     {
         HarvestField f = Field();
+        f.Away();
+        FishingSpot fish = f.fish;
+        f.plainDig.range = Always(0);
+        f.plainDig.Roll();
         Debug.ClearEntries();
         f.plainDig.Interract();
         Assert.Equal(new[] { "[Harvest] Shovel" }, Reports());
         f.game.Seconds(2.5f);
-        f.fish.Interract();
+        fish.Interract();
         Assert.Equal(new[] { "[Harvest] Shovel", "[Harvest] Fishing" }, Reports());
     }
 
