@@ -170,6 +170,7 @@ public class Game : QZBehaviour
             PLAYER.battleActionsManager.ClearLock();
             PLAYER.battleActionsManager.canPortal = false;
         }
+        if (PLAYER.toolsManager != null) PLAYER.toolsManager.HideAllTools();
     }
 
     /// <summary>Travels to a map: the capture stops and the team's capsules come back, then the map is forced and the game goes Home and Playing.</summary>

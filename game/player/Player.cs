@@ -35,6 +35,8 @@ public class Player : Entity
     public TeamManager teamManager = null!;
     public CaptureManager? captureManager;
     public BattleActionsManager? battleActionsManager;
+    /// <summary>The three harvesting tools.</summary>
+    public PlayerToolsManager? toolsManager;
     /// <summary>The carried egg model.</summary>
     public EggPlayer? eggPlayer;
     /// <summary>The hit-point bar, hidden while at full health.</summary>

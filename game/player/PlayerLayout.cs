@@ -35,6 +35,7 @@ public static class PlayerLayout
         PlayerWeapon weapon = go.AddComponent<PlayerWeapon>();
         weapon.weaponPos = figure.rightHandPos;
         weapon.leftWeaponPos = figure.leftHandPos;
+        player.toolsManager = PlayerToolsManager.Build(go, figure.rightHandPos);
 
         HealthBar(player);
         player.FireGetBurned = Flames(go.transform);

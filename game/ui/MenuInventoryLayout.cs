@@ -37,7 +37,7 @@ public static class MenuInventoryLayout
         menu.menuEgg = MenuEggLayout.Build(eggs);
         eggs.gameObject.SetActive(false);
         RectTransform items = LayoutKit.Rect(window, "menuSpecialItems", LayoutKit.BottomCenter, TabArea, new Vector2(0, 30));
-        menu.menuItemSpecial = SpecialItems(items);
+        menu.menuItemSpecial = MenuSpecialItem.Build(items);
         items.gameObject.SetActive(false);
         return menu;
     }
@@ -128,33 +128,5 @@ public static class MenuInventoryLayout
             LayoutKit.Key("The colour of the streaks in your hair"), 26, TextAnchor.MiddleCenter, UiPalette.TextDim);
         card.gameObject.SetActive(false);
         return picker;
-    }
-
-    // One card per tool: its picture, its name, its wear as a bar and a number, its level.
-    static MenuSpecialItem SpecialItems(RectTransform items)
-    {
-        var menu = items.gameObject.AddComponent<MenuSpecialItem>();
-        string[] captions = { "Pickaxe", "Shovel", "Fishing rod" };
-        for (int i = 0; i < GameIcons.ToolNames.Length; i++)
-        {
-            string tool = GameIcons.ToolNames[i];
-            RectTransform card = LayoutKit.Rect(items, "tool" + tool, LayoutKit.Center, new Vector2(420, 500), new Vector2((i - 1) * 460, 0));
-            LayoutKit.Panel(card, UiPalette.PanelLight, 32, raycast: false);
-            RectTransform iconBack = LayoutKit.Rect(card, "iconBack", LayoutKit.TopCenter, new Vector2(220, 220), new Vector2(0, -36));
-            LayoutKit.Disc(iconBack, new Color(0f, 0f, 0f, 0.25f), raycast: false);
-            Image icon = HudButton.Icon(iconBack, Resources.Load<Sprite>(GameIcons.ToolsFolder + "/" + tool), 0.78f);
-            icon.gameObject.name = "iTool";
-            LayoutKit.Label(LayoutKit.Rect(card, "tName", LayoutKit.TopCenter, new Vector2(380, 60), new Vector2(0, -272)),
-                LayoutKit.Key(captions[i]), 40, TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
-            var entry = new MenuSpecialItem.ToolCard { toolName = tool };
-            entry.tLevel = LayoutKit.Label(LayoutKit.Rect(card, "tLevel", LayoutKit.TopCenter, new Vector2(380, 40), new Vector2(0, -330)),
-                "", 28, TextAnchor.MiddleCenter, UiPalette.Warm, bold: true);
-            RectTransform bar = LayoutKit.Rect(card, "durability", LayoutKit.BottomCenter, new Vector2(340, 30), new Vector2(0, 96));
-            entry.durabilityFill = LayoutKit.Bar(bar, UiPalette.Accent);
-            entry.tState = LayoutKit.Label(LayoutKit.Rect(card, "tState", LayoutKit.BottomCenter, new Vector2(340, 50), new Vector2(0, 34)),
-                "", 30, TextAnchor.MiddleCenter, UiPalette.TextDim, bold: true);
-            menu.cards.Add(entry);
-        }
-        return menu;
     }
 }

@@ -406,4 +406,20 @@ public class WeaponGiverPlacement : PointDefinition
 public class HarvestPlacement : PointDefinition
 {
     public string kind = "";
+    /// <summary>The creatures a fishing spot or cracked rock can bring out; empty means the map's own, weight 1 each.</summary>
+    public List<WeightedMonsterPlacement> monsters = new();
+    /// <summary>A digging spot that is always a hole into a hidden cave.</summary>
+    public bool force;
+    /// <summary>The spot is fresh at every load instead of after the three-hour wait.</summary>
+    public bool respawnOnMapLoad;
+    /// <summary>A fishing spot's crystal count at the lowest and highest draw; the count is the floor between.</summary>
+    public float[] crystals = Array.Empty<float>();
+}
+
+/// <summary>A creature by id with its weight in a harvest spot's pick.</summary>
+[Serializable]
+public class WeightedMonsterPlacement
+{
+    public int id;
+    public int weight = 1;
 }

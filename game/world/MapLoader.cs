@@ -82,6 +82,7 @@ public sealed class MapLoader : IResourceLoader
             TrainerLayout.BuildPlacements(root.transform, d, terrain);
             if (d.arena != null) ArenaLayout.Build(root.transform, d, d.arena, terrain);
             MapChestsEggs.Build(root.transform, d, terrain);
+            MapHarvest.Build(root.transform, d, terrain);
             VersusTempleTopPlayer.BuildAll(root.transform, d, terrain);
             obstacles.AddRange(WeaponGiverLayout.BuildAll(root.transform, d, terrain));
             MapGroundTags.Apply(root.transform, d, terrain, biome, props);
