@@ -18,6 +18,12 @@ def prefs(path):
     return flat
 
 
+def nodes_under(node):
+    yield node
+    for child in node["children"]:
+        yield from nodes_under(child)
+
+
 def nodes(dump_file):
     def walk(node):
         yield node
@@ -35,7 +41,8 @@ if kind == "home":
     shown = [n for n in nodes(sys.argv[2]) if n["name"] == "menuHome"]
     if not shown or not shown[0]["activeInHierarchy"]:
         fail("the title screen is not shown for a new player")
-    play = [n for n in nodes(sys.argv[2]) if n["name"] == "bPlay"]
+    # The title screen's own Play button (the minigames' pay buttons share the name).
+    play = [n for n in nodes_under(shown[0]) if n["name"] == "bPlay"]
     if not play or not play[0]["activeInHierarchy"]:
         fail("the title screen has no Play button")
     level = prefs(sys.argv[3]).get("LEVEL1", 1)

@@ -185,6 +185,24 @@ public class Character : QZBehaviour
     }
 
     /// <summary>
+    /// Dresses this figure in a look of its own, by index in the registry's lists (an NPC, a
+    /// trainer): hair without strands, skin, an outfit worn by this figure in the given clothes
+    /// colours (an index outside the colour lists keeps the outfit's own), and no back banner.
+    /// </summary>
+    public void Dress(int hair, int hairColor, int skin, int outfitID, int clothesColorA, int clothesColorB)
+    {
+        SetHair(hair);
+        SetHairColor(hairColor, StrandNone, 0f);
+        SetSkin(skin);
+        SetOutfit(outfitID, this);
+        SetBackBanner(0);
+        ResourcesManager? registry = RESOURCESMANAGER;
+        if (_outfit == null || registry == null) return;
+        if (clothesColorA >= 0 && clothesColorA < registry.clothesAColors.Length) _outfit.forcedColorA = registry.clothesAColors[clothesColorA];
+        if (clothesColorB >= 0 && clothesColorB < registry.clothesBColors.Length) _outfit.forcedColorB = registry.clothesBColors[clothesColorB];
+    }
+
+    /// <summary>
     /// The back banner: -1 shown when the stored "Banner" is above 0, in the player's faction's
     /// colours; else shown when <paramref name="force"/> is above 0, in that faction's colours.
     /// </summary>

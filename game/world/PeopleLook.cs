@@ -18,18 +18,9 @@ public class PeopleLook : QZBehaviour
         if (plain != null && plain.GetComponent<MeshRenderer>() is MeshRenderer r) r.enabled = false;
         Character c = CharacterFigure.Build(transform, "LookFigure");
         c.transform.localScale = Vector3.One * scale;
-        c.SetHair(hair);
-        c.SetHairColor(hairColor, Character.StrandNone, 0f);
-        c.SetSkin(skin);
-        c.SetOutfit(outfit, c);
+        c.Dress(hair, hairColor, skin, outfit, clothesColor, clothesColor);
         // Standing on the ground: the figure's idle, not the fall it would take otherwise.
         if (c.animator != null) c.animator.SetBool("Grounded", true);
-        ResourcesManager? registry = RESOURCESMANAGER;
-        if (registry != null && c.outfit != null && clothesColor >= 0 && clothesColor < registry.clothesAColors.Length && clothesColor < registry.clothesBColors.Length)
-        {
-            c.outfit.forcedColorA = registry.clothesAColors[clothesColor];
-            c.outfit.forcedColorB = registry.clothesBColors[clothesColor];
-        }
         figure = c;
     }
 }

@@ -20,18 +20,9 @@ public class TraderOutfits : People
         if (plain != null && plain.GetComponent<MeshRenderer>() is MeshRenderer r) r.enabled = false;
         Character tailor = CharacterFigure.Build(transform, "TailorFigure");
         tailor.transform.localScale = Vector3.One * FigureScale;
-        tailor.SetHair(hair);
-        tailor.SetHairColor(hairColor, Character.StrandNone, 0f);
-        tailor.SetSkin(skin);
-        tailor.SetOutfit(outfit, tailor);
+        tailor.Dress(hair, hairColor, skin, outfit, clothesColor, clothesColor);
         // Standing on the ground: the figure's idle, not the fall it would take otherwise.
         if (tailor.animator != null) tailor.animator.SetBool("Grounded", true);
-        ResourcesManager? registry = RESOURCESMANAGER;
-        if (registry != null && tailor.outfit != null && clothesColor < registry.clothesAColors.Length && clothesColor < registry.clothesBColors.Length)
-        {
-            tailor.outfit.forcedColorA = registry.clothesAColors[clothesColor];
-            tailor.outfit.forcedColorB = registry.clothesBColors[clothesColor];
-        }
     }
 
     public override void ActionEnd()

@@ -94,20 +94,12 @@ public class Trainer : Interractable
         if (GAME != null) GAME.onStateChange.AddListener(OnStateChange, this);
     }
 
-    // Every figure wakes in the player's look; a trainer wears its own, without the player's banner.
+    // Every figure wakes in the player's look; a trainer wears its own.
     void DressFigure()
     {
         Character? figure = GetComponentInChildren<Character>(true);
         if (figure == null || look == null) return;
-        figure.SetHair(look.hair);
-        figure.SetHairColor(look.hairColor, Character.StrandNone, 0f);
-        figure.SetSkin(look.skin);
-        figure.SetOutfit(look.outfit, figure);
-        figure.SetBackBanner(0);
-        ResourcesManager? registry = RESOURCESMANAGER;
-        if (figure.outfit == null || registry == null) return;
-        if (look.clothesColorA >= 0 && look.clothesColorA < registry.clothesAColors.Length) figure.outfit.forcedColorA = registry.clothesAColors[look.clothesColorA];
-        if (look.clothesColorB >= 0 && look.clothesColorB < registry.clothesBColors.Length) figure.outfit.forcedColorB = registry.clothesBColors[look.clothesColorB];
+        figure.Dress(look.hair, look.hairColor, look.skin, look.outfit, look.clothesColorA, look.clothesColorB);
     }
 
     // A lost battle ends with the lose menu and the trip home: the trainer waits for the player again.
