@@ -178,7 +178,7 @@ public class PassTests : IDisposable
 
     [Theory]
     [InlineData(PassRewardData.RewardType.Outfit, 4, "Outfit4", "Outfit", 50)]
-    [InlineData(PassRewardData.RewardType.ClothesColor, 6, "ClothesColor6", "ClothesColor", 25)]
+    [InlineData(PassRewardData.RewardType.ClothesColor, 9, "ClothesColor9", "ClothesColor", 25)] // colours 0-7 are free from the start
     public void A_cosmetic_reward_is_unlocked_and_worn_or_paid_in_crystals_when_already_owned(
         PassRewardData.RewardType type, int id, string item, string choiceKey, int crystals)
     {
