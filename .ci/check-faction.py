@@ -9,7 +9,7 @@ Usage: check-faction.py LOG WINDOW_DUMP JOINED_DUMP BOUGHT_DUMP THROW_DUMP PREFS
 import json
 import sys
 
-from dumps import nodes
+from dumps import active
 
 FLAGS = {1: "FlagTidewardens", 2: "FlagEmberguard", 3: "FlagStormcallers", 4: "FlagVerdantCircle"}
 STEPS = [
@@ -27,11 +27,6 @@ STEPS = [
 ]
 
 
-def active(dump_file, suffix):
-    found = [node for node, path in nodes(dump_file) if path.endswith(suffix)]
-    if len(found) != 1:
-        sys.exit(f"{dump_file}: {len(found)} objects end with {suffix!r}")
-    return found[0]["activeInHierarchy"]
 
 
 def flags(dump_file):

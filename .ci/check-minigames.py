@@ -18,7 +18,7 @@ import os
 import re
 import sys
 
-from dumps import nodes
+from dumps import active, finished_log, in_order
 
 START_CRYSTALS = 2000
 # The boards as the game lays them out: (threshold, crystals, reward id).
@@ -26,31 +26,10 @@ CRY_CRYSTALS = [(3, 50, 11), (10, 300, 13)]
 GUESS_CRYSTALS = [(3, 50, 21), (10, 300, 23)]
 
 
-def lines(log_file, started, finished):
-    log = open(log_file, encoding="utf-8").read().splitlines()
-    if not any(finished in line for line in log):
-        sys.exit(f"{log_file}: the run did not finish its script")
-    errors = [line for line in log if "[error] " in line]
-    if errors:
-        sys.exit(f"{log_file}: the run logged errors: {errors[:3]}")
-    return log
 
 
-def in_order(log_file, log, steps):
-    at = -1
-    for text in steps:
-        found = next((i for i, line in enumerate(log) if i > at and text in line), None)
-        if found is None:
-            sys.exit(f"{log_file}: no {text!r} after the lines before it")
-        at = found
-    return at
 
 
-def active(dump_file, suffix):
-    found = [node for node, path in nodes(dump_file) if path.endswith(suffix)]
-    if len(found) != 1:
-        sys.exit(f"{dump_file}: {len(found)} objects end with {suffix!r}")
-    return found[0]["activeInHierarchy"]
 
 
 def ints(prefs_file):
@@ -71,7 +50,7 @@ def game_score(log_file, log, answer_tag, end_text):
 
 
 def check_quizzes(log_file, prefs_file, d):
-    log = lines(log_file, "quiz run started", "quiz run finished")
+    log = finished_log(log_file, "quiz run finished")
     in_order(log_file, log, ["[MinigameStands] the cryQuiz stand opens its window", "[SoundsGame] paid 50 crystals",
                              "[SoundsGame] the game ends with score", "[MinigameStands] the quiz stand opens its window",
                              "[QuizDirector] the quiz starts", "[QuizDirector] the quiz ends with score"])
@@ -114,7 +93,7 @@ def check_quizzes(log_file, prefs_file, d):
 
 
 def check_temple(log_file, prefs_file, d):
-    log = lines(log_file, "temple run started", "temple run finished")
+    log = finished_log(log_file, "temple run finished")
     end = in_order(log_file, log, [
         "[MinigameStands] the temple stand opens its window", "[TempleArenaPopup] the temple run starts",
         "[MenuTempleArena] round 1: enemies", "[MenuTempleArena] the team for this round",

@@ -8,7 +8,7 @@ Usage: check-quests.py HUNT_LOG COLLECT_LOG TOAST_DUMP PREFS"""
 import json
 import sys
 
-from dumps import nodes
+from dumps import finished_log, in_order, nodes
 
 DONE = "[QuestManager] quest 1 progressed: 5/5 (done)"
 TOAST = "[QuestManager] the quest toast shows"
@@ -17,34 +17,19 @@ BOARD = "[QuestsMenu] the quest board shows 17 quests (collecting)"
 COLLECTED = "[QuestManager] collected quest 1: 5 tokens"
 
 
-def read(log_file, finished):
-    log = open(log_file, encoding="utf-8").read().splitlines()
-    if not any(finished in line for line in log):
-        sys.exit(f"{log_file}: the run did not finish its script")
-    errors = [line for line in log if "[error] " in line]
-    if errors:
-        sys.exit(f"{log_file}: the run logged errors: {errors[:3]}")
-    return log
 
 
-def in_order(log_file, log, texts):
-    at = -1
-    for text in texts:
-        found = next((i for i, line in enumerate(log) if i > at and text in line), None)
-        if found is None:
-            sys.exit(f"{log_file}: no {text!r} after the lines before it")
-        at = found
 
 
 def main(hunt_log, collect_log, toast_dump, prefs_file):
-    hunt = read(hunt_log, "quest hunt finished")
+    hunt = finished_log(hunt_log, "quest hunt finished")
     in_order(hunt_log, hunt, [DONE, TOAST])
     toast = [node for node, path in nodes(toast_dump) if path.endswith("/questPopup")]
     if len(toast) != 1 or not toast[0]["activeInHierarchy"]:
         sys.exit(f"{toast_dump}: the quest toast is not up in the HUD")
     print("forest: a defeat finished the daily hunt of 5 and the quest toast is up")
 
-    collect = read(collect_log, "quest collect finished")
+    collect = finished_log(collect_log, "quest collect finished")
     in_order(collect_log, collect, [TALK, BOARD, COLLECTED])
     stored = json.load(open(prefs_file))
     ints, strings = stored["int"], stored["string"]
