@@ -66,7 +66,7 @@ public static class GameHost
             {
                 if (HostWindow.isOpen && Raylib.WindowShouldClose()) break;
                 stats?.BeginFrame();
-                RunFrame(renderer, stats);
+                RunFrame(renderer, stats, options.fixedStep);
                 frames++;
                 if (Application.quitRequested) break;
             }
@@ -178,7 +178,7 @@ public static class GameHost
 
     static bool wasFocused = true, wasMinimized;
 
-    static void RunFrame(SceneRenderer? renderer, FrameStats? stats)
+    static void RunFrame(SceneRenderer? renderer, FrameStats? stats, bool fixedStep)
     {
         float delta = HeadlessFrame;
         if (renderer is not null)
@@ -186,7 +186,9 @@ public static class GameHost
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             RaylibInput.Poll();
             FollowWindowState();
-            delta = Raylib.GetFrameTime();
+            // A fixed step plays a script on the game's own time: on a busy machine the run is
+            // slower, but every step lands on the frame it would on an idle one.
+            if (!fixedStep) delta = Raylib.GetFrameTime();
             if (delta <= 0f) delta = HeadlessFrame;
         }
         GameLoop.Tick(delta);

@@ -32,6 +32,8 @@ public sealed class HostOptions
     public string? backend;
     /// <summary>Play with no backend: every backend call fails.</summary>
     public bool offline;
+    /// <summary>In a window, advance every frame by a fixed 1/60 s whatever it took, as headless runs do.</summary>
+    public bool fixedStep;
 
     /// <summary>
     /// The ads' ending for this run: as asked, else watched through their countdown when nobody is
@@ -43,7 +45,7 @@ public sealed class HostOptions
     public const string Usage =
         "usage: Kelvane.Desktop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--scene NAME]\n" +
         "                        [--map NAME] [--profile FILE] [--quality low|medium|high] [--msaa on|off] [--shadows SIZE|off] [--post full|light|off] [--stats]\n" +
-        "                        [--ads watch|skip|fail|manual] [--clock ISO-TIME] [--backend URL | --offline]\n" +
+        "                        [--ads watch|skip|fail|manual] [--clock ISO-TIME] [--backend URL | --offline] [--fixed-step]\n" +
         "  --headless         no window: fixed 1/60 s frames as fast as possible\n" +
         "  --frames N         stop after N frames\n" +
         "  --script FILE      play an input script (lines of 'at SECONDS VERB ARGS')\n" +
@@ -65,7 +67,9 @@ public sealed class HostOptions
         "  --clock ISO-TIME   start the wall clock at that moment (UTC unless it names a zone, \"2026-12-27T23:00:00Z\")\n" +
         "                     and run it with the game from there, for resets, timers and seasons\n" +
         "  --backend URL      use the backend server at URL (such as http://127.0.0.1:5080) instead of one started in this process\n" +
-        "  --offline          play with no backend: the login fails and every online call with it";
+        "  --offline          play with no backend: the login fails and every online call with it\n" +
+        "  --fixed-step       in a window, advance each frame by 1/60 s whatever it took, so a scripted run plays the same\n" +
+        "                     on a busy machine as on an idle one (slower, never skipping ahead)";
 
     /// <summary>Reads the arguments; a bad one gives null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -118,6 +122,7 @@ public sealed class HostOptions
                     o.clock = clock;
                     break;
                 case "--offline": o.offline = true; break;
+                case "--fixed-step": o.fixedStep = true; break;
                 case "--backend":
                     if ((o.backend = Value()) is null || !Uri.TryCreate(o.backend, UriKind.Absolute, out Uri? address) || address.Scheme is not ("http" or "https"))
                         return Bad("--backend needs an http:// or https:// address", out error);
