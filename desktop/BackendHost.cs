@@ -1,3 +1,4 @@
+using Kelvane.Loomkit;
 using Kelvane.Server;
 using Application = Engine.Application;
 using Debug = Engine.Debug;
@@ -28,6 +29,7 @@ public static class BackendHost
         if (options.backend is not null)
         {
             PlayfabManager.transport = new HttpTransport(options.backend);
+            RequestManager.URL_PROD = options.backend.TrimEnd('/') + "/v";
             Debug.Log($"[Host] backend: {options.backend}");
             return;
         }
@@ -40,12 +42,15 @@ public static class BackendHost
             log = _ => { },
         })));
         PlayfabManager.transport = new HttpTransport(async () => (await local.Value.ConfigureAwait(false)).address, "the in-process server");
+        RequestManager.addressSource = async () => (await local.Value.ConfigureAwait(false)).address + "/v";
         Debug.Log("[Host] backend: in-process server, started at the first call");
     }
 
     /// <summary>Stops the in-process server if it was started (a start still under way is waited for a few seconds).</summary>
     public static void Stop()
     {
+        // The quit's analytics session is on its way to this server: give it a moment to land.
+        RequestManager.WaitForSent(TimeSpan.FromSeconds(3));
         if (local is not { IsValueCreated: true } started) return;
         local = null;
         try
