@@ -60,6 +60,6 @@ public static class SessionsCommand
         return string.Create(CultureInfo.InvariantCulture,
             $"{s.receivedAt.UtcDateTime:yyyy-MM-dd HH:mm:ss} UTC device {s.deviceHash[..8]} session {s.sessionKey} version {s.gameVersion}: " +
             $"{s.playtime / 1000.0:0.0} s played, {Count("games")} games ({s.nbStart} running, {s.nbWin} won, {s.nbLose} lost), " +
-            $"fps {session?["fps"]}, ads {Count("ads_interstitial")}/{Count("ads_rewarded")}/{Count("ads_banner")}, events {string.Join(" ", events)}");
+            $"fps {session?["fps"]}, ads {Count("ads_interstitial")}/{Count("ads_rewarded")}/{Count("ads_banner")}, events {(events.Any() ? string.Join(" ", events) : "none")}");
     }
 }
