@@ -179,7 +179,8 @@ public class RequestManager : BaseManager
         TimeSpan timeout = TimeSpan.FromSeconds(Math.Max(0.001f, TIMEOUT_SECONDS));
         // Resolved now, on the main thread: the settings may change before the request goes.
         string? fixedUrl = Uri.TryCreate(uri, UriKind.Absolute, out _) ? uri : null;
-        Func<Task<string>>? source = fixedUrl is null ? addressSource : null;
+        // Only an address built on an unset base waits for the host's late one; a malformed base goes nowhere.
+        Func<Task<string>>? source = fixedUrl is null && string.IsNullOrEmpty(DEV_MODE ? URL_DEV : URL_PROD) ? addressSource : null;
         if (fixedUrl is not null && !IsUsableTarget(fixedUrl))
             return new Pending(Shown(uri), Task.FromResult(new Answer(null, "the address is not HTTPS nor on this machine")));
         if (fixedUrl is null && source is null)
