@@ -1,3 +1,4 @@
+using Kelvane.Loomkit;
 using Kelvane.Server;
 using Application = Engine.Application;
 using Debug = Engine.Debug;
@@ -17,8 +18,12 @@ public static class BackendHost
     /// <summary>The in-process server's database, under the data folder.</summary>
     public static string DatabaseFile => Path.Combine(Application.persistentDataPath, "backend", "kelvane-backend.db");
 
+    /// <summary>The environment variable that names a games API of its own for the analytics sessions.</summary>
+    public const string GamesApiVariable = "KELVANE_GAMES_API";
+
     public static void Configure(HostOptions options)
     {
+        ConfigureGamesApi();
         if (options.offline)
         {
             PlayfabManager.transport = new OfflineTransport();
@@ -28,6 +33,7 @@ public static class BackendHost
         if (options.backend is not null)
         {
             PlayfabManager.transport = new HttpTransport(options.backend);
+            RequestManager.URL_PROD ??= options.backend.TrimEnd('/') + "/v";
             Debug.Log($"[Host] backend: {options.backend}");
             return;
         }
@@ -40,12 +46,23 @@ public static class BackendHost
             log = _ => { },
         })));
         PlayfabManager.transport = new HttpTransport(async () => (await local.Value.ConfigureAwait(false)).address, "the in-process server");
+        RequestManager.addressSource = async () => (await local.Value.ConfigureAwait(false)).address + "/v";
         Debug.Log("[Host] backend: in-process server, started at the first call");
+    }
+
+    // A collector of its own takes the analytics sessions instead of the backend's games API.
+    static void ConfigureGamesApi()
+    {
+        if (Environment.GetEnvironmentVariable(GamesApiVariable) is not { Length: > 0 } address) return;
+        RequestManager.URL_PROD = address;
+        Debug.Log($"[Host] games API: {address}");
     }
 
     /// <summary>Stops the in-process server if it was started (a start still under way is waited for a few seconds).</summary>
     public static void Stop()
     {
+        // The quit's analytics session is on its way to this server: give it a moment to land.
+        RequestManager.WaitForSent(TimeSpan.FromSeconds(3));
         if (local is not { IsValueCreated: true } started) return;
         local = null;
         try

@@ -96,7 +96,6 @@ public static class GameHost
         }
         finally
         {
-            BackendHost.Stop();
             Close(renderer);
         }
         return Debug.errorCount > 0 ? 1 : 0;
@@ -242,6 +241,8 @@ public static class GameHost
     {
         try { Application.RunQuit(); }
         catch (Exception e) { Debug.LogException(e); }
+        // After the quit steps, whose last analytics session may be going to the in-process server.
+        BackendHost.Stop();
         UiRenderer.Shutdown();
         AudioPlayer.Shutdown();
         if (HostWindow.isOpen)

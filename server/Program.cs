@@ -14,6 +14,7 @@ public static class Program
 
     public static async Task<int> Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == SessionsCommand.Name) return await SessionsCommand.RunAsync(args[1..]);
         var options = new ServerOptions();
         if (Environment.GetEnvironmentVariable("KELVANE_BACKEND_DB") is { Length: > 0 } fromEnvironment) options.db = fromEnvironment;
         for (int i = 0; i < args.Length; i++)

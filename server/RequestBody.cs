@@ -21,9 +21,9 @@ public readonly partial struct RequestBody
         this.where = where;
     }
 
-    public static async Task<RequestBody> ReadAsync(HttpRequest request)
+    public static async Task<RequestBody> ReadAsync(HttpRequest request, long maxBody = Protocol.MaxBody)
     {
-        if (request.ContentLength > Protocol.MaxBody) throw new BadRequestException($"the body is larger than {Protocol.MaxBody} bytes");
+        if (request.ContentLength > maxBody) throw new BadRequestException($"the body is larger than {maxBody} bytes");
         try
         {
             using var buffer = new MemoryStream();
@@ -31,7 +31,7 @@ public readonly partial struct RequestBody
             int read;
             while ((read = await request.Body.ReadAsync(chunk)) > 0)
             {
-                if (buffer.Length + read > Protocol.MaxBody) throw new BadRequestException($"the body is larger than {Protocol.MaxBody} bytes");
+                if (buffer.Length + read > maxBody) throw new BadRequestException($"the body is larger than {maxBody} bytes");
                 buffer.Write(chunk, 0, read);
             }
             if (buffer.Length == 0) throw new BadRequestException("the body is empty: a JSON object was expected");

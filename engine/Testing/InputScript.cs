@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Engine;
 
 /// <summary>The things a line of an input script can do.</summary>
-public enum ScriptVerb { KeyDown, KeyUp, Tap, Drag, Press, Hold, Stick, Screenshot, Log, Quit, Dump, Clock }
+public enum ScriptVerb { KeyDown, KeyUp, Tap, Drag, Press, Hold, Stick, Screenshot, Log, Quit, Dump, Clock, Pause, Resume }
 
 /// <summary>
 /// One parsed line: when it runs (seconds since the script started), what it does, and its
@@ -175,6 +175,15 @@ public sealed class InputScript
                 Clock.Advance(TimeSpan.FromHours(step.Numbers[0]));
                 Debug.Log($"[Script] clock {step.Text} h: now {Clock.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC");
                 break;
+            // The app sent to the background and brought back, as a phone does.
+            case ScriptVerb.Pause:
+                Debug.Log("[Script] pause");
+                Application.SetPaused(true);
+                break;
+            case ScriptVerb.Resume:
+                Debug.Log("[Script] resume");
+                Application.SetPaused(false);
+                break;
         }
     }
 
@@ -202,6 +211,7 @@ public sealed class InputScript
         ["drag"] = ScriptVerb.Drag, ["press"] = ScriptVerb.Press, ["hold"] = ScriptVerb.Hold,
         ["stick"] = ScriptVerb.Stick, ["screenshot"] = ScriptVerb.Screenshot, ["dump"] = ScriptVerb.Dump, ["log"] = ScriptVerb.Log,
         ["quit"] = ScriptVerb.Quit, ["clock"] = ScriptVerb.Clock,
+        ["pause"] = ScriptVerb.Pause, ["resume"] = ScriptVerb.Resume,
     };
 
     static bool TryParseLine(string line, int lineNumber, out ScriptStep? step, out string? problem)
@@ -258,8 +268,8 @@ public sealed class InputScript
             case ScriptVerb.Log:
                 text = rest;
                 break;
-            case ScriptVerb.Quit:
-                if (args.Length != 0) return Fail("'quit' takes nothing after it", out problem);
+            case ScriptVerb.Quit or ScriptVerb.Pause or ScriptVerb.Resume:
+                if (args.Length != 0) return Fail($"'{words[2]}' takes nothing after it", out problem);
                 break;
             case ScriptVerb.Clock:
                 // The wall clock moves by a number of hours, written with its sign: "+36", "-1.5".

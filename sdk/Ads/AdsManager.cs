@@ -55,7 +55,10 @@ public class AdsManager : BaseManager
     IAdsMediationClient? _max;
     IHeaderBiddingClient? _amazon;
 
-    /// <summary>Each paid impression, with its format, for the revenue records.</summary>
+    /// <summary>Revenue below this, pooled per format, network and country, waits to be reported with the next ones.</summary>
+    public const double ReportingThreshold = 0.0001;
+
+    /// <summary>Each paid impression, with its format, once it is recorded and pooled.</summary>
     public readonly GameEvent<AdFormat, AdInfo> onAdRevenuePaid = new();
 
     /// <summary>The remaining pacing delay in seconds (negative once it has run out for a while).</summary>
@@ -165,7 +168,7 @@ public class AdsManager : BaseManager
         AdCallbacks cb = _max.Callbacks(AdFormat.Banner);
         cb.onClicked += (_, _) => AddSessionEvent("banner_click");
         cb.onLoaded += (_, _) => AddSessionEvent("banner_show");
-        cb.onRevenuePaid += (_, info) => onAdRevenuePaid.Invoke(AdFormat.Banner, info);
+        cb.onRevenuePaid += (unit, info) => OnRevenuePaid(AdFormat.Banner, unit, info);
         HideBanner(false);
     }
 
@@ -227,7 +230,7 @@ public class AdsManager : BaseManager
         cb.onDisplayed += (_, _) => OnInterstitialDisplayed();
         cb.onHidden += (_, _) => OnInterstitialHidden();
         cb.onClicked += (_, _) => AddSessionEvent("interstitial_click");
-        cb.onRevenuePaid += (_, info) => onAdRevenuePaid.Invoke(AdFormat.Interstitial, info);
+        cb.onRevenuePaid += (unit, info) => OnRevenuePaid(AdFormat.Interstitial, unit, info);
         LoadInterstitial();
     }
 
@@ -340,7 +343,7 @@ public class AdsManager : BaseManager
         cb.onDisplayFailed += (_, _, _) => OnRewardedDisplayFailed();
         cb.onDisplayed += (_, _) => OnRewardedDisplayed();
         cb.onClicked += (_, _) => AddSessionEvent("rewarded_click");
-        cb.onRevenuePaid += (_, info) => onAdRevenuePaid.Invoke(AdFormat.Rewarded, info);
+        cb.onRevenuePaid += (unit, info) => OnRevenuePaid(AdFormat.Rewarded, unit, info);
         LoadRewardedAd();
     }
 
@@ -425,6 +428,70 @@ public class AdsManager : BaseManager
     }
 
     public bool IsInterstitialOrRewardedVisible() => rewardedVisible || interstitialVisible;
+
+    // ---- revenue ----
+
+    // Each paid impression goes into the session's list of its format, then into the pool and the event.
+    void OnRevenuePaid(AdFormat format, string adUnitId, AdInfo info)
+    {
+        AnalyticsManager.AdData record = OnAdRevenuePaidEvent(adUnitId, info);
+        if (QZMANAGER != null && QZMANAGER.analyticsManager != null)
+        {
+            AnalyticsManager.SessionData session = QZMANAGER.analyticsManager.GetSession();
+            (format switch { AdFormat.Interstitial => session.ads_interstitial, AdFormat.Rewarded => session.ads_rewarded, _ => session.ads_banner }).Add(record);
+        }
+        OnAdRevenuePaidEventFirebase(adUnitId, info);
+        onAdRevenuePaid.Invoke(format, info);
+    }
+
+    /// <summary>The session's record of a paid impression, with its own revenue and the player's country now.</summary>
+    public AnalyticsManager.AdData OnAdRevenuePaidEvent(string adUnitId, AdInfo info) => new()
+    {
+        revenue = (float)info.revenue,
+        country_code = _sdkConfiguration?.countryCode,
+        currency = null,
+        network_name = info.networkName,
+        ad_unit_id = info.adUnitIdentifier,
+        network_placement = info.networkPlacement,
+        placement = string.IsNullOrEmpty(info.placement) ? null : info.placement,
+        creative_id = info.creativeIdentifier,
+    };
+
+    /// <summary>
+    /// Pools the impression's revenue under its format, network and country until the sum reaches
+    /// <see cref="ReportingThreshold"/>, then reports the sum as "ad_impression". The pool is saved
+    /// after every impression, so a pooled amount survives a restart.
+    /// </summary>
+    public void OnAdRevenuePaidEventFirebase(string adUnitId, AdInfo info)
+    {
+        double value = info.revenue;
+        // Nothing (or a refund, or a broken number) would only eat into what waits in the pool.
+        if (!(value > 0d)) return;
+        string key = (info.adFormat ?? "") + (info.networkName ?? "") + (_sdkConfiguration?.countryCode ?? "");
+        if (_tooSmallRevenues.TryGetValue(key, out double pooled)) value += pooled;
+        if (value < ReportingThreshold)
+        {
+            _tooSmallRevenues[key] = value;
+            SaveRevenuePool();
+            return;
+        }
+        _tooSmallRevenues.Remove(key);
+        LoomkitServices.analyticsEvents.LogEvent("ad_impression", new[]
+        {
+            AnalyticsParameter.Of("ad_platform", "AppLovin"),
+            AnalyticsParameter.Of("ad_source", info.networkName),
+            AnalyticsParameter.Of("ad_unit_name", info.adUnitIdentifier),
+            AnalyticsParameter.Of("ad_format", info.adFormat),
+            AnalyticsParameter.Of("value", value),
+            AnalyticsParameter.Of("currency", "USD"),
+        });
+        SaveRevenuePool();
+    }
+
+    void SaveRevenuePool()
+    {
+        if (QZMANAGER != null && QZMANAGER.dataManager != null) QZMANAGER.dataManager.SetAshcliffRevenue(_tooSmallRevenues);
+    }
 
     // ---- pacing and time ----
 

@@ -5,4 +5,7 @@ public interface IAnalyticsEventsClient
 {
     /// <summary>Logs an event by name, without parameters.</summary>
     void LogEvent(string name);
+
+    /// <summary>Logs an event by name with typed parameters, in the order given.</summary>
+    void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters);
 }

@@ -4,9 +4,19 @@ namespace Kelvane.Loomkit;
 public sealed class LocalAnalyticsEventsClient : IAnalyticsEventsClient
 {
     readonly List<string> events = new();
+    readonly List<IReadOnlyList<AnalyticsParameter>> parameters = new();
 
     /// <summary>Events logged, in order.</summary>
     public IReadOnlyList<string> loggedEvents => events;
 
-    public void LogEvent(string name) => events.Add(name);
+    /// <summary>The parameters of each logged event, beside <see cref="loggedEvents"/> (empty for an event without any).</summary>
+    public IReadOnlyList<IReadOnlyList<AnalyticsParameter>> loggedParameters => parameters;
+
+    public void LogEvent(string name) => LogEvent(name, Array.Empty<AnalyticsParameter>());
+
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> eventParameters)
+    {
+        events.Add(name);
+        parameters.Add(eventParameters.ToArray());
+    }
 }

@@ -26,6 +26,12 @@ public static class LoomkitServices
     /// <summary>The phone's games service (sign-in for the cloud save).</summary>
     public static IGamesServiceClient gamesService = new LocalGamesServiceClient();
 
+    /// <summary>Describes the machine for the analytics session (read once a run).</summary>
+    public static Func<DeviceInfo> readDeviceInfo = DeviceInfo.Read;
+
+    /// <summary>What the platform answers, on a later frame, when asked for the advertising identifier ("" for none, as on a desktop).</summary>
+    public static string advertisingId = "";
+
     /// <summary>The last attribution client made, for reading what it received.</summary>
     public static IAttributionClient? lastAttributionClient { get; private set; }
 
@@ -54,6 +60,8 @@ public static class LoomkitServices
         adOutcome = AdOutcome.Watch;
         analyticsEvents = new LocalAnalyticsEventsClient();
         gamesService = new LocalGamesServiceClient();
+        readDeviceInfo = DeviceInfo.Read;
+        advertisingId = "";
         lastAttributionClient = null;
         lastAdsMediationClient = null;
         lastHeaderBiddingClient = null;

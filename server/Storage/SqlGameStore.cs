@@ -7,7 +7,7 @@ namespace Kelvane.Server.Storage;
 /// The store on a SQL database through ADO.NET. SQLite and PostgreSQL share every statement
 /// (each one parameterised); the two subclasses give the connection and their pragmas.
 /// </summary>
-public abstract class SqlGameStore : IGameStore
+public abstract partial class SqlGameStore : IGameStore
 {
     /// <summary>The schema, one step per version; a database runs the steps above its version, each in its transaction.</summary>
     static readonly string[][] Migrations =
