@@ -208,7 +208,7 @@ public class Game : QZBehaviour
     public string GetGameVersion()
     {
         string text = "v" + Application.version + "  sdk" + QZConfig.VERSION;
-        string sample = QZMANAGER != null && QZMANAGER.abTestingManager != null ? QZMANAGER.abTestingManager.GetSampleName() : "";
+        string sample = QZMANAGER != null && QZMANAGER.abTestingManager != null ? QZMANAGER.abTestingManager.GetPlayerSample() : "";
         if (!string.IsNullOrEmpty(sample)) text += " (" + sample + ")";
         return text;
     }

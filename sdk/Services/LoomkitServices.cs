@@ -26,6 +26,12 @@ public static class LoomkitServices
     /// <summary>The phone's games service (sign-in for the cloud save).</summary>
     public static IGamesServiceClient gamesService = new LocalGamesServiceClient();
 
+    /// <summary>The app-events client.</summary>
+    public static IAppEventsClient appEvents = new LocalAppEventsClient();
+
+    /// <summary>The device's haptics.</summary>
+    public static IHapticsClient haptics = new LocalHapticsClient();
+
     /// <summary>The last attribution client made, for reading what it received.</summary>
     public static IAttributionClient? lastAttributionClient { get; private set; }
 
@@ -54,6 +60,8 @@ public static class LoomkitServices
         adOutcome = AdOutcome.Watch;
         analyticsEvents = new LocalAnalyticsEventsClient();
         gamesService = new LocalGamesServiceClient();
+        haptics = new LocalHapticsClient();
+        appEvents = new LocalAppEventsClient();
         lastAttributionClient = null;
         lastAdsMediationClient = null;
         lastHeaderBiddingClient = null;

@@ -102,6 +102,6 @@ public class I18nElementTests : IDisposable
 
         Assert.Equal("DE", run.data.GetLanguage());
         Assert.Equal(new[] { "second" }, chosen);
-        Assert.Null(selector.icon.sprite);
+        Assert.Same(run.i18n.GetLangSprite("DE"), selector.icon.sprite);
     }
 }

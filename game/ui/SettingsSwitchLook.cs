@@ -1,0 +1,30 @@
+using Kelvane.Loomkit;
+
+namespace Kelvane;
+
+/// <summary>
+/// Shows a settings switch's state as a player reads it: a slash over the picture and "OFF" under
+/// its name while the stored switch is off, "ON" otherwise. The tint the SDK gives the face stays.
+/// </summary>
+public class SettingsSwitchLook : QZBehaviour
+{
+    /// <summary>The SDK's key of the switch ("SOUNDMUSIC").</summary>
+    public string storedKey = "";
+    public GameObject? offMark;
+    public Text? state;
+
+    bool? _shown;
+
+    public override void OnEnable() => Refresh();
+
+    public override void LateUpdate() => Refresh();
+
+    void Refresh()
+    {
+        bool on = ADataManager.GetInt(storedKey, 1) == 1;
+        if (_shown == on) return;
+        _shown = on;
+        if (offMark != null) offMark.SetActive(!on);
+        if (state != null) state.text = LayoutKit.Tr(on ? "ON" : "OFF");
+    }
+}
