@@ -21,6 +21,7 @@ public static class SettingsPanelLayout
         // The dimmed screen round the panel closes it too.
         Transform scrim = window.Find("scrim")!;
         Button backdrop = scrim.gameObject.AddComponent<Button>();
+        backdrop.transition = Selectable.Transition.None;
 
         RectTransform group = LayoutKit.Rect(window, "panelBts", LayoutKit.Center, new Vector2(1160, 320), new Vector2(0, 60));
         Button effects = Switch(group, "bSoundEffect", HudIcons.Speaker, "Sound effects", -435, QZDataManager.SOUNDEFFECT);
@@ -107,7 +108,8 @@ public static class SettingsPanelLayout
     static RectTransform LanguageList(RectTransform window, out LangSelector english)
     {
         RectTransform list = LayoutKit.Stretch(window, "langsContent");
-        LayoutKit.Panel(list, UiPalette.Window, 36);
+        // Opaque, so the switches don't show through the flags.
+        LayoutKit.Panel(list, UiPalette.Window.WithAlpha(1f), 36);
         LayoutKit.Label(LayoutKit.Rect(list, "title", LayoutKit.TopCenter, new Vector2(900, 90), new Vector2(0, -20)),
             LayoutKit.Key("Choose your language"), 46, TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
         Button back = HudButton.Build(list, "bLangsBack", HudIcons.Cross, "", LayoutKit.TopRight, 80, new Vector2(-20, -20), UiPalette.Danger);

@@ -13,7 +13,7 @@ public class SettingsSwitchLook : QZBehaviour
     public GameObject? offMark;
     public Text? state;
 
-    bool? _shown;
+    (bool on, string language)? _shown;
 
     public override void OnEnable() => Refresh();
 
@@ -22,8 +22,10 @@ public class SettingsSwitchLook : QZBehaviour
     void Refresh()
     {
         bool on = ADataManager.GetInt(storedKey, 1) == 1;
-        if (_shown == on) return;
-        _shown = on;
+        // The state's word follows a language change made in the same panel.
+        string language = ADataManager.GetString(QZDataManager.LANGUAGE, QZDataManager.DEFAULT_LANGUAGE);
+        if (_shown == (on, language)) return;
+        _shown = (on, language);
         if (offMark != null) offMark.SetActive(!on);
         if (state != null) state.text = LayoutKit.Tr(on ? "ON" : "OFF");
     }

@@ -15,8 +15,7 @@ public static class FlagSprites
 
     static Color C(string hex) => Color.TryParseHtml(hex, out Color c) ? c : Color.magenta;
 
-    static readonly Color White = C("#FFFFFF"), Red = C("#D52B1E"), Blue = C("#0039A6"), Navy = C("#012169"),
-        Yellow = C("#FFCD00"), Green = C("#009B3A"), Black = C("#111111");
+    static readonly Color White = C("#FFFFFF"), Navy = C("#012169"), Black = C("#111111");
 
     static readonly Dictionary<string, Paint> flags = new(StringComparer.Ordinal)
     {
@@ -50,7 +49,7 @@ public static class FlagSprites
         ["RU"] = Horizontal(White, C("#0039A6"), C("#D52B1E")),
         ["SH"] = Horizontal(C("#003893"), White, C("#DE0000")).Over(StarOver(0.5f, 0.5f, 0.2f, C("#DE0000"))),
         ["SK"] = Horizontal(White, C("#0B4EA2"), C("#EE1C25")).Over(Shield(0.36f, 0.5f)),
-        ["SL"] = Horizontal(White, C("#005DA4"), C("#ED1C24")),
+        ["SL"] = Horizontal(White, C("#005DA4"), C("#ED1C24")).Over(Peaks(0.3f, 0.36f)),
         ["SV"] = Nordic(C("#006AA7"), C("#FECC00")),
         ["TH"] = Weighted(new[] { C("#A51931"), White, C("#2D2A4A"), White, C("#A51931") }, new[] { 1f, 1f, 2f, 1f, 1f }),
         ["TR"] = Turkish,
@@ -159,14 +158,32 @@ public static class FlagSprites
         return side * centre >= 0f;
     }
 
-    static Func<float, float, Color?> Shield(float cu, float cv) => (u, v) =>
+    static Func<float, float, Color?> Shield(float cu, float cv)
     {
-        float x = (u - cu) * 1.5f, y = v - cv;
-        bool inside = Math.Abs(x) < 0.16f && y > -0.22f && y < 0.1f + 0.12f * (1f - Math.Abs(x) / 0.16f);
-        if (!inside) return null;
-        bool cross = (Math.Abs(x) < 0.03f && y > -0.16f && y < 0.08f) || (Math.Abs(y + 0.06f) < 0.025f && Math.Abs(x) < 0.09f);
-        return cross ? White : C("#EE1C25");
-    };
+        Color red = C("#EE1C25");
+        return (u, v) =>
+        {
+            float x = (u - cu) * 1.5f, y = v - cv;
+            bool inside = Math.Abs(x) < 0.16f && y > -0.22f && y < 0.1f + 0.12f * (1f - Math.Abs(x) / 0.16f);
+            if (!inside) return null;
+            bool cross = (Math.Abs(x) < 0.03f && y > -0.16f && y < 0.08f) || (Math.Abs(y + 0.06f) < 0.025f && Math.Abs(x) < 0.09f);
+            return cross ? White : red;
+        };
+    }
+
+    // A small blue shield with a white mountain, red-edged, in the upper hoist.
+    static Func<float, float, Color?> Peaks(float cu, float cv)
+    {
+        Color red = C("#ED1C24"), blue = C("#005DA4");
+        return (u, v) =>
+        {
+            float x = (u - cu) * 1.5f, y = v - cv;
+            bool inside = Math.Abs(x) < 0.12f && y > -0.14f && y < 0.08f + 0.1f * (1f - Math.Abs(x) / 0.12f);
+            if (!inside) return null;
+            if (Math.Abs(x) > 0.1f || y < -0.12f) return red;
+            return y > -0.04f + Math.Abs(x) * 0.9f ? White : blue;
+        };
+    }
 
     // ---- flags with their own drawing ----
 

@@ -117,13 +117,14 @@ public class SettingManager : BaseManager
         ShowCurrentFlag();
         LangSelector first = langSelectors[0];
         langSelectors.RemoveRange(1, langSelectors.Count - 1);
-        Transform parent = langsContent != null ? langsContent : first.transform.parent!;
+        // The copies go beside the template, wherever inside the list the layout placed it.
+        Transform? parent = first.transform.parent != null ? first.transform.parent : langsContent;
         foreach (string code in ListedCodes(i18n))
         {
             LangSelector selector = first;
             if (code != QZDataManager.DEFAULT_LANGUAGE)
             {
-                selector = Instantiate(first, parent)!;
+                selector = Instantiate(first, parent);
                 selector.name = "lang" + code;
                 langSelectors.Add(selector);
             }
@@ -143,6 +144,8 @@ public class SettingManager : BaseManager
 
     void OnLanguageChosen()
     {
+        I18nManager? i18n = QZMANAGER != null ? QZMANAGER.i18nManager : null;
+        if (i18n != null) Debug.Log($"[SettingManager] language {StoredLanguage()}, texts in {i18n.GetLanguage()}");
         ShowCurrentFlag();
         MarkCurrent();
         if (langsContent != null) langsContent.gameObject.SetActive(false);
@@ -172,15 +175,15 @@ public class SettingManager : BaseManager
         {
             if (QZMANAGER != null && QZMANAGER.adsManager != null) QZMANAGER.adsManager.DisplayGDPR();
         }, bDataPrivacy);
-        if (bSoundEffect != null) bSoundEffect.onClick.AddListener(() => Toggle(d => d.ToggleSoundEffect()), bSoundEffect);
+        if (bSoundEffect != null) bSoundEffect.onClick.AddListener(() => Toggle("sound effects", d => d.ToggleSoundEffect(), d => d.GetSoundEffect()), bSoundEffect);
         if (bSoundMusic != null) bSoundMusic.onClick.AddListener(() =>
         {
-            Toggle(d => d.ToggleSoundMusic());
+            Toggle("music", d => d.ToggleSoundMusic(), d => d.GetSoundMusic());
             if (QZMANAGER != null && QZMANAGER.soundManager != null) QZMANAGER.soundManager.CheckStartStopMusic();
         }, bSoundMusic);
         if (bVibration != null) bVibration.onClick.AddListener(() =>
         {
-            Toggle(d => d.ToggleVibration());
+            Toggle("vibration", d => d.ToggleVibration(), d => d.GetVibration());
             // Switching on is felt at once; switching off is not.
             if (QZMANAGER != null && QZMANAGER.vibrationManager != null) QZMANAGER.vibrationManager.LightImpact();
         }, bVibration);
@@ -191,10 +194,14 @@ public class SettingManager : BaseManager
         if (content != null) content.SetActive(false);
     }
 
-    void Toggle(Action<QZDataManager> change)
+    void Toggle(string feature, Action<QZDataManager> change, Func<QZDataManager, bool> read)
     {
         QZDataManager? data = Data;
-        if (data != null) change(data);
+        if (data != null)
+        {
+            change(data);
+            Debug.Log($"[SettingManager] {feature} {(read(data) ? "on" : "off")}");
+        }
         UpdateIHM();
     }
 
