@@ -1,4 +1,5 @@
 using Kelvane.Loomkit;
+using static Loomkit.Tests.UiParts;
 
 namespace Loomkit.Tests;
 
@@ -66,20 +67,6 @@ public class ConsentTests : IDisposable
             text.text = "[GAME] asks, and [GAME] keeps your answer.";
             gdpr.texts.Add(text);
             go.SetActive(true);
-        }
-
-        static GameObject Child(GameObject parent, string name)
-        {
-            var go = new GameObject(name, typeof(RectTransform));
-            go.transform.SetParent(parent.transform, false);
-            return go;
-        }
-
-        static Button NewButton(GameObject parent, string name)
-        {
-            GameObject go = Child(parent, name);
-            go.AddComponent<Image>();
-            return go.AddComponent<Button>();
         }
     }
 

@@ -1,4 +1,5 @@
 using Kelvane.Loomkit;
+using static Loomkit.Tests.UiParts;
 
 namespace Loomkit.Tests;
 
@@ -58,20 +59,6 @@ public class SettingsPanelTests : IDisposable
             settings.tVersion = versionText;
             settings.bVersion = version;
             settings.Attach();
-        }
-
-        static GameObject Child(GameObject parent, string name)
-        {
-            var go = new GameObject(name, typeof(RectTransform));
-            go.transform.SetParent(parent.transform, false);
-            return go;
-        }
-
-        static Button NewButton(GameObject parent, string name)
-        {
-            GameObject go = Child(parent, name);
-            go.AddComponent<Image>();
-            return go.AddComponent<Button>();
         }
     }
 
