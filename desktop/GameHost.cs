@@ -53,6 +53,7 @@ public static class GameHost
 
             Kelvane.Loomkit.LoomkitServices.adOutcome = options.adOutcome;
             Debug.Log($"[Host] ads end: {options.adOutcome}");
+            if (!options.headless) GamepadRumble.Install();
             BackendHost.Configure(options);
             Boot(options.scene, options.map);
             script?.Start();

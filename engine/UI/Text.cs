@@ -5,7 +5,7 @@ namespace Engine;
 /// best-fit sizing. The laid-out characters are readable, and each one's colour can be changed
 /// (until the text changes), so game code can hide a character and put an icon in its place.
 /// </summary>
-public sealed class Text : Graphic, ILayoutElement
+public class Text : Graphic, ILayoutElement
 {
     [SerializeField] string textValue = "";
     [SerializeField] int fontSizeValue = 14;

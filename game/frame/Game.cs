@@ -205,13 +205,7 @@ public class Game : QZBehaviour
     }
 
     /// <summary>"v" + app version + "  sdk" + SDK version, and the A/B sample in brackets when there is one.</summary>
-    public string GetGameVersion()
-    {
-        string text = "v" + Application.version + "  sdk" + QZConfig.VERSION;
-        string sample = QZMANAGER != null && QZMANAGER.abTestingManager != null ? QZMANAGER.abTestingManager.GetSampleName() : "";
-        if (!string.IsNullOrEmpty(sample)) text += " (" + sample + ")";
-        return text;
-    }
+    public string GetGameVersion() => SettingManager.VersionText();
 
     /// <summary>The current UTC time, used for every stored game date.</summary>
     public static DateTime NowDateTime() => Clock.UtcNow;

@@ -131,30 +131,6 @@ public static class MenuSettingsLayout
         return rt;
     }
 
-    /// <summary>
-    /// The sound and vibration panel: a switch per feature, each a round button with its picture
-    /// over its name, and the version line. Built closed; the setting manager opens it.
-    /// </summary>
-    public static GameObject BuildSoundPanel(Transform canvas)
-    {
-        RectTransform window = LayoutKit.Window(canvas, "settingsPanel", "Sound & vibration", new Vector2(1000, 620), out Button close);
-        Button Switch(string name, Sprite icon, string caption, float x)
-        {
-            // The manager tints the face white when on and grey when off, so the picture is drawn in colour.
-            Button button = HudButton.Build(window, name, null, "", LayoutKit.Center, 190, new Vector2(x, 60), Color.white);
-            HudButton.Icon(button.transform, icon, 0.56f).color = UiPalette.Action;
-            LayoutKit.Label(LayoutKit.Rect(window, name + "Label", LayoutKit.Center, new Vector2(280, 60), new Vector2(x, -90)),
-                LayoutKit.Key(caption), 34, TextAnchor.MiddleCenter, UiPalette.Text, bold: true);
-            return button;
-        }
-        Button effects = Switch("bSoundEffect", HudIcons.Speaker, "Sound effects", -300);
-        Button music = Switch("bSoundMusic", HudIcons.Note, "Music", 0);
-        Button vibration = Switch("bVibration", HudIcons.Vibrate, "Vibration", 300);
-        RectTransform versionRect = LayoutKit.Rect(window, "tVersion", LayoutKit.BottomCenter, new Vector2(800, 50), new Vector2(0, 30));
-        Text version = LayoutKit.Label(versionRect, "", 26, TextAnchor.MiddleCenter, UiPalette.TextDim);
-        // The scene is built before its scripts wake, so the SDK is reached through its own instance.
-        QZManager? sdk = Object.IsNull(QZManager.instance) ? null : QZManager.instance;
-        if (sdk != null && sdk.settingManager != null) sdk.settingManager.Attach(window.gameObject, close, effects, music, vibration, version);
-        return window.gameObject;
-    }
+    /// <summary>The panel the "Sound &amp; vibration" button opens (see <see cref="SettingsPanelLayout"/>).</summary>
+    public static GameObject BuildSoundPanel(Transform canvas) => SettingsPanelLayout.Build(canvas);
 }

@@ -522,6 +522,39 @@ public class AdsManager : BaseManager
     /// <summary>Always empty on this platform.</summary>
     public string GetAppTrackingStatus() => "";
 
+    /// <summary>The maker's privacy-policy page (the configuration's <see cref="QZConfig.DataPrivacyUrl"/>).</summary>
+    public static string DATA_PRIVACY_URL = "";
+
+    /// <summary>
+    /// The settings' data-privacy entry: a player in the consent region gets the mediation client's
+    /// consent flow again, everyone else the privacy page.
+    /// </summary>
+    public void DisplayGDPR()
+    {
+        if (_max != null && _sdkConfiguration != null && _sdkConfiguration.consentGeography == ConsentGeography.Gdpr)
+        {
+            _max.ShowConsentFlowForExistingUser(_ => { });
+            return;
+        }
+        Application.OpenURL(PrivacyUrl());
+    }
+
+    /// <summary>The privacy page from the configuration, allowed for the browser once it is known.</summary>
+    public static string PrivacyUrl()
+    {
+        string url = QZMANAGER != null && QZMANAGER.qzConfig != null ? QZMANAGER.qzConfig.DataPrivacyUrl ?? "" : "";
+        if (!string.IsNullOrEmpty(url)) DATA_PRIVACY_URL = url;
+        if (DATA_PRIVACY_URL.StartsWith("https://", StringComparison.Ordinal) && !Application.allowedUrls.Contains(DATA_PRIVACY_URL))
+            Application.allowedUrls.Add(DATA_PRIVACY_URL);
+        return DATA_PRIVACY_URL;
+    }
+
+    /// <summary>Opens the mediation client's debugging screen, when the client was started.</summary>
+    public void ShowMediationDebugger()
+    {
+        if (_max != null) _max.ShowMediationDebugger();
+    }
+
     void PauseMusic()
     {
         if (QZMANAGER != null && QZMANAGER.soundManager != null) QZMANAGER.soundManager.PauseMusic();

@@ -107,7 +107,7 @@ public class RequestManager : BaseManager
     public string? GetGameKey() => QZMANAGER != null && QZMANAGER.qzConfig != null ? QZMANAGER.qzConfig.gameQzId : null;
     public string GetGameVersion() => Application.version;
     public string GetGameAbTesting()
-        => QZMANAGER != null && QZMANAGER.abTestingManager != null ? QZMANAGER.abTestingManager.GetSampleName() ?? "" : "";
+        => QZMANAGER != null && QZMANAGER.abTestingManager != null ? QZMANAGER.abTestingManager.GetSample() : "";
 
     // ---- addresses ----
 

@@ -24,6 +24,7 @@ public static class LoomkitContent
         SoundLibrary.Register(contentFolder);
         QZConfig config = LoadConfig(Path.Combine(contentFolder, ConfigFile), privateSettingsFile);
         Resources.Register(ConfigPath, config);
+        FlagSprites.Register();
         Resources.Register(QZBootstrapper.TemplatePath, QZManagerTemplate.Create(config));
         return config;
     }

@@ -96,6 +96,11 @@ public sealed class QZConfig : Object
     public string? AmazonAndroidRewarded;
     public string? AmazonAndroidBanner;
 
+    /// <summary>The maker's privacy-policy page, opened from the settings outside the consent region.</summary>
+    public string? DataPrivacyUrl;
+    /// <summary>The consent panel's partners: the maker's entry comes first, then these, each with its privacy page.</summary>
+    public List<GdprManager.Privacy> PrivacyPartners = new();
+
     public QZConfig() => name = "QZConfigData";
 
     /// <summary>The device's unique identifier, read each time; setting it does nothing.</summary>

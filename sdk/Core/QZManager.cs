@@ -29,6 +29,7 @@ public class QZManager : BaseManager
     public AdsManager adsManager { get; set; } = null!;
     public AnalyticsManager analyticsManager { get; set; } = null!;
     public FBManager fbManager { get; set; } = null!;
+    public FirebaseManager firebaseManager { get; set; } = null!;
     public GdprManager gdprManager { get; set; } = null!;
     public I18nManager i18nManager { get; set; } = null!;
     public MmpManager mmpManager { get; set; } = null!;

@@ -11,6 +11,7 @@ public static class QZManagerTemplate
         root.AddComponent<ABTestingManager>();
         root.AddComponent<AnalyticsManager>();
         root.AddComponent<FBManager>();
+        root.AddComponent<FirebaseManager>();
         root.AddComponent<GdprManager>();
         root.AddComponent<NoInternetManager>();
         root.AddComponent<PushNotificationManager>();

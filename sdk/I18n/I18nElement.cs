@@ -9,24 +9,31 @@ public class I18nElement : BaseManager
     // Kept by copies, so a copy of a text already shown in French still knows its English key.
     [SerializeField] string _key = "";
 
-    /// <summary>Whether the text draws rich-text tags.</summary>
+    /// <summary>Whether the translated text is the rich-text kind (<see cref="RichTextLabel"/>).</summary>
     public bool usingRichText;
 
+    // A plain label, or else the rich-text kind; one of them is set.
     Text? _text;
+    RichTextLabel? _textRich;
+
+    Text? Component => _text != null ? _text : _textRich;
 
     /// <summary>The English text this element translates.</summary>
     public string key => _key;
 
     public override void Awake()
     {
-        _text = GetComponent<Text>();
-        if (_text == null)
+        // A plain label first; only an object without one is looked at for the rich-text kind.
+        _text = GetComponents<Text>().FirstOrDefault(t => t is not RichTextLabel);
+        if (_text == null) _textRich = GetComponent<RichTextLabel>();
+        Text? component = Component;
+        if (component == null)
         {
             Debug.LogError("Text component not found for translation", this);
             return;
         }
-        usingRichText = _text.richText;
-        if (string.IsNullOrEmpty(_key)) _key = _text.text;
+        usingRichText = _textRich != null;
+        if (string.IsNullOrEmpty(_key)) _key = component.text;
         UpdateText();
         I18nManager? i18n = Translations();
         if (i18n != null) i18n.AddElement(this);
@@ -36,8 +43,9 @@ public class I18nElement : BaseManager
     public void UpdateText()
     {
         I18nManager? i18n = Translations();
-        if (_text == null || i18n == null) return;
-        _text.text = i18n.GetString(_key, gameObject);
+        Text? component = Component;
+        if (component == null || i18n == null) return;
+        component.text = i18n.GetString(_key, gameObject);
     }
 
     public override void OnDestroyNotQuitting()

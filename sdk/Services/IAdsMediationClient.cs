@@ -68,6 +68,12 @@ public interface IAdsMediationClient
     void SetBannerPlacement(string adUnitId, string placement);
     void ShowBanner(string adUnitId);
     void HideBanner(string adUnitId);
+
+    /// <summary>Shows the consent flow to a player who already answered it; onEnded gets the error text, or null.</summary>
+    void ShowConsentFlowForExistingUser(Action<string?> onEnded);
+
+    /// <summary>Opens the client's debugging screen (ad networks, test ads).</summary>
+    void ShowMediationDebugger();
 }
 
 /// <summary>A pre-bid request of the header-bidding client.</summary>

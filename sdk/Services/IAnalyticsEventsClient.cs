@@ -8,4 +8,10 @@ public interface IAnalyticsEventsClient
 
     /// <summary>Logs an event by name with typed parameters, in the order given.</summary>
     void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters);
+
+    /// <summary>Checks, and mends where it can, what the client needs on the device; the answer (usable or not) comes later.</summary>
+    void CheckAndFixDependencies(Action<bool> onDone);
+
+    /// <summary>Switches the collection of events on or off.</summary>
+    void SetAnalyticsCollectionEnabled(bool enabled);
 }

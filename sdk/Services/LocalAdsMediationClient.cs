@@ -229,4 +229,21 @@ public sealed class LocalAdsMediationClient : IAdsMediationClient
         AdFormat.Rewarded => "rewarded",
         _ => "banner",
     };
+
+    /// <summary>How many times the consent flow and the debugger were shown.</summary>
+    public int consentFlowsShown { get; private set; }
+    public int debuggersShown { get; private set; }
+
+    public void ShowConsentFlowForExistingUser(Action<string?> onEnded)
+    {
+        consentFlowsShown++;
+        Debug.Log("[LocalAds] consent flow shown");
+        LaterFrames.Run(loadFrames, () => onEnded(null));
+    }
+
+    public void ShowMediationDebugger()
+    {
+        debuggersShown++;
+        Debug.Log("[LocalAds] mediation debugger shown");
+    }
 }

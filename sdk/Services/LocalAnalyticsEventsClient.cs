@@ -19,4 +19,21 @@ public sealed class LocalAnalyticsEventsClient : IAnalyticsEventsClient
         events.Add(name);
         parameters.Add(eventParameters.ToArray());
     }
+
+    /// <summary>What the dependency check answers; tests make it fail.</summary>
+    public bool dependenciesAvailable = true;
+
+    /// <summary>How many frames the dependency check takes.</summary>
+    public int checkFrames = 2;
+
+    /// <summary>Whether collection was switched on.</summary>
+    public bool collectionEnabled { get; private set; }
+
+    public void CheckAndFixDependencies(Action<bool> onDone)
+    {
+        bool available = dependenciesAvailable;
+        LaterFrames.Run(checkFrames, () => onDone(available));
+    }
+
+    public void SetAnalyticsCollectionEnabled(bool enabled) => collectionEnabled = enabled;
 }

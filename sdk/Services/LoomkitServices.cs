@@ -32,6 +32,12 @@ public static class LoomkitServices
     /// <summary>What the platform answers, on a later frame, when asked for the advertising identifier ("" for none, as on a desktop).</summary>
     public static string advertisingId = "";
 
+    /// <summary>The app-events client.</summary>
+    public static IAppEventsClient appEvents = new LocalAppEventsClient();
+
+    /// <summary>The device's haptics.</summary>
+    public static IHapticsClient haptics = new LocalHapticsClient();
+
     /// <summary>The last attribution client made, for reading what it received.</summary>
     public static IAttributionClient? lastAttributionClient { get; private set; }
 
@@ -62,6 +68,8 @@ public static class LoomkitServices
         gamesService = new LocalGamesServiceClient();
         readDeviceInfo = DeviceInfo.Read;
         advertisingId = "";
+        haptics = new LocalHapticsClient();
+        appEvents = new LocalAppEventsClient();
         lastAttributionClient = null;
         lastAdsMediationClient = null;
         lastHeaderBiddingClient = null;

@@ -8,4 +8,10 @@ public class PushNotificationManager : BaseManager
     {
         if (QZMANAGER != null) QZMANAGER.pushNotificationManager = this;
     }
+
+    /// <summary>The notification permission's state; this build schedules none, so there is none to tell.</summary>
+    public string GetStatus() => "";
+
+    /// <summary>Cancels a scheduled notification; this build schedules none.</summary>
+    public void DeleteNotification(string key) { }
 }

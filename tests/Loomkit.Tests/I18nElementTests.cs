@@ -102,6 +102,23 @@ public class I18nElementTests : IDisposable
 
         Assert.Equal("DE", run.data.GetLanguage());
         Assert.Equal(new[] { "second" }, chosen);
-        Assert.Null(selector.icon.sprite);
+        Assert.Same(run.i18n.GetLangSprite("DE"), selector.icon.sprite);
+    }
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, true)]
+    public void OnlyTheRichTextKindReportsRichText(bool richKind, bool tagsOn, bool expected)
+    {
+        using var run = new SdkRun(folders, language: SystemLanguage.French);
+        var go = new GameObject("label", typeof(RectTransform));
+        Text label = richKind ? go.AddComponent<RichTextLabel>() : go.AddComponent<Text>();
+        label.richText = tagsOn;
+        label.text = "Play";
+        I18nElement element = Translate(label);
+        Assert.Equal((expected, "Jouer"), (element.usingRichText, label.text));
+        run.i18n.SetLanguage("DE");
+        Assert.Equal("Spielen", label.text);
     }
 }

@@ -31,7 +31,7 @@ public class QZManagerTests : IDisposable
         QZManager m = run.manager;
         object?[] subManagers =
         {
-            m.abTestingManager, m.adsManager, m.analyticsManager, m.fbManager, m.gdprManager, m.i18nManager, m.mmpManager,
+            m.abTestingManager, m.adsManager, m.analyticsManager, m.fbManager, m.firebaseManager, m.gdprManager, m.i18nManager, m.mmpManager,
             m.noInternetManager, m.pushNotificationManager, m.requestManager, m.settingManager, m.soundManager,
             m.vibrationManager, m.dataManager,
         };

@@ -43,9 +43,11 @@ public sealed class SdkRun : IDisposable
 
     /// <summary>Boots the SDK over the folders (the store on disk when persistent) and runs its first frame.</summary>
     public SdkRun(SdkFolders folders, bool persistent = false, SystemLanguage language = SystemLanguage.English,
-        Action<QZConfig>? configure = null, DateTime? utcNow = null)
+        Action<QZConfig>? configure = null, DateTime? utcNow = null, Action? services = null)
     {
         harness = new GameHarness(utcNow: utcNow);
+        // Outside clients a test swaps in go after the harness's reset and before the SDK wakes.
+        services?.Invoke();
         Application.SetDataFolder(folders.DataFolder);
         Application.systemLanguage = language;
         if (persistent) Preferences.UseFolder(folders.DataFolder);

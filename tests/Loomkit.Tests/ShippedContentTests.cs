@@ -36,4 +36,26 @@ public class ShippedContentTests : IDisposable
         Assert.Equal(english.Keys.Order(), i18n.i18NResourcesManager.GetStrings(code)!.Keys.Order());
         Assert.Empty(harness.Errors);
     }
+
+    [Fact]
+    public void TheConsentPanelListsTheMakerAndFifteenPartnersWithAPrivacyPage()
+    {
+        QZConfig shipped = LoomkitContent.LoadConfig(Path.Combine(ContentFolder, LoomkitContent.ConfigFile));
+        Assert.Equal((18, 15), (shipped.PrivacyPartners.Count, shipped.PrivacyPartners.Count(p => p.display)));
+        Assert.All(shipped.PrivacyPartners, p => Assert.StartsWith("https://", p.link));
+        Assert.StartsWith("https://", shipped.DataPrivacyUrl);
+        Assert.Empty(harness.Errors);
+    }
+
+    [Fact]
+    public void EveryInterfaceLanguageHasAFlag()
+    {
+        Assert.Equal(I18nManager.LanguageCodes.Order(), FlagSprites.Codes.Order());
+        Assert.All(I18nManager.LanguageCodes, code =>
+        {
+            Texture2D texture = FlagSprites.Create(code)!.texture;
+            // A flag is never one plain colour.
+            Assert.True(texture.GetPixels().Distinct().Count() >= 2, code);
+        });
+    }
 }
