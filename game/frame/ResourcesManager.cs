@@ -343,13 +343,20 @@ public class ResourcesManager : QZBehaviour
         }
     }
 
-    /// <summary>Fills the legacy map table: entry i is the map whose legacy index is i, "Map not found" where none has it.</summary>
+    /// <summary>
+    /// Fills the legacy map table: entry i is the map whose legacy index is i, "Map not found" where
+    /// none has it. The table is as long as there are map files, and longer when a map's index lies
+    /// beyond that: the worlds number their maps in ranges with gaps, and a map left out of the table
+    /// would be left out of the save document too.
+    /// </summary>
     public void FillMapNameArray()
     {
-        mapIDToName = new string[GetMapCountStatic()];
+        MapInfo[] maps = AllMaps().ToArray();
+        int length = Math.Max(GetMapCountStatic(), maps.Length == 0 ? 0 : maps.Max(m => m.mapID) + 1);
+        mapIDToName = new string[length];
         Array.Fill(mapIDToName, "Map not found");
-        foreach (MapInfo map in AllMaps())
-            if (map.mapID >= 0 && map.mapID < mapIDToName.Length) mapIDToName[map.mapID] = map.name;
+        foreach (MapInfo map in maps)
+            if (map.mapID >= 0) mapIDToName[map.mapID] = map.name;
     }
 
     /// <summary>

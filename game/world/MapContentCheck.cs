@@ -11,6 +11,9 @@ namespace Kelvane;
 /// </summary>
 public static class MapContentCheck
 {
+    /// <summary>The highest legacy map index a map may take: the legacy map table is as long as the highest index.</summary>
+    public const int MaxMapID = 999;
+
     /// <summary>What is wrong with one map, as lines naming its file and field; empty when it can be built.</summary>
     public sealed class Report
     {
@@ -55,6 +58,7 @@ public static class MapContentCheck
         if (!Enum.TryParse(m.biome, out MapBiome _)) r.warnings.Add($"{file}: biome \"{m.biome}\" is not a biome; Default is used");
         if (!Enum.TryParse(m.lightingMode, out LightingManager.LightingMode _)) r.warnings.Add($"{file}: lightingMode \"{m.lightingMode}\" is not a mode; Default is used");
 
+        if (m.mapID > MaxMapID) r.problems.Add($"{file}: mapID {m.mapID} is above {MaxMapID}, the last index of the legacy map table");
         if (m.doors.Count == 0) r.problems.Add($"{file}: doors is empty; a map needs door 0 to bring the player in");
         CheckPoints(r, file, "doors", m.doors, half);
         CheckPoints(r, file, "spawns", m.spawns, half);

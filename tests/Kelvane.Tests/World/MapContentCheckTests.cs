@@ -30,6 +30,7 @@ public class MapContentCheckTests : IDisposable
         { "portal to no map", Forest(portal: "\"nextMap\": \"MapNowhere-3\", \"doorID\": 0"),
           "MapForest-1.json: portals[0].nextMap \"MapNowhere-3\" is not a map" },
         { "map id used twice", Forest(mapID: 0), "MapForest-1.json: mapID 0 is already used by MapHub" },
+        { "map id past the legacy table", Forest(mapID: 2000000000), "MapForest-1.json: mapID 2000000000 is above 999, the last index of the legacy map table" },
         { "chest id used twice", Forest(chestID: 1), "MapForest-1.json: chests[0].chestID 1 is already used by MapHub chests[0]" },
         { "trainer used twice", Forest(trainer: "Leonard"), "MapForest-1.json: trainers[0].trainerName \"Leonard\" is already used by MapHub trainers[0]" },
         { "no door", Forest(doors: "[]"), "MapForest-1.json: doors is empty; a map needs door 0 to bring the player in" },
