@@ -54,12 +54,19 @@ public static class ScriptedTravel
                 continue;
             }
             Debug.Log($"[ScriptedTravel] into the door to {target} on {game.map!.name}");
-            QZBehaviour.PLAYER.controller!.SetPosition(door.transform.position);
+            // A rider sits on its mount: the mount is the one carried into the door.
+            PlayerController rider = QZBehaviour.PLAYER.controller!;
+            if (rider.mountedMonster != null && rider.mountedMonster.monsterController != null) rider.mountedMonster.monsterController.SetPosition(door.transform.position);
+            else rider.SetPosition(door.transform.position);
             // Each trip arrives before the next is looked at, and before the script goes on after the last.
             float travelled = 0f;
             for (; travelled < Patience && !(Ready(game) && game.map!.name == target); travelled += Time.unscaledDeltaTime)
                 yield return null;
-            if (travelled >= Patience) Debug.LogError($"[ScriptedTravel] the door to {target} took the player nowhere within {Patience} s");
+            if (travelled >= Patience)
+            {
+                Debug.LogError($"[ScriptedTravel] the door to {target} took the player nowhere within {Patience} s");
+                continue;
+            }
             if (picture.Length == 0) continue;
             for (float waited = 0f; waited < PictureDelay; waited += Time.unscaledDeltaTime) yield return null;
             if (InputScript.Screenshot is null) Debug.Log($"[ScriptedTravel] no window to picture {target} in; {picture} skipped");
