@@ -382,7 +382,8 @@ public class ResourcesManager : QZBehaviour
             allMapsDatas.mapsDatas.Add(new AllMapsDatas.MapsDatasDictionary
             {
                 mapName = map.name,
-                mapData = new MapData(0, Map.ChestIdsOf(map.placements), 0, Map.CapturableIdsOf(map.possibleMonsters, map.isDarkMap),
+                mapData = new MapData(0, Map.ChestIdsOf(map.placements), 0,
+                    Map.CapturableIdsOf(map.possibleMonsters, map.isDarkMap, map.placements.forceSpawns.Select(f => GetMonsterUsingResources(f.monster))),
                     0, Map.TrainerNamesOf(map.placements, map.isArenaMap)),
             });
     }
@@ -440,7 +441,7 @@ public class ResourcesManager : QZBehaviour
         {
             MapDefinition d = loader.Catalog.Get(name)!;
             Monster[] possible = d.possibleMonsters.Select(GetMonsterUsingResources).OfType<Monster>().ToArray();
-            var placements = new MapPlacements { npcs = d.npcs, trainers = d.trainers, chests = d.chests, harvest = d.harvest, eggs = d.eggs };
+            var placements = new MapPlacements { npcs = d.npcs, trainers = d.trainers, chests = d.chests, harvest = d.harvest, eggs = d.eggs, forceSpawns = d.forceSpawns };
             yield return new MapInfo(name, d.mapID, possible, placements, d.isDarkMap, d.isArenaMap);
         }
     }
