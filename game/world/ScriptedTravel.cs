@@ -50,7 +50,7 @@ public static class ScriptedTravel
             requests.Dequeue();
             if (door == null)
             {
-                Debug.LogError($"[ScriptedTravel] no open door to {target} on {game.map?.name ?? "no map"} within {Patience} s; the trip is dropped");
+                Debug.LogError($"[ScriptedTravel] no open door to {target} on {game.map?.name ?? "no map"} within {Patience} s; the trip is dropped ({Why(game)})");
                 continue;
             }
             Debug.Log($"[ScriptedTravel] into the door to {target} on {game.map!.name}");
@@ -75,10 +75,16 @@ public static class ScriptedTravel
         runner = null;
     }
 
-    // Playing, not between two maps, the player free to go, time running.
+    // Playing, not between two maps, time running, the player free to go: on foot, or riding (a
+    // rider's own moves are off while the mount carries it).
     static bool Ready(Game game)
         => game.state == Game.States.Playing && game.map != null && !Portal.isPlayerInPortal && Time.timeScale > 0f
-            && QZBehaviour.PLAYER != null && QZBehaviour.PLAYER.controller != null && QZBehaviour.PLAYER.controller.canMove;
+            && QZBehaviour.PLAYER != null && QZBehaviour.PLAYER.controller is PlayerController rider
+            && (rider.canMove || rider.mountedMonster != null);
+
+    static string Why(Game game)
+        => Ready(game) ? "the game was ready"
+            : $"state {game.state}, between maps {Portal.isPlayerInPortal}, time scale {Time.timeScale}, player free {QZBehaviour.PLAYER?.controller?.canMove}, riding {QZBehaviour.PLAYER?.controller?.mountedMonster != null}";
 
     static Portal? ReadyDoor(Game game, string target)
         => Ready(game)

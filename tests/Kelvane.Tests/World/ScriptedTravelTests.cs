@@ -31,7 +31,7 @@ public class ScriptedTravelTests : IDisposable
         world.game.Seconds(ScriptedTravel.Patience);
         Assert.False(ScriptedTravel.Busy());
         Assert.Equal("MapForest-2", world.Game.map!.name);
-        Assert.Equal($"[ScriptedTravel] no open door to MapForest-3 on MapForest-2 within {ScriptedTravel.Patience} s; the trip is dropped",
+        Assert.Equal($"[ScriptedTravel] no open door to MapForest-3 on MapForest-2 within {ScriptedTravel.Patience} s; the trip is dropped (the game was ready)",
             Assert.Single(world.game.engine.Errors).Message);
     }
 }
