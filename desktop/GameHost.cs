@@ -48,6 +48,8 @@ public static class GameHost
             UiRenderer.RenderTextureSource = texture => HostTextures.Get(texture);
             InputScript.PressButton = Engine.EventSystem.PressByName;
             InputScript.HoldButton = Engine.EventSystem.HoldByName;
+            InputScript.Enter = Kelvane.ScriptedTravel.Request;
+            InputScript.Busy = Kelvane.ScriptedTravel.Busy;
             AudioPlayer.Initialize(openDevice: !options.headless);
             Engine.Input.Ensure();
 

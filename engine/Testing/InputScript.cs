@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Engine;
 
 /// <summary>The things a line of an input script can do.</summary>
-public enum ScriptVerb { KeyDown, KeyUp, Tap, Drag, Press, Hold, Stick, Screenshot, Log, Quit, Dump, Clock, Pause, Resume }
+public enum ScriptVerb { KeyDown, KeyUp, Tap, Drag, Press, Hold, Stick, Screenshot, Log, Quit, Dump, Clock, Pause, Resume, Enter }
 
 /// <summary>
 /// One parsed line: when it runs (seconds since the script started), what it does, and its
@@ -27,6 +27,13 @@ public sealed class InputScript
     public static Func<string, float, bool>? HoldButton;
     /// <summary>Saves a picture of the window to a file (only the windowed host can).</summary>
     public static Action<string>? Screenshot;
+    /// <summary>
+    /// Asks the game to take the player through the way into the named place, and, when a file is
+    /// given, to picture the place once there; false when the game takes no such requests.
+    /// </summary>
+    public static Func<string, string, bool>? Enter;
+    /// <summary>True while the game is still busy with what steps asked for (trips into places); the script's clock stands still meanwhile.</summary>
+    public static Func<bool>? Busy;
 
     static InputScript? running;
 
@@ -122,6 +129,7 @@ public sealed class InputScript
     /// <summary>Runs the steps that have come due; the frame loop calls this at the start of each frame.</summary>
     public void Advance()
     {
+        if (Busy?.Invoke() == true) startTime += Time.unscaledDeltaTime;
         float elapsed = Time.unscaledTime - startTime;
         if (releaseMouseNextFrame)
         {
@@ -169,6 +177,10 @@ public sealed class InputScript
                 else Screenshot(step.Text);
                 break;
             case ScriptVerb.Dump: SceneDump.Write(step.Text); break;
+            case ScriptVerb.Enter:
+                string[] place = step.Text.Split(' ', 2);
+                if (Enter is null || !Enter(place[0], place.Length > 1 ? place[1] : "")) Debug.LogError($"[Script] nothing takes the player into {place[0]}");
+                break;
             case ScriptVerb.Log: Debug.Log($"[Script] {step.Text}"); break;
             case ScriptVerb.Quit: Application.Quit(); break;
             case ScriptVerb.Clock:
@@ -210,7 +222,7 @@ public sealed class InputScript
         ["key-down"] = ScriptVerb.KeyDown, ["key-up"] = ScriptVerb.KeyUp, ["tap"] = ScriptVerb.Tap,
         ["drag"] = ScriptVerb.Drag, ["press"] = ScriptVerb.Press, ["hold"] = ScriptVerb.Hold,
         ["stick"] = ScriptVerb.Stick, ["screenshot"] = ScriptVerb.Screenshot, ["dump"] = ScriptVerb.Dump, ["log"] = ScriptVerb.Log,
-        ["quit"] = ScriptVerb.Quit, ["clock"] = ScriptVerb.Clock,
+        ["quit"] = ScriptVerb.Quit, ["clock"] = ScriptVerb.Clock, ["enter"] = ScriptVerb.Enter,
         ["pause"] = ScriptVerb.Pause, ["resume"] = ScriptVerb.Resume,
     };
 
@@ -267,6 +279,10 @@ public sealed class InputScript
                 break;
             case ScriptVerb.Log:
                 text = rest;
+                break;
+            case ScriptVerb.Enter:
+                if (args.Length is < 1 or > 2) return Fail("'enter' needs a place and, to picture it there, a file name", out problem);
+                text = string.Join(' ', args);
                 break;
             case ScriptVerb.Quit or ScriptVerb.Pause or ScriptVerb.Resume:
                 if (args.Length != 0) return Fail($"'{words[2]}' takes nothing after it", out problem);

@@ -343,13 +343,20 @@ public class ResourcesManager : QZBehaviour
         }
     }
 
-    /// <summary>Fills the legacy map table: entry i is the map whose legacy index is i, "Map not found" where none has it.</summary>
+    /// <summary>
+    /// Fills the legacy map table: entry i is the map whose legacy index is i, "Map not found" where
+    /// none has it. The table is as long as there are map files, and longer when a map's index lies
+    /// beyond that: the worlds number their maps in ranges with gaps, and a map left out of the table
+    /// would be left out of the save document too.
+    /// </summary>
     public void FillMapNameArray()
     {
-        mapIDToName = new string[GetMapCountStatic()];
+        MapInfo[] maps = AllMaps().ToArray();
+        int length = Math.Max(GetMapCountStatic(), maps.Length == 0 ? 0 : maps.Max(m => m.mapID) + 1);
+        mapIDToName = new string[length];
         Array.Fill(mapIDToName, "Map not found");
-        foreach (MapInfo map in AllMaps())
-            if (map.mapID >= 0 && map.mapID < mapIDToName.Length) mapIDToName[map.mapID] = map.name;
+        foreach (MapInfo map in maps)
+            if (map.mapID >= 0) mapIDToName[map.mapID] = map.name;
     }
 
     /// <summary>
@@ -375,7 +382,8 @@ public class ResourcesManager : QZBehaviour
             allMapsDatas.mapsDatas.Add(new AllMapsDatas.MapsDatasDictionary
             {
                 mapName = map.name,
-                mapData = new MapData(0, Map.ChestIdsOf(map.placements), 0, Map.CapturableIdsOf(map.possibleMonsters, map.isDarkMap),
+                mapData = new MapData(0, Map.ChestIdsOf(map.placements), 0,
+                    Map.CapturableIdsOf(map.possibleMonsters, map.isDarkMap, map.placements.forceSpawns.Select(f => GetMonsterUsingResources(f.monster))),
                     0, Map.TrainerNamesOf(map.placements, map.isArenaMap)),
             });
     }
@@ -433,7 +441,7 @@ public class ResourcesManager : QZBehaviour
         {
             MapDefinition d = loader.Catalog.Get(name)!;
             Monster[] possible = d.possibleMonsters.Select(GetMonsterUsingResources).OfType<Monster>().ToArray();
-            var placements = new MapPlacements { npcs = d.npcs, trainers = d.trainers, chests = d.chests, harvest = d.harvest, eggs = d.eggs };
+            var placements = new MapPlacements { npcs = d.npcs, trainers = d.trainers, chests = d.chests, harvest = d.harvest, eggs = d.eggs, forceSpawns = d.forceSpawns };
             yield return new MapInfo(name, d.mapID, possible, placements, d.isDarkMap, d.isArenaMap);
         }
     }

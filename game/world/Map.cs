@@ -466,7 +466,7 @@ public class Map : QZBehaviour
     public string[] GetTrainers() => TrainerNamesOf(placements, isArenaMap);
 
     /// <summary>The distinct ids of the map's capturable wild creatures; none on a dark map.</summary>
-    public int[] GetMonsters() => CapturableIdsOf(possibleMonsters, isDarkMap);
+    public int[] GetMonsters() => CapturableIdsOf(possibleMonsters, isDarkMap, GetComponentsInChildren<ForceSpawn>(true).Select(f => f.monster));
 
     // The three lists are what the map's progress record counts, so the registry's totals use them too.
     public static int[] ChestIdsOf(MapPlacements placements)
@@ -476,6 +476,8 @@ public class Map : QZBehaviour
     public static string[] TrainerNamesOf(MapPlacements placements, bool arena)
         => arena ? Array.Empty<string>() : placements.trainers.Select(t => t.trainerName).Distinct().ToArray();
 
-    public static int[] CapturableIdsOf(IEnumerable<Monster?> possible, bool dark)
-        => dark ? Array.Empty<int>() : possible.Where(m => m != null && !m.notCapturable).Select(m => m!.ID).Distinct().ToArray();
+    /// <summary>The capturable wild creatures (none on a dark map), then the capturable creatures placed by hand, each once.</summary>
+    public static int[] CapturableIdsOf(IEnumerable<Monster?> possible, bool dark, IEnumerable<Monster?>? forced = null)
+        => (dark ? Enumerable.Empty<Monster?>() : possible).Concat(forced ?? Enumerable.Empty<Monster?>())
+            .Where(m => m != null && !m.notCapturable).Select(m => m!.ID).Distinct().ToArray();
 }

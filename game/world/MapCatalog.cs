@@ -132,6 +132,7 @@ public sealed class MapCatalog
         d.chests ??= new();
         d.harvest ??= new();
         d.eggs ??= new();
+        d.forceSpawns ??= new();
         d.displayName ??= "";
         d.biome ??= "Default";
         d.lightingMode ??= "Default";

@@ -11,6 +11,9 @@ namespace Kelvane;
 /// </summary>
 public static class MapContentCheck
 {
+    /// <summary>The highest legacy map index a map may take: the legacy map table is as long as the highest index.</summary>
+    public const int MaxMapID = 999;
+
     /// <summary>What is wrong with one map, as lines naming its file and field; empty when it can be built.</summary>
     public sealed class Report
     {
@@ -55,6 +58,7 @@ public static class MapContentCheck
         if (!Enum.TryParse(m.biome, out MapBiome _)) r.warnings.Add($"{file}: biome \"{m.biome}\" is not a biome; Default is used");
         if (!Enum.TryParse(m.lightingMode, out LightingManager.LightingMode _)) r.warnings.Add($"{file}: lightingMode \"{m.lightingMode}\" is not a mode; Default is used");
 
+        if (m.mapID > MaxMapID) r.problems.Add($"{file}: mapID {m.mapID} is above {MaxMapID}, the last index of the legacy map table");
         if (m.doors.Count == 0) r.problems.Add($"{file}: doors is empty; a map needs door 0 to bring the player in");
         CheckPoints(r, file, "doors", m.doors, half);
         CheckPoints(r, file, "spawns", m.spawns, half);
@@ -67,6 +71,7 @@ public static class MapContentCheck
         CheckPoints(r, file, "cristals", m.cristals ??= new(), half);
         CheckPoints(r, file, "superOrbs", m.superOrbs ??= new(), half);
         CheckPoints(r, file, "topPlayers", m.topPlayers ??= new(), half);
+        CheckPoints(r, file, "forceSpawns", m.forceSpawns ??= new(), half);
         for (int i = 0; i < m.roamingPoints.Count; i++)
             if (!OnMap(m.roamingPoints[i], half)) r.problems.Add($"{file}: roamingPoints[{i}] {Show(m.roamingPoints[i])} is not a point on the map");
         for (int i = 0; i < m.props.Count; i++)
@@ -75,6 +80,8 @@ public static class MapContentCheck
         CheckAreas(r, file, "lava", m.lava);
         if (m.spawns.Count > 0 && m.possibleMonsters.Count == 0 && !m.isTempleArenaMap) r.warnings.Add($"{file}: spawns are set but possibleMonsters is empty; nothing spawns");
         CheckChestsAndEggs(r, file, m, half, creatureExists);
+
+        CheckForceSpawns(r, file, m, creatureExists);
 
         if (creatureExists != null)
             for (int i = m.possibleMonsters.Count - 1; i >= 0; i--)
@@ -130,6 +137,25 @@ public static class MapContentCheck
                 }
         }
     }
+
+    // A placement of no creature puts nothing down; a giant whose position range misses 0 to 10 never shows.
+    static void CheckForceSpawns(Report r, string file, MapDefinition m, Func<int, bool>? creatureExists)
+    {
+        for (int i = m.forceSpawns.Count - 1; i >= 0; i--)
+        {
+            ForceSpawnPlacement f = m.forceSpawns[i];
+            if (creatureExists != null && !creatureExists(f.monster))
+            {
+                r.warnings.Add($"{file}: forceSpawns[{i}].monster {f.monster} is not a creature; left out");
+                m.forceSpawns.RemoveAt(i);
+            }
+            else if (f.isGiantID > 0 && (f.giantMin > f.giantMax || f.giantMax < 0 || f.giantMin > GiantPositions))
+                r.warnings.Add($"{file}: forceSpawns[{i}] giant positions {f.giantMin} to {f.giantMax} miss 0 to {GiantPositions}; the giant never shows");
+        }
+    }
+
+    /// <summary>The last position a hunted giant's draw gives.</summary>
+    const int GiantPositions = 10;
 
     static void CheckAreas(Report r, string file, string field, List<AreaDefinition> areas)
     {

@@ -78,6 +78,30 @@ public class MapDefinition
     public List<MinigameStandPlacement> minigames = new();
     /// <summary>On an arena map: the opponent's spot, the nurse, the board and the intro's camera path.</summary>
     public ArenaDefinition? arena;
+    /// <summary>Set creatures placed by hand, and the giants of the giant hunt.</summary>
+    public List<ForceSpawnPlacement> forceSpawns = new();
+}
+
+/// <summary>
+/// One creature placed by hand: its id and options, or, with a giant id, the hunted giant of that
+/// id, put down only while that giant is hunted and its drawn position (0 to 10) lies in the range.
+/// </summary>
+[Serializable]
+public class ForceSpawnPlacement : PointDefinition
+{
+    public int monster;
+    public bool noRoaming;
+    public float sizeDetectorMultiplier = 1f;
+    public bool ignoreClearMap;
+    public bool superEvolve;
+    public bool isDark;
+    /// <summary>0 for an ordinary placement; above 0, the giant of the giant hunt with that id.</summary>
+    public int isGiantID;
+    /// <summary>The giant is made giant at once instead of standing as a boss.</summary>
+    public bool spawnWithGiant;
+    public int giantMin;
+    public int giantMax = 10;
+    public bool canBeShiny;
 }
 
 /// <summary>The sea's wave: height = amplitude × sin(x / length + offset), the offset running on at speed radians a second.</summary>

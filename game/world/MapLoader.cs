@@ -83,6 +83,7 @@ public sealed class MapLoader : IResourceLoader
             if (d.arena != null) ArenaLayout.Build(root.transform, d, d.arena, terrain);
             MapChestsEggs.Build(root.transform, d, terrain);
             MapHarvest.Build(root.transform, d, terrain);
+            MapForceSpawns.Build(root.transform, d, terrain);
             VersusTempleTopPlayer.BuildAll(root.transform, d, terrain);
             obstacles.AddRange(WeaponGiverLayout.BuildAll(root.transform, d, terrain));
             MapGroundTags.Apply(root.transform, d, terrain, biome, props);
@@ -112,7 +113,7 @@ public sealed class MapLoader : IResourceLoader
         map.isRareChildMap = d.isRareChildMap;
         if (!string.IsNullOrEmpty(d.ambiance)) map.soundAmbiance = Resources.Load<AudioClip>("Sounds/Musics/" + d.ambiance);
         map.soundAmbianceIsMusic = d.ambianceIsMusic;
-        map.placements = new MapPlacements { npcs = d.npcs, trainers = d.trainers, chests = d.chests, harvest = d.harvest, eggs = d.eggs };
+        map.placements = new MapPlacements { npcs = d.npcs, trainers = d.trainers, chests = d.chests, harvest = d.harvest, eggs = d.eggs, forceSpawns = d.forceSpawns };
     }
 
     // The ships float on the map's waves; the piers stand at the sea's level.

@@ -9,4 +9,5 @@ public class MapPlacements
     public List<ChestPlacement> chests = new();
     public List<HarvestPlacement> harvest = new();
     public List<EggPlacement> eggs = new();
+    public List<ForceSpawnPlacement> forceSpawns = new();
 }

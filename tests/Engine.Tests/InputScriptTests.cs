@@ -9,6 +9,8 @@ public class InputScriptTests : IDisposable
         InputScript.PressButton = null;
         InputScript.HoldButton = null;
         InputScript.Screenshot = null;
+        InputScript.Enter = null;
+        InputScript.Busy = null;
         harness.Dispose();
     }
 
@@ -27,6 +29,8 @@ public class InputScriptTests : IDisposable
         { "at 8 quit", 8f, ScriptVerb.Quit, KeyCode.None, "", Array.Empty<float>() },
         { "at 9 clock +36", 9f, ScriptVerb.Clock, KeyCode.None, "+36", new[] { 36f } },
         { "at 9 clock -1.5", 9f, ScriptVerb.Clock, KeyCode.None, "-1.5", new[] { -1.5f } },
+        { "at 10 enter MapBeach-2", 10f, ScriptVerb.Enter, KeyCode.None, "MapBeach-2", Array.Empty<float>() },
+        { "at 10 enter MapBeach-2   shots/beach.png", 10f, ScriptVerb.Enter, KeyCode.None, "MapBeach-2 shots/beach.png", Array.Empty<float>() },
     };
 
     [Theory]
@@ -62,6 +66,8 @@ public class InputScriptTests : IDisposable
     [InlineData("at 1 clock 2", "needs +HOURS or -HOURS")]
     [InlineData("at 1 clock +two", "needs +HOURS or -HOURS")]
     [InlineData("at 1 clock +1 +2", "needs +HOURS or -HOURS")]
+    [InlineData("at 1 enter", "'enter' needs a place")]
+    [InlineData("at 1 enter MapA-1 a.png b.png", "'enter' needs a place")]
     public void AMalformedLineIsAnErrorNamingFileAndLine(string line, string reason)
     {
         InputScript script = InputScript.Parse("at 0 log first\n" + line + "\nat 2 log last", "bad.script");
@@ -135,6 +141,28 @@ public class InputScriptTests : IDisposable
         Assert.Equal(new[] { "bPlay", "bJump:0.5", "bGone" }, pressed);
         LogEntry error = Assert.Single(harness.Errors);
         Assert.Equal("[Script] no active button named bGone", error.Message);
+    }
+
+    // Trips are handed to the game in line order, with the file to picture the place in; while the
+    // game is busy with them the script's clock stands still, so what follows waits for the trips.
+    [Fact]
+    public void TripsGoThroughTheHookAndTheScriptWaitsWhileTheGameIsBusy()
+    {
+        var trips = new List<(string place, string picture)>();
+        bool busy = false;
+        InputScript.Enter = (place, picture) => { trips.Add((place, picture)); busy = true; return place != "MapNowhere"; };
+        InputScript.Busy = () => busy;
+        InputScript.Parse("at 0 enter MapA-1\nat 0 enter MapB-1 shots/b.png\nat 0 enter MapNowhere\nat 0.5 key-down Space").Start();
+        harness.Frame();
+        Assert.Equal(new[] { ("MapA-1", ""), ("MapB-1", "shots/b.png"), ("MapNowhere", "") }, trips);
+        Assert.Equal("[Script] nothing takes the player into MapNowhere", Assert.Single(harness.Errors).Message);
+        harness.Seconds(2f);
+        Assert.False(Input.GetKey(KeyCode.Space));
+        busy = false;
+        harness.Seconds(0.4f);
+        Assert.False(Input.GetKey(KeyCode.Space));
+        harness.Seconds(0.2f);
+        Assert.True(Input.GetKey(KeyCode.Space));
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public class MapContentCheckTests : IDisposable
         { "portal to no map", Forest(portal: "\"nextMap\": \"MapNowhere-3\", \"doorID\": 0"),
           "MapForest-1.json: portals[0].nextMap \"MapNowhere-3\" is not a map" },
         { "map id used twice", Forest(mapID: 0), "MapForest-1.json: mapID 0 is already used by MapHub" },
+        { "map id past the legacy table", Forest(mapID: 2000000000), "MapForest-1.json: mapID 2000000000 is above 999, the last index of the legacy map table" },
         { "chest id used twice", Forest(chestID: 1), "MapForest-1.json: chests[0].chestID 1 is already used by MapHub chests[0]" },
         { "trainer used twice", Forest(trainer: "Leonard"), "MapForest-1.json: trainers[0].trainerName \"Leonard\" is already used by MapHub trainers[0]" },
         { "no door", Forest(doors: "[]"), "MapForest-1.json: doors is empty; a map needs door 0 to bring the player in" },
@@ -41,6 +42,7 @@ public class MapContentCheckTests : IDisposable
           "MapForest-1.json: superOrbs[1].orbID 3 is already used by MapForest-1 superOrbs[0]" },
         { "a crystal off the map", Forest(extra: ", \"cristals\": [{ \"at\": [400, 0] }]"), "MapForest-1.json: cristals[0].at [400, 0] is not a point on the map" },
         { "a podium off the map", Forest(extra: ", \"topPlayers\": [{ \"rank\": 1, \"at\": [0, 900] }]"), "MapForest-1.json: topPlayers[0].at [0, 900] is not a point on the map" },
+        { "a giant off the map", Forest(extra: ", \"forceSpawns\": [{ \"monster\": 1, \"isGiantID\": 1, \"at\": [0, 300] }]"), "MapForest-1.json: forceSpawns[0].at [0, 300] is not a point on the map" },
     };
 
     [Theory]
@@ -76,6 +78,19 @@ public class MapContentCheckTests : IDisposable
         Assert.Contains("[MapLoader] MapForest-1.json: biome \"Moon\" is not a biome; Default is used", warnings);
         Assert.Contains("[MapLoader] MapForest-1.json: lightingMode \"Disco\" is not a mode; Default is used", warnings);
         Assert.Contains("[MapLoader] MapForest-1.json: possibleMonsters[1] 999 is not a creature; left out", warnings);
+    }
+
+    // A creature placed by hand that does not exist is left out; a giant whose positions miss the hunt's draw never shows.
+    [Fact]
+    public void ForcedSpawnsTheGameCanDoWithoutAreLoggedAndLeftOut()
+    {
+        string forest = Forest(extra: ", \"forceSpawns\": [{ \"at\": [1, 1], \"monster\": 999 }, { \"at\": [2, 2], \"monster\": 4, \"isGiantID\": 1, \"giantMin\": 11, \"giantMax\": 12 }]");
+        MapCatalog catalog = MapCatalog.FromTexts(new[] { ("MapHub.json", Hub), ("MapForest-1.json", forest) }, id => id is 1 or 4);
+        Assert.Equal(new[] { 4 }, catalog.Get("MapForest-1")!.forceSpawns.Select(f => f.monster));
+        Assert.Empty(harness.Errors);
+        string[] warnings = harness.Log.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+        Assert.Contains("[MapLoader] MapForest-1.json: forceSpawns[0].monster 999 is not a creature; left out", warnings);
+        Assert.Contains("[MapLoader] MapForest-1.json: forceSpawns[1] giant positions 11 to 12 miss 0 to 10; the giant never shows", warnings);
     }
 
     // A flying chest with nowhere to fly stays put, an egg of no colour takes colour 0, and an egg's unknown creatures are left out.

@@ -67,10 +67,18 @@ public class ShippedMapsTests : IDisposable
         world.game.Boot();
         world.game.Frame();
         ResourcesManager registry = QZBehaviour.RESOURCESMANAGER;
+        // Old saves keep these indexes: they never move.
         Assert.Equal(new[] { "MapHub", "MapTutorial-1", "MapDesert-1", "MapForest-2", "MapForest-3", "MapBeach-1", "MapBeach-2", "MapBeach-3",
             "MapCave-1", "MapCave-2", "MapCave-3", "MapForest-1", "MapTutorial-2", "MapTutorial-3", "MapParadise", "MapSea",
-            "MapArena-1", "MapArena-2", "MapArena-3", "MapTempleArena" }, registry.mapIDToName);
-        Assert.Equal(20, ResourcesManager.GetMapCountStatic());
+            "MapArena-1", "MapArena-2", "MapArena-3", "MapTempleArena" }, registry.mapIDToName.Take(20));
+        Assert.Equal(new[] { "MapSafari", "MapDark-1", "MapDark-2" }, registry.mapIDToName.Skip(60).Take(3));
+        // Every map is in the table at its own index, however far past the number of maps it lies.
+        MapCatalog catalog = MapCatalog.Read(Path.Combine(GameTestHarness.ContentFolder, "Maps"));
+        var byIndex = catalog.mapNames.Select(catalog.Get).ToDictionary(d => d!.mapID, d => d!.name);
+        Assert.Equal(Math.Max(catalog.fileCount, byIndex.Keys.Max() + 1), registry.mapIDToName.Length);
+        for (int i = 0; i < registry.mapIDToName.Length; i++)
+            Assert.Equal(byIndex.GetValueOrDefault(i, "Map not found"), registry.mapIDToName[i]);
+        Assert.Equal(catalog.fileCount, ResourcesManager.GetMapCountStatic());
         Assert.Equal(208, ResourcesManager.GetMonsterCountStatic());
         foreach (AllMapsDatas.MapsDatasDictionary entry in registry.allMapsDatas.mapsDatas)
         {
