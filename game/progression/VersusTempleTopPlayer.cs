@@ -61,20 +61,7 @@ public class VersusTempleTopPlayer : QZBehaviour
         if (namePlayerTop != null) namePlayerTop.text = line.playerName;
         if (scorePlayerTop != null) scorePlayerTop.text = line.playerScore.ToString(CultureInfo.InvariantCulture) + LayoutKit.Tr(" trophies");
         if (BannerSpriteRenderer != null && index < BannerScore.Length) BannerSpriteRenderer.sprite = BannerScore[index];
-        DisplaySpawner? spawner = DisplaySpawner.Instance;
-        if (spawner == null)
-        {
-            Debug.LogError("[VersusTempleTopPlayer] there is no display spawner; the podium shows no figures");
-            return;
-        }
-        if (characterPrefab != null && characterPosition != null)
-            spawner.SpawnCharacterForDisplay(characterPrefab, line.GetSkinIds(), ref _displayedCharacter, characterPosition);
-        for (int i = 0; i < 3; i++)
-        {
-            if (i >= monsterPositions.Length || monsterPositions[i] == null) continue;
-            PlayfabManager.MonsterSave saved = i < line.playerMonsters.Length ? line.playerMonsters[i] : new PlayfabManager.MonsterSave();
-            spawner.SpawnMonsterForDisplay(DisplaySpawner.GetDisplayTemplate(saved.monsterID), saved.IsSuperEvolved(), ref _displayedMonsters[i], monsterPositions[i]);
-        }
+        VersusTeamPreview.ShowFigures(line, characterPrefab, characterPosition, monsterPositions, ref _displayedCharacter, _displayedMonsters, "[VersusTempleTopPlayer]");
         Debug.Log($"[VersusTempleTopPlayer] rank {rank}: {line.playerName}, {line.playerScore} trophies, creatures "
             + string.Join(", ", _displayedMonsters.Select(m => m != null ? m.ID.ToString(CultureInfo.InvariantCulture) : "none")));
     }
@@ -176,8 +163,8 @@ public class VersusTempleTopPlayer : QZBehaviour
         return avatar;
     }
 
-    // A medal in the rank's metal with its number.
-    static Sprite RankBanner(int rank)
+    /// <summary>A medal in the rank's metal with a white stud for each place.</summary>
+    public static Sprite RankBanner(int rank)
     {
         Color metal = rank switch { 1 => MenuArt.Gold, 2 => GameIcons.Hex("#D5DCE4"), _ => GameIcons.Hex("#D08A4E") };
         var painter = new IconPainter(128);
