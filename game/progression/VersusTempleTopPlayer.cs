@@ -71,6 +71,8 @@ public class VersusTempleTopPlayer : QZBehaviour
     static readonly Color Stone = GameIcons.Hex("#D9D2C3");
     static readonly Color StoneDark = GameIcons.Hex("#A89F8E");
     static readonly Color Trim = GameIcons.Hex("#E2B53E");
+    static readonly Color SilverTrim = GameIcons.Hex("#C9D1DA");
+    static readonly Color BronzeTrim = GameIcons.Hex("#C98245");
 
     /// <summary>The map's podiums ("topPlayers" in its file).</summary>
     public static void BuildAll(Transform map, MapDefinition d, MapTerrain? terrain)
@@ -97,6 +99,9 @@ public class VersusTempleTopPlayer : QZBehaviour
         VersusTempleTopPlayer display = root.AddComponent<VersusTempleTopPlayer>();
         display.rank = p.rank;
 
+        // The first stands highest; the second and third stand lower, trimmed in silver and bronze.
+        float drop = p.rank switch { 2 => 0.3f, 3 => 0.6f, _ => 0f };
+        Color trim = p.rank switch { 2 => SilverTrim, 3 => BronzeTrim, _ => Trim };
         Mesh cylinder = Mesh.Cylinder(0.5f, 1f, 28);
         Matrix At(Vector3 size, Vector3 at) => Matrix.CreateScale(size) * Matrix.CreateTranslation(at);
         var podium = new GameObject("Podium");
@@ -104,9 +109,9 @@ public class VersusTempleTopPlayer : QZBehaviour
         podium.AddComponent<MeshFilter>().sharedMesh = Mesh.Combine(new[]
         {
             new MeshPart(cylinder, At(new Vector3(9f, 0.5f, 9f), new Vector3(0f, 0.25f, 0f)), StoneDark),
-            new MeshPart(cylinder, At(new Vector3(8f, 0.12f, 8f), new Vector3(0f, 0.56f, 0f)), Trim),
-            new MeshPart(cylinder, At(new Vector3(3.2f, 1.1f, 3.2f), new Vector3(0f, 1.15f, 0f)), Stone),
-            new MeshPart(cylinder, At(new Vector3(3.4f, 0.12f, 3.4f), new Vector3(0f, 1.72f, 0f)), Trim),
+            new MeshPart(cylinder, At(new Vector3(8f, 0.12f, 8f), new Vector3(0f, 0.56f, 0f)), trim),
+            new MeshPart(cylinder, At(new Vector3(3.2f, 1.1f - drop, 3.2f), new Vector3(0f, 1.15f - drop / 2f, 0f)), Stone),
+            new MeshPart(cylinder, At(new Vector3(3.4f, 0.12f, 3.4f), new Vector3(0f, 1.72f - drop, 0f)), trim),
         }, name: "TopPlayerPodium");
         podium.AddComponent<MeshRenderer>().sharedMaterial = new Material("TopPlayerPodium", Color.white);
         CapsuleCollider block = podium.AddComponent<CapsuleCollider>();
@@ -114,7 +119,7 @@ public class VersusTempleTopPlayer : QZBehaviour
         block.radius = 1.6f;
         block.height = 2f;
 
-        display.characterPosition = Point(root.transform, "characterPosition", new Vector3(0f, 1.78f, 0f));
+        display.characterPosition = Point(root.transform, "characterPosition", new Vector3(0f, 1.78f - drop, 0f));
         display.monsterPositions = new[]
         {
             Point(root.transform, "monsterPosition0", new Vector3(-3.4f, 0.62f, 1.4f)),
