@@ -26,7 +26,7 @@ public class VersusTeamDisplay : QZBehaviour
             return;
         }
         Set(playerName, player.playerName);
-        Set(playerRank, player.playerRank > 2 ? "#" + (player.playerRank + 1).ToString(CultureInfo.InvariantCulture) : "");
+        Set(playerRank, player.playerRank > 2 ? (player.playerRank + 1).ToString(CultureInfo.InvariantCulture) : "");
         Set(playerScore, player.playerScore.ToString(CultureInfo.InvariantCulture));
         Set(playerBestScore, LayoutKit.Tr("Best: ") + "\n" + player.playerBestVersusScore.ToString(CultureInfo.InvariantCulture) + " " + LayoutKit.Tr("Rounds"));
     }
