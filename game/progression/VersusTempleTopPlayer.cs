@@ -61,20 +61,7 @@ public class VersusTempleTopPlayer : QZBehaviour
         if (namePlayerTop != null) namePlayerTop.text = line.playerName;
         if (scorePlayerTop != null) scorePlayerTop.text = line.playerScore.ToString(CultureInfo.InvariantCulture) + LayoutKit.Tr(" trophies");
         if (BannerSpriteRenderer != null && index < BannerScore.Length) BannerSpriteRenderer.sprite = BannerScore[index];
-        DisplaySpawner? spawner = DisplaySpawner.Instance;
-        if (spawner == null)
-        {
-            Debug.LogError("[VersusTempleTopPlayer] there is no display spawner; the podium shows no figures");
-            return;
-        }
-        if (characterPrefab != null && characterPosition != null)
-            spawner.SpawnCharacterForDisplay(characterPrefab, line.GetSkinIds(), ref _displayedCharacter, characterPosition);
-        for (int i = 0; i < 3; i++)
-        {
-            if (i >= monsterPositions.Length || monsterPositions[i] == null) continue;
-            PlayfabManager.MonsterSave saved = i < line.playerMonsters.Length ? line.playerMonsters[i] : new PlayfabManager.MonsterSave();
-            spawner.SpawnMonsterForDisplay(DisplaySpawner.GetDisplayTemplate(saved.monsterID), saved.IsSuperEvolved(), ref _displayedMonsters[i], monsterPositions[i]);
-        }
+        VersusTeamPreview.ShowFigures(line, characterPrefab, characterPosition, monsterPositions, ref _displayedCharacter, _displayedMonsters, "[VersusTempleTopPlayer]");
         Debug.Log($"[VersusTempleTopPlayer] rank {rank}: {line.playerName}, {line.playerScore} trophies, creatures "
             + string.Join(", ", _displayedMonsters.Select(m => m != null ? m.ID.ToString(CultureInfo.InvariantCulture) : "none")));
     }
@@ -84,6 +71,8 @@ public class VersusTempleTopPlayer : QZBehaviour
     static readonly Color Stone = GameIcons.Hex("#D9D2C3");
     static readonly Color StoneDark = GameIcons.Hex("#A89F8E");
     static readonly Color Trim = GameIcons.Hex("#E2B53E");
+    static readonly Color SilverTrim = GameIcons.Hex("#C9D1DA");
+    static readonly Color BronzeTrim = GameIcons.Hex("#C98245");
 
     /// <summary>The map's podiums ("topPlayers" in its file).</summary>
     public static void BuildAll(Transform map, MapDefinition d, MapTerrain? terrain)
@@ -110,6 +99,9 @@ public class VersusTempleTopPlayer : QZBehaviour
         VersusTempleTopPlayer display = root.AddComponent<VersusTempleTopPlayer>();
         display.rank = p.rank;
 
+        // The first stands highest; the second and third stand lower, trimmed in silver and bronze.
+        float drop = p.rank switch { 2 => 0.3f, 3 => 0.6f, _ => 0f };
+        Color trim = p.rank switch { 2 => SilverTrim, 3 => BronzeTrim, _ => Trim };
         Mesh cylinder = Mesh.Cylinder(0.5f, 1f, 28);
         Matrix At(Vector3 size, Vector3 at) => Matrix.CreateScale(size) * Matrix.CreateTranslation(at);
         var podium = new GameObject("Podium");
@@ -117,9 +109,9 @@ public class VersusTempleTopPlayer : QZBehaviour
         podium.AddComponent<MeshFilter>().sharedMesh = Mesh.Combine(new[]
         {
             new MeshPart(cylinder, At(new Vector3(9f, 0.5f, 9f), new Vector3(0f, 0.25f, 0f)), StoneDark),
-            new MeshPart(cylinder, At(new Vector3(8f, 0.12f, 8f), new Vector3(0f, 0.56f, 0f)), Trim),
-            new MeshPart(cylinder, At(new Vector3(3.2f, 1.1f, 3.2f), new Vector3(0f, 1.15f, 0f)), Stone),
-            new MeshPart(cylinder, At(new Vector3(3.4f, 0.12f, 3.4f), new Vector3(0f, 1.72f, 0f)), Trim),
+            new MeshPart(cylinder, At(new Vector3(8f, 0.12f, 8f), new Vector3(0f, 0.56f, 0f)), trim),
+            new MeshPart(cylinder, At(new Vector3(3.2f, 1.1f - drop, 3.2f), new Vector3(0f, 1.15f - drop / 2f, 0f)), Stone),
+            new MeshPart(cylinder, At(new Vector3(3.4f, 0.12f, 3.4f), new Vector3(0f, 1.72f - drop, 0f)), trim),
         }, name: "TopPlayerPodium");
         podium.AddComponent<MeshRenderer>().sharedMaterial = new Material("TopPlayerPodium", Color.white);
         CapsuleCollider block = podium.AddComponent<CapsuleCollider>();
@@ -127,7 +119,7 @@ public class VersusTempleTopPlayer : QZBehaviour
         block.radius = 1.6f;
         block.height = 2f;
 
-        display.characterPosition = Point(root.transform, "characterPosition", new Vector3(0f, 1.78f, 0f));
+        display.characterPosition = Point(root.transform, "characterPosition", new Vector3(0f, 1.78f - drop, 0f));
         display.monsterPositions = new[]
         {
             Point(root.transform, "monsterPosition0", new Vector3(-3.4f, 0.62f, 1.4f)),
@@ -176,8 +168,8 @@ public class VersusTempleTopPlayer : QZBehaviour
         return avatar;
     }
 
-    // A medal in the rank's metal with its number.
-    static Sprite RankBanner(int rank)
+    /// <summary>A medal in the rank's metal with a white stud for each place.</summary>
+    public static Sprite RankBanner(int rank)
     {
         Color metal = rank switch { 1 => MenuArt.Gold, 2 => GameIcons.Hex("#D5DCE4"), _ => GameIcons.Hex("#D08A4E") };
         var painter = new IconPainter(128);

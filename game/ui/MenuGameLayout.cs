@@ -55,7 +55,7 @@ public static class MenuGameLayout
         menu.menuInventory = MenuInventoryLayout.Build(windowLayer);
         menu.menuOutfit = MenuOutfitLayout.Build(windowLayer);
         menu.menuForge = MenuForgeLayout.Build(windowLayer);
-        menu.menuLeaderboards = ClosingWindow<MenuLeaderboards>(windowLayer, "menuLeaderboards", "Leaderboards");
+        menu.menuLeaderboards = MenuLeaderboardsLayout.Build(windowLayer);
         menu.minimapCam = MinimapCamLayout.Build(windowLayer);
         menu.windowLayer = windowLayer;
         menu.soundsGame = MinigamesLayout.BuildSoundsGame(windowLayer);
@@ -98,17 +98,6 @@ public static class MenuGameLayout
         GameObject go = window.gameObject;
         close.onClick.AddListener(() => go.SetActive(false), null);
         return go;
-    }
-
-    static T ClosingWindow<T>(Transform layer, string name, string title) where T : AMenu
-    {
-        RectTransform window = LayoutKit.Window(layer, name, title, new Vector2(1300, 780), out Button close);
-        var menu = window.gameObject.AddComponent<T>();
-        switch (menu)
-        {
-            case MenuLeaderboards board: board.bClose = close; break;
-        }
-        return menu;
     }
 
     static T Popup<T>(Transform layer, string name, string title) where T : QZBehaviour
