@@ -78,6 +78,8 @@ public class MapDefinition
     public List<MinigameStandPlacement> minigames = new();
     /// <summary>On an arena map: the opponent's spot, the nurse, the board and the intro's camera path.</summary>
     public ArenaDefinition? arena;
+    /// <summary>On the hub: the flight over the doors that open later, shown once when world 5 is unlocked.</summary>
+    public NewPortalsIntroDefinition? newPortalsIntro;
 }
 
 /// <summary>The sea's wave: height = amplitude × sin(x / length + offset), the offset running on at speed radians a second.</summary>

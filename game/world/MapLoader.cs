@@ -84,6 +84,7 @@ public sealed class MapLoader : IResourceLoader
             MapChestsEggs.Build(root.transform, d, terrain);
             MapHarvest.Build(root.transform, d, terrain);
             VersusTempleTopPlayer.BuildAll(root.transform, d, terrain);
+            if (d.newPortalsIntro != null) NewPortalsIntroLayout.Build(root.transform, d.newPortalsIntro);
             obstacles.AddRange(WeaponGiverLayout.BuildAll(root.transform, d, terrain));
             MapGroundTags.Apply(root.transform, d, terrain, biome, props);
             BakeWalkingSurface(root, terrain, obstacles);
