@@ -78,6 +78,9 @@ public class MapDefinition
     public List<MinigameStandPlacement> minigames = new();
     /// <summary>On an arena map: the opponent's spot, the nurse, the board and the intro's camera path.</summary>
     public ArenaDefinition? arena;
+    /// <summary>On the hub: the flight over the doors that open later, shown once when world 5 is unlocked.</summary>
+    public NewPortalsIntroDefinition? newPortalsIntro;
+
     /// <summary>Set creatures placed by hand, and the giants of the giant hunt.</summary>
     public List<ForceSpawnPlacement> forceSpawns = new();
 }

@@ -85,6 +85,7 @@ public sealed class MapLoader : IResourceLoader
             MapHarvest.Build(root.transform, d, terrain);
             MapForceSpawns.Build(root.transform, d, terrain);
             VersusTempleTopPlayer.BuildAll(root.transform, d, terrain);
+            if (d.newPortalsIntro != null) NewPortalsIntroLayout.Build(root.transform, d.newPortalsIntro);
             obstacles.AddRange(WeaponGiverLayout.BuildAll(root.transform, d, terrain));
             MapGroundTags.Apply(root.transform, d, terrain, biome, props);
             BakeWalkingSurface(root, terrain, obstacles);

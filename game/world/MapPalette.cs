@@ -20,8 +20,12 @@ public sealed class MapPalette
     {
         MapPalette p = biome switch
         {
-            MapBiome.Forest or MapBiome.Jungle => Forest(),
-            MapBiome.Desert or MapBiome.Volcano => Desert(),
+            MapBiome.Forest => Forest(),
+            MapBiome.Desert => Desert(),
+            MapBiome.Snow => Snow(),
+            MapBiome.Volcano => Volcano(),
+            MapBiome.Heaven => Heaven(),
+            MapBiome.Jungle => Jungle(),
             MapBiome.Beach or MapBiome.Water => Beach(),
             MapBiome.Cave => Cave(),
             _ => Meadow(),
@@ -105,6 +109,50 @@ public sealed class MapPalette
         flowers = new[] { Hex("#B58CFF"), Hex("#7FE3FF"), Hex("#FF9BE0") },
         stone = Hex("#8A8594"), stoneDark = Hex("#5F5A6B"),
         water = new Color(0.16f, 0.35f, 0.55f, 0.8f), lava = Hex("#FF5A12"),
+    };
+
+    // Snowfields: white drifts, blue-grey rock, dark firs, pale frost flowers, ice-blue water.
+    static MapPalette Snow() => new()
+    {
+        grass = Hex("#EEF3F8"), grassDark = Hex("#D6E2EC"), grassDry = Hex("#E4E9EE"), path = Hex("#B7C6D4"), sand = Hex("#E8EEF3"),
+        bank = Hex("#C9DCE8"), rock = Hex("#7E8C9C"), cliff = Hex("#697786"), scorch = Hex("#3E4652"),
+        leaves = new[] { Hex("#3D6E5C"), Hex("#2F5E50"), Hex("#4A7B66"), Hex("#2A5446") }, trunk = Hex("#5A4636"),
+        flowers = new[] { Hex("#BFE6FF"), Hex("#FFFFFF"), Hex("#C9B8FF") },
+        stone = Hex("#E2EAF1"), stoneDark = Hex("#A9B9C8"),
+        water = new Color(0.55f, 0.8f, 0.92f, 0.82f), lava = Hex("#FF6A1A"),
+    };
+
+    // Volcanic slopes: ash and basalt, charred trees with ember leaves, glowing flowers by the lava.
+    static MapPalette Volcano() => new()
+    {
+        grass = Hex("#4B3F3B"), grassDark = Hex("#3A302D"), grassDry = Hex("#5E4C43"), path = Hex("#6E4E3E"), sand = Hex("#5A4A44"),
+        bank = Hex("#5C4A3E"), rock = Hex("#3A3436"), cliff = Hex("#2C2729"), scorch = Hex("#1E1819"),
+        leaves = new[] { Hex("#B5532A"), Hex("#C86A2E"), Hex("#8A3A22"), Hex("#3A302E") }, trunk = Hex("#2E2422"),
+        flowers = new[] { Hex("#FF8A2A"), Hex("#FFD23F"), Hex("#E8402A") },
+        stone = Hex("#5E5250"), stoneDark = Hex("#3E3534"),
+        water = new Color(0.3f, 0.42f, 0.45f, 0.8f), lava = Hex("#FF5A12"),
+    };
+
+    // The sky world: cloud-white ground, golden walks, trees in blossom, marble and gold.
+    static MapPalette Heaven() => new()
+    {
+        grass = Hex("#F3F0FA"), grassDark = Hex("#E2DCF0"), grassDry = Hex("#FBF1DC"), path = Hex("#EFCF76"), sand = Hex("#FFF6DF"),
+        bank = Hex("#D9E7F7"), rock = Hex("#CCD4E6"), cliff = Hex("#B6C0D8"), scorch = Hex("#8A86A0"),
+        leaves = new[] { Hex("#F6B8D6"), Hex("#FFD9EC"), Hex("#CDB8F5"), Hex("#FFE7A6") }, trunk = Hex("#E8DCC8"),
+        flowers = new[] { Hex("#FFD166"), Hex("#FFFFFF"), Hex("#B8E0FF"), Hex("#F7A8D0") },
+        stone = Hex("#FFFFFF"), stoneDark = Hex("#E6CF8A"),
+        water = new Color(0.55f, 0.78f, 1f, 0.7f), lava = Hex("#FF6A1A"),
+    };
+
+    // Rainforest: deep saturated greens, red earth, mossy rock, loud flowers.
+    static MapPalette Jungle() => new()
+    {
+        grass = Hex("#3C8F2E"), grassDark = Hex("#2A6E26"), grassDry = Hex("#6E9A2E"), path = Hex("#9A5A36"), sand = Hex("#B58A5A"),
+        bank = Hex("#4FA83A"), rock = Hex("#6A7060"), cliff = Hex("#52584A"), scorch = Hex("#302A22"),
+        leaves = new[] { Hex("#1F7A2E"), Hex("#2E9A36"), Hex("#5CBF32"), Hex("#186A3A") }, trunk = Hex("#5A3A22"),
+        flowers = new[] { Hex("#FF3FA4"), Hex("#FF8A1F"), Hex("#FFE14A"), Hex("#B43FFF") },
+        stone = Hex("#9AA084"), stoneDark = Hex("#6E7458"),
+        water = new Color(0.16f, 0.5f, 0.42f, 0.78f), lava = Hex("#FF6A1A"),
     };
 
     static Color Hex(string html) => GameIcons.Hex(html);

@@ -141,6 +141,18 @@ public class MapContentCheckTests : IDisposable
     [InlineData("MapBeach-1", "MapBeach-2", -1)]
     [InlineData("MapBeach-2", "MapBeach-3", -1)]
     [InlineData("MapBeach-3", "MapHub", 2)]
+    [InlineData("MapSnow-1", "MapSnow-2", -1)]
+    [InlineData("MapSnow-2", "MapSnow-3", -1)]
+    [InlineData("MapSnow-3", "MapHub", 3)]
+    [InlineData("MapLava-1", "MapLava-2", -1)]
+    [InlineData("MapLava-2", "MapLava-3", -1)]
+    [InlineData("MapLava-3", "MapHub", 4)]
+    [InlineData("MapHeaven-1", "MapHeaven-2", -1)]
+    [InlineData("MapHeaven-2", "MapHeaven-3", -1)]
+    [InlineData("MapHeaven-3", "MapHub", 5)]
+    [InlineData("MapJungle-1", "MapJungle-2", -1)]
+    [InlineData("MapJungle-2", "MapJungle-3", -1)]
+    [InlineData("MapJungle-3", "MapHub", 6)]
     public void EachWorldMapLeadsOnByADoorTheWinOpens(string map, string next, int worldOpened)
     {
         MapCatalog catalog = MapCatalog.Read(Path.Combine(GameTestHarness.ContentFolder, "Maps"));
@@ -155,9 +167,9 @@ public class MapContentCheckTests : IDisposable
     {
         MapCatalog catalog = MapCatalog.Read(Path.Combine(GameTestHarness.ContentFolder, "Maps"));
         PortalDefinition[] worlds = catalog.Get("MapHub")!.portals.Where(p => p.isWorldPortal).ToArray();
-        Assert.Equal(new[] { "MapForest-1", "MapBeach-1", "MapDesert-1" }, worlds.Select(p => p.nextMap));
-        Assert.Equal(new[] { true, false, false }, worlds.Select(p => p.unlockByDefault));
-        Assert.Equal(new[] { 0, 1, 6 }, worlds.Select(p => p.worldKeyToUnlock));
+        Assert.Equal(new[] { "MapForest-1", "MapBeach-1", "MapDesert-1", "MapSnow-1", "MapLava-1", "MapHeaven-1", "MapJungle-1" }, worlds.Select(p => p.nextMap));
+        Assert.Equal(new[] { true, false, false, false, false, false, false }, worlds.Select(p => p.unlockByDefault));
+        Assert.Equal(new[] { 0, 1, 6, 2, 3, 4, 5 }, worlds.Select(p => p.worldKeyToUnlock));
         Assert.Equal(new[] { "MapBeach-1", "MapBeach-2", "MapBeach-3" }, worlds[1].mapDisplayNames);
     }
 }

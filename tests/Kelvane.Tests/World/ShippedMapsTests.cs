@@ -25,6 +25,18 @@ public class ShippedMapsTests : IDisposable
     [InlineData("MapTutorial-3")]
     [InlineData("MapParadise")]
     [InlineData("MapSea")]
+    [InlineData("MapSnow-1")]
+    [InlineData("MapSnow-2")]
+    [InlineData("MapSnow-3")]
+    [InlineData("MapLava-1")]
+    [InlineData("MapLava-2")]
+    [InlineData("MapLava-3")]
+    [InlineData("MapHeaven-1")]
+    [InlineData("MapHeaven-2")]
+    [InlineData("MapHeaven-3")]
+    [InlineData("MapJungle-1")]
+    [InlineData("MapJungle-2")]
+    [InlineData("MapJungle-3")]
     public void ThePlayerLandsAtTheDoorAndEveryWildCreatureStandsOnTheWalkingSurface(string mapName)
     {
         Map map = world.BootOn(mapName);
@@ -70,7 +82,9 @@ public class ShippedMapsTests : IDisposable
         // Old saves keep these indexes: they never move.
         Assert.Equal(new[] { "MapHub", "MapTutorial-1", "MapDesert-1", "MapForest-2", "MapForest-3", "MapBeach-1", "MapBeach-2", "MapBeach-3",
             "MapCave-1", "MapCave-2", "MapCave-3", "MapForest-1", "MapTutorial-2", "MapTutorial-3", "MapParadise", "MapSea",
-            "MapArena-1", "MapArena-2", "MapArena-3", "MapTempleArena" }, registry.mapIDToName.Take(20));
+            "MapArena-1", "MapArena-2", "MapArena-3", "MapTempleArena",
+            "MapSnow-1", "MapSnow-2", "MapSnow-3", "MapLava-1", "MapLava-2", "MapLava-3",
+            "MapHeaven-1", "MapHeaven-2", "MapHeaven-3", "MapJungle-1", "MapJungle-2", "MapJungle-3" }, registry.mapIDToName.Take(32));
         Assert.Equal(new[] { "MapSafari", "MapDark-1", "MapDark-2" }, registry.mapIDToName.Skip(60).Take(3));
         // Every map is in the table at its own index, however far past the number of maps it lies.
         MapCatalog catalog = MapCatalog.Read(Path.Combine(GameTestHarness.ContentFolder, "Maps"));
