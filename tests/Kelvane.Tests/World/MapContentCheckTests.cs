@@ -126,6 +126,21 @@ public class MapContentCheckTests : IDisposable
     [InlineData("MapBeach-1", "MapBeach-2", -1)]
     [InlineData("MapBeach-2", "MapBeach-3", -1)]
     [InlineData("MapBeach-3", "MapHub", 2)]
+    [InlineData("MapDesert-1", "MapDesert-2", -1)]
+    [InlineData("MapDesert-2", "MapDesert-3", -1)]
+    [InlineData("MapDesert-3", "MapHub", 7)]
+    [InlineData("MapFlower-1", "MapFlower-2", -1)]
+    [InlineData("MapFlower-2", "MapFlower-3", -1)]
+    [InlineData("MapFlower-3", "MapHub", 8)]
+    [InlineData("MapMarshes-1", "MapMarshes-2", -1)]
+    [InlineData("MapMarshes-2", "MapMarshes-3", -1)]
+    [InlineData("MapMarshes-3", "MapHub", 9)]
+    [InlineData("MapAntic-1", "MapAntic-2", -1)]
+    [InlineData("MapAntic-2", "MapAntic-3", -1)]
+    [InlineData("MapAntic-3", "MapHub", 10)]
+    [InlineData("MapDeep-1", "MapDeep-2", -1)]
+    [InlineData("MapDeep-2", "MapDeep-3", -1)]
+    [InlineData("MapDeep-3", "MapHub", 11)]
     public void EachWorldMapLeadsOnByADoorTheWinOpens(string map, string next, int worldOpened)
     {
         MapCatalog catalog = MapCatalog.Read(Path.Combine(GameTestHarness.ContentFolder, "Maps"));

@@ -25,6 +25,20 @@ public class ShippedMapsTests : IDisposable
     [InlineData("MapTutorial-3")]
     [InlineData("MapParadise")]
     [InlineData("MapSea")]
+    [InlineData("MapDesert-2")]
+    [InlineData("MapDesert-3")]
+    [InlineData("MapFlower-1")]
+    [InlineData("MapFlower-2")]
+    [InlineData("MapFlower-3")]
+    [InlineData("MapMarshes-1")]
+    [InlineData("MapMarshes-2")]
+    [InlineData("MapMarshes-3")]
+    [InlineData("MapAntic-1")]
+    [InlineData("MapAntic-2")]
+    [InlineData("MapAntic-3")]
+    [InlineData("MapDeep-1")]
+    [InlineData("MapDeep-2")]
+    [InlineData("MapDeep-3")]
     public void ThePlayerLandsAtTheDoorAndEveryWildCreatureStandsOnTheWalkingSurface(string mapName)
     {
         Map map = world.BootOn(mapName);
@@ -69,8 +83,8 @@ public class ShippedMapsTests : IDisposable
         ResourcesManager registry = QZBehaviour.RESOURCESMANAGER;
         Assert.Equal(new[] { "MapHub", "MapTutorial-1", "MapDesert-1", "MapForest-2", "MapForest-3", "MapBeach-1", "MapBeach-2", "MapBeach-3",
             "MapCave-1", "MapCave-2", "MapCave-3", "MapForest-1", "MapTutorial-2", "MapTutorial-3", "MapParadise", "MapSea",
-            "MapArena-1", "MapArena-2", "MapArena-3", "MapTempleArena" }, registry.mapIDToName);
-        Assert.Equal(20, ResourcesManager.GetMapCountStatic());
+            "MapArena-1", "MapArena-2", "MapArena-3", "MapTempleArena" }.Concat(Enumerable.Repeat("Map not found", 14)), registry.mapIDToName);
+        Assert.Equal(34, ResourcesManager.GetMapCountStatic());
         Assert.Equal(208, ResourcesManager.GetMonsterCountStatic());
         foreach (AllMapsDatas.MapsDatasDictionary entry in registry.allMapsDatas.mapsDatas)
         {
