@@ -185,7 +185,7 @@ public class TerrainDefinition
     public List<PlateauDefinition> plateaus = new();
     public List<PathDefinition> paths = new();
     public List<ShoreDefinition> shores = new();
-    /// <summary>Colours by name ("grass", "grassDark", "earth", "path", "sand", "rock", "cliff"), over the biome's own.</summary>
+    /// <summary>Colours by name ("grass", "grassDark", "grassDry", "path", "sand", "bank", "rock", "cliff", "stone", "stoneDark", "water"), over the biome's own.</summary>
     public Dictionary<string, string> palette = new();
 }
 

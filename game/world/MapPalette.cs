@@ -26,8 +26,12 @@ public sealed class MapPalette
             MapBiome.Volcano => Volcano(),
             MapBiome.Heaven => Heaven(),
             MapBiome.Jungle => Jungle(),
-            MapBiome.Beach or MapBiome.Water => Beach(),
+            MapBiome.Beach => Beach(),
             MapBiome.Cave => Cave(),
+            MapBiome.Flowers => Flowers(),
+            MapBiome.Swamp => Swamp(),
+            MapBiome.Antic => Antic(),
+            MapBiome.Water => Deep(),
             _ => Meadow(),
         };
         if (overrides == null) return p;
@@ -49,6 +53,7 @@ public sealed class MapPalette
                 case "rock": p.rock = c; break;
                 case "cliff": p.cliff = c; break;
                 case "stone": p.stone = c; break;
+                case "stoneDark": p.stoneDark = c; break;
                 case "water": p.water = c; break;
                 default: Debug.LogWarning($"[MapLoader] {mapName}.json: terrain.palette has no colour named {key}"); break;
             }
@@ -153,6 +158,50 @@ public sealed class MapPalette
         flowers = new[] { Hex("#FF3FA4"), Hex("#FF8A1F"), Hex("#FFE14A"), Hex("#B43FFF") },
         stone = Hex("#9AA084"), stoneDark = Hex("#6E7458"),
         water = new Color(0.16f, 0.5f, 0.42f, 0.78f), lava = Hex("#FF6A1A"),
+    };
+
+    // Spring grass with pink blossom carpets, blossom trees, pale rosy stone, clear water.
+    static MapPalette Flowers() => new()
+    {
+        grass = Hex("#7CC15A"), grassDark = Hex("#62A84A"), grassDry = Hex("#E9A9CF"), path = Hex("#F3E1C4"), sand = Hex("#F6E7CC"),
+        bank = Hex("#9AD46A"), rock = Hex("#C7B3C4"), cliff = Hex("#A88FA6"), scorch = Hex("#4A403A"),
+        leaves = new[] { Hex("#F4A3C6"), Hex("#FFD0E2"), Hex("#E77DB3"), Hex("#5AA548") }, trunk = Hex("#8A5A44"),
+        flowers = new[] { Hex("#FF5FA2"), Hex("#FFD23F"), Hex("#B388EB"), Hex("#FF8C42"), Hex("#FFFFFF"), Hex("#5FD3F2") },
+        stone = Hex("#F5ECE6"), stoneDark = Hex("#D8BFD2"),
+        water = new Color(0.34f, 0.74f, 0.92f, 0.7f), lava = Hex("#FF6A1A"),
+    };
+
+    // Sodden olive ground, mud for sand, grey-green moss, dull bog water.
+    static MapPalette Swamp() => new()
+    {
+        grass = Hex("#5E6A3A"), grassDark = Hex("#47532D"), grassDry = Hex("#7B7444"), path = Hex("#6E5C40"), sand = Hex("#6B6146"),
+        bank = Hex("#4E5D33"), rock = Hex("#6B695C"), cliff = Hex("#55514A"), scorch = Hex("#2E2A24"),
+        leaves = new[] { Hex("#5B6F40"), Hex("#6D7E46"), Hex("#4A5A35"), Hex("#3D4D2E") }, trunk = Hex("#4A3C2E"),
+        flowers = new[] { Hex("#D8EC7A"), Hex("#A6E0CC"), Hex("#EADBA2") },
+        stone = Hex("#8C8A7A"), stoneDark = Hex("#64625A"),
+        water = new Color(0.24f, 0.31f, 0.17f, 0.86f), lava = Hex("#FF6A1A"),
+    };
+
+    // An old steppe of ochre grass and dark ferns, grey standing stones, amber flowers.
+    static MapPalette Antic() => new()
+    {
+        grass = Hex("#A39E58"), grassDark = Hex("#88884B"), grassDry = Hex("#C8B079"), path = Hex("#9A8164"), sand = Hex("#D6C49A"),
+        bank = Hex("#7E9F4F"), rock = Hex("#8A7C72"), cliff = Hex("#72645C"), scorch = Hex("#3A2E28"),
+        leaves = new[] { Hex("#3E7839"), Hex("#557E3A"), Hex("#2F6939") }, trunk = Hex("#6A4A32"),
+        flowers = new[] { Hex("#E8A23A"), Hex("#C8503A"), Hex("#F2D27A") },
+        stone = Hex("#C6BEB0"), stoneDark = Hex("#989082"),
+        water = new Color(0.3f, 0.5f, 0.56f, 0.78f), lava = Hex("#FF6A1A"),
+    };
+
+    // The sea floor: blue-green sand, kelp greens, glowing corals, sunken blue stone.
+    static MapPalette Deep() => new()
+    {
+        grass = Hex("#2E5D6C"), grassDark = Hex("#244959"), grassDry = Hex("#4A6D69"), path = Hex("#8BA7A0"), sand = Hex("#A6B7A6"),
+        bank = Hex("#3D7969"), rock = Hex("#4A5A6E"), cliff = Hex("#37455A"), scorch = Hex("#1E2430"),
+        leaves = new[] { Hex("#2E8A6A"), Hex("#3FA07A"), Hex("#1F6E5A"), Hex("#2C7A4A") }, trunk = Hex("#3A6A5A"),
+        flowers = new[] { Hex("#7FF0FF"), Hex("#FF7AD0"), Hex("#B58CFF"), Hex("#9CFF9C") },
+        stone = Hex("#7A9AA6"), stoneDark = Hex("#58707E"),
+        water = new Color(0.08f, 0.26f, 0.45f, 0.82f), lava = Hex("#FF5A12"),
     };
 
     static Color Hex(string html) => GameIcons.Hex(html);

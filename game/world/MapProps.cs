@@ -8,7 +8,7 @@ namespace Kelvane;
 /// composed of a few low-poly shapes and merged into one mesh per block of the map, so a whole
 /// forest draws in a handful of calls; solid props get a collider and cut the walking surface.
 /// </summary>
-public sealed class MapProps
+public sealed partial class MapProps
 {
     /// <summary>Side of the blocks props are merged by.</summary>
     const float BlockSize = 40f;
@@ -197,8 +197,8 @@ public sealed class MapProps
     string ChooseVariant(string kind, System.Random rng)
     {
         bool desert = biome is MapBiome.Desert or MapBiome.Volcano;
-        bool beach = biome is MapBiome.Beach or MapBiome.Water;
-        string[] options = kind switch
+        bool beach = biome is MapBiome.Beach;
+        string[] options = WorldVariants(kind) ?? kind switch
         {
             "tree" => desert ? new[] { "palm", "palm", "cactus" } : beach ? new[] { "palm", "palm", "oak" }
                 : biome == MapBiome.Cave ? new[] { "pine" } : biome == MapBiome.Forest ? new[] { "pine", "pine", "oak" } : new[] { "oak", "oak", "pine" },
@@ -219,7 +219,7 @@ public sealed class MapProps
     }
 
     /// <summary>Composes one prop from shapes in its own space (y up from its foot), then places it.</summary>
-    sealed class PropBuilder
+    sealed partial class PropBuilder
     {
         readonly MapProps owner;
         readonly Matrix place;
@@ -268,6 +268,13 @@ public sealed class MapProps
                 case "pine": Pine(); break;
                 case "palm": Palm(); break;
                 case "cactus": Cactus(); break;
+                case "bloom": Bloom(); break;
+                case "mushroom": Mushroom(); break;
+                case "willow": Willow(); break;
+                case "deadwood": Deadwood(); break;
+                case "fern": Fern(); break;
+                case "kelp": Kelp(); break;
+                case "coral": Coral(); break;
                 default: Oak(); break;
             }
         }
@@ -386,6 +393,7 @@ public sealed class MapProps
 
         public void Bush(string variant)
         {
+            if (variant == "reed") { Reeds(); return; }
             Color leaf = variant == "dry" ? Vary(p.trunk * 1.15f, 0.1f, rng) : Vary(Pick(p.leaves) * 0.9f, 0.08f, rng);
             int blobs = rng.Next(2, 5);
             for (int i = 0; i < blobs; i++)
@@ -400,6 +408,8 @@ public sealed class MapProps
             Color stone = Vary(p.stone, 0.05f, rng), dark = Vary(p.stoneDark, 0.05f, rng);
             switch (variant)
             {
+                case "menhir": Menhir(stone, dark); break;
+                case "ribs": Ribs(); break;
                 case "wall":
                 {
                     int blocks = rng.Next(3, 6);

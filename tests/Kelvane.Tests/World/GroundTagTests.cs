@@ -40,6 +40,10 @@ public class GroundTagTests
     [InlineData("MapDesert-1")]
     [InlineData("MapCave-1")]
     [InlineData("MapParadise")]
+    [InlineData("MapFlower-1")]
+    [InlineData("MapMarshes-2")]
+    [InlineData("MapAntic-2")]
+    [InlineData("MapDeep-2")]
     public void EverySurfaceOfAShippedMapHasAGroundKind(string mapName)
     {
         using var world = new WorldFixture();

@@ -153,6 +153,21 @@ public class MapContentCheckTests : IDisposable
     [InlineData("MapJungle-1", "MapJungle-2", -1)]
     [InlineData("MapJungle-2", "MapJungle-3", -1)]
     [InlineData("MapJungle-3", "MapHub", 6)]
+    [InlineData("MapDesert-1", "MapDesert-2", -1)]
+    [InlineData("MapDesert-2", "MapDesert-3", -1)]
+    [InlineData("MapDesert-3", "MapHub", 7)]
+    [InlineData("MapFlower-1", "MapFlower-2", -1)]
+    [InlineData("MapFlower-2", "MapFlower-3", -1)]
+    [InlineData("MapFlower-3", "MapHub", 8)]
+    [InlineData("MapMarshes-1", "MapMarshes-2", -1)]
+    [InlineData("MapMarshes-2", "MapMarshes-3", -1)]
+    [InlineData("MapMarshes-3", "MapHub", 9)]
+    [InlineData("MapAntic-1", "MapAntic-2", -1)]
+    [InlineData("MapAntic-2", "MapAntic-3", -1)]
+    [InlineData("MapAntic-3", "MapHub", 10)]
+    [InlineData("MapDeep-1", "MapDeep-2", -1)]
+    [InlineData("MapDeep-2", "MapDeep-3", -1)]
+    [InlineData("MapDeep-3", "MapHub", 11)]
     public void EachWorldMapLeadsOnByADoorTheWinOpens(string map, string next, int worldOpened)
     {
         MapCatalog catalog = MapCatalog.Read(Path.Combine(GameTestHarness.ContentFolder, "Maps"));
@@ -167,9 +182,10 @@ public class MapContentCheckTests : IDisposable
     {
         MapCatalog catalog = MapCatalog.Read(Path.Combine(GameTestHarness.ContentFolder, "Maps"));
         PortalDefinition[] worlds = catalog.Get("MapHub")!.portals.Where(p => p.isWorldPortal).ToArray();
-        Assert.Equal(new[] { "MapForest-1", "MapBeach-1", "MapDesert-1", "MapSnow-1", "MapLava-1", "MapHeaven-1", "MapJungle-1" }, worlds.Select(p => p.nextMap));
-        Assert.Equal(new[] { true, false, false, false, false, false, false }, worlds.Select(p => p.unlockByDefault));
-        Assert.Equal(new[] { 0, 1, 6, 2, 3, 4, 5 }, worlds.Select(p => p.worldKeyToUnlock));
+        Assert.Equal(new[] { "MapForest-1", "MapBeach-1", "MapDesert-1", "MapSnow-1", "MapLava-1", "MapHeaven-1", "MapJungle-1",
+            "MapFlower-1", "MapMarshes-1", "MapAntic-1", "MapDeep-1" }, worlds.Select(p => p.nextMap));
+        Assert.Equal(new[] { true, false, false, false, false, false, false, false, false, false, false }, worlds.Select(p => p.unlockByDefault));
+        Assert.Equal(new[] { 0, 1, 6, 2, 3, 4, 5, 7, 8, 9, 10 }, worlds.Select(p => p.worldKeyToUnlock));
         Assert.Equal(new[] { "MapBeach-1", "MapBeach-2", "MapBeach-3" }, worlds[1].mapDisplayNames);
     }
 }

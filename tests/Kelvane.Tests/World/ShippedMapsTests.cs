@@ -37,6 +37,20 @@ public class ShippedMapsTests : IDisposable
     [InlineData("MapJungle-1")]
     [InlineData("MapJungle-2")]
     [InlineData("MapJungle-3")]
+    [InlineData("MapDesert-2")]
+    [InlineData("MapDesert-3")]
+    [InlineData("MapFlower-1")]
+    [InlineData("MapFlower-2")]
+    [InlineData("MapFlower-3")]
+    [InlineData("MapMarshes-1")]
+    [InlineData("MapMarshes-2")]
+    [InlineData("MapMarshes-3")]
+    [InlineData("MapAntic-1")]
+    [InlineData("MapAntic-2")]
+    [InlineData("MapAntic-3")]
+    [InlineData("MapDeep-1")]
+    [InlineData("MapDeep-2")]
+    [InlineData("MapDeep-3")]
     public void ThePlayerLandsAtTheDoorAndEveryWildCreatureStandsOnTheWalkingSurface(string mapName)
     {
         Map map = world.BootOn(mapName);

@@ -17,8 +17,8 @@ public class TrainerContentTests : IDisposable
         List<TrainerDefinition> trainers = TrainerLoader.Read(Path.Combine(Folder, "Trainers", "Trainers.json"));
         Assert.DoesNotContain(Debug.Entries, e => e.Level == LogLevel.Error);
         // The order the calls ring and speak by; older saves' repairs name three of them.
-        Assert.Equal(new[] { "Leonard", "Hazel", "Maximus", "Coralie", "Bayanana", "Sigrid", "Bjorn", "Ignatius", "Cinder", "Celeste", "Seraphin", "Kaya", "Mateo" },
-            trainers.Select(t => t.trainerName));
+        Assert.Equal(new[] { "Leonard", "Hazel", "Maximus", "Coralie", "Bayanana", "Sigrid", "Bjorn", "Ignatius", "Cinder", "Celeste", "Seraphin", "Kaya", "Mateo",
+            "Zahra", "Rosalind", "Fenwick", "Tharok", "Nerissa" }, trainers.Select(t => t.trainerName));
 
         MapCatalog maps = MapCatalog.Read(Path.Combine(Folder, "Maps"));
         var placed = maps.mapNames.SelectMany(m => maps.Get(m)!.trainers.Select(t => t.trainerName)).ToList();

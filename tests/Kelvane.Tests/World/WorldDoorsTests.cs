@@ -31,6 +31,10 @@ public class WorldDoorsTests : IDisposable
     [InlineData(4, "Lava", 14)]
     [InlineData(5, "Heaven", 15)]
     [InlineData(6, "Jungle", 16)]
+    [InlineData(8, "Flower", 18)]
+    [InlineData(9, "Marshes", 19)]
+    [InlineData(10, "Antic", 20)]
+    [InlineData(11, "Deep", 21)]
     public void AWorldIsEnteredFromItsHubDoorChainedThroughItsMapsAndLeftInFrontOfThatDoor(int number, string word, int hubDoor)
     {
         string[] maps = MapsOf(word);
@@ -92,6 +96,10 @@ public class WorldDoorsTests : IDisposable
     [InlineData("Lava")]
     [InlineData("Heaven")]
     [InlineData("Jungle")]
+    [InlineData("Flower")]
+    [InlineData("Marshes")]
+    [InlineData("Antic")]
+    [InlineData("Deep")]
     public void TheNewDoorsIntroLooksAtTheDoor(string word)
     {
         PortalDefinition door = HubDoorInto(word);
