@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Engine;
 
 /// <summary>The things a line of an input script can do.</summary>
-public enum ScriptVerb { KeyDown, KeyUp, Tap, Drag, Press, Hold, Stick, Screenshot, Log, Quit, Dump, Clock }
+public enum ScriptVerb { KeyDown, KeyUp, Tap, Drag, Press, Hold, Stick, Screenshot, Log, Quit, Dump, Clock, Type }
 
 /// <summary>
 /// One parsed line: when it runs (seconds since the script started), what it does, and its
@@ -170,6 +170,8 @@ public sealed class InputScript
                 break;
             case ScriptVerb.Dump: SceneDump.Write(step.Text); break;
             case ScriptVerb.Log: Debug.Log($"[Script] {step.Text}"); break;
+            // Typed into the focused text field, as the keyboard's characters are.
+            case ScriptVerb.Type: TextInput.AddTypedText(step.Text); break;
             case ScriptVerb.Quit: Application.Quit(); break;
             case ScriptVerb.Clock:
                 Clock.Advance(TimeSpan.FromHours(step.Numbers[0]));
@@ -201,7 +203,7 @@ public sealed class InputScript
         ["key-down"] = ScriptVerb.KeyDown, ["key-up"] = ScriptVerb.KeyUp, ["tap"] = ScriptVerb.Tap,
         ["drag"] = ScriptVerb.Drag, ["press"] = ScriptVerb.Press, ["hold"] = ScriptVerb.Hold,
         ["stick"] = ScriptVerb.Stick, ["screenshot"] = ScriptVerb.Screenshot, ["dump"] = ScriptVerb.Dump, ["log"] = ScriptVerb.Log,
-        ["quit"] = ScriptVerb.Quit, ["clock"] = ScriptVerb.Clock,
+        ["quit"] = ScriptVerb.Quit, ["clock"] = ScriptVerb.Clock, ["type"] = ScriptVerb.Type,
     };
 
     static bool TryParseLine(string line, int lineNumber, out ScriptStep? step, out string? problem)
@@ -256,6 +258,10 @@ public sealed class InputScript
                 text = rest;
                 break;
             case ScriptVerb.Log:
+                text = rest;
+                break;
+            case ScriptVerb.Type:
+                if (rest.Length == 0) return Fail("'type' needs the text to type", out problem);
                 text = rest;
                 break;
             case ScriptVerb.Quit:

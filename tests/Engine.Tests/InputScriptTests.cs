@@ -27,6 +27,7 @@ public class InputScriptTests : IDisposable
         { "at 8 quit", 8f, ScriptVerb.Quit, KeyCode.None, "", Array.Empty<float>() },
         { "at 9 clock +36", 9f, ScriptVerb.Clock, KeyCode.None, "+36", new[] { 36f } },
         { "at 9 clock -1.5", 9f, ScriptVerb.Clock, KeyCode.None, "-1.5", new[] { -1.5f } },
+        { "at 10 type Moss First", 10f, ScriptVerb.Type, KeyCode.None, "Moss First", Array.Empty<float>() },
     };
 
     [Theory]
@@ -62,6 +63,7 @@ public class InputScriptTests : IDisposable
     [InlineData("at 1 clock 2", "needs +HOURS or -HOURS")]
     [InlineData("at 1 clock +two", "needs +HOURS or -HOURS")]
     [InlineData("at 1 clock +1 +2", "needs +HOURS or -HOURS")]
+    [InlineData("at 1 type", "needs the text to type")]
     public void AMalformedLineIsAnErrorNamingFileAndLine(string line, string reason)
     {
         InputScript script = InputScript.Parse("at 0 log first\n" + line + "\nat 2 log last", "bad.script");
@@ -158,6 +160,18 @@ public class InputScriptTests : IDisposable
         Assert.False(Application.quitRequested);
         harness.Seconds(0.1f);
         Assert.True(Application.quitRequested);
+    }
+
+    [Fact]
+    public void ATypeStepTypesIntoTheFocusedFieldOnTheFrameItIsDue()
+    {
+        var field = new GameObject("field", typeof(RectTransform)).AddComponent<InputField>();
+        field.ActivateInputField();
+        InputScript.Parse("at 0.5 type Abc1").Start();
+        harness.Frame();
+        Assert.Equal("", field.text);
+        harness.Seconds(0.6f);
+        Assert.Equal("Abc1", field.text);
     }
 
     [Fact]
