@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Engine;
 
 /// <summary>The things a line of an input script can do.</summary>
-public enum ScriptVerb { KeyDown, KeyUp, Tap, Drag, Press, Hold, Stick, Screenshot, Log, Quit, Dump, Clock, Pause, Resume, Enter }
+public enum ScriptVerb { KeyDown, KeyUp, Tap, Drag, Press, Hold, Stick, Screenshot, Log, Quit, Dump, Clock, Pause, Resume, Enter, Type }
 
 /// <summary>
 /// One parsed line: when it runs (seconds since the script started), what it does, and its
@@ -182,6 +182,8 @@ public sealed class InputScript
                 if (Enter is null || !Enter(place[0], place.Length > 1 ? place[1] : "")) Debug.LogError($"[Script] nothing takes the player into {place[0]}");
                 break;
             case ScriptVerb.Log: Debug.Log($"[Script] {step.Text}"); break;
+            // Typed into the focused text field, as the keyboard's characters are.
+            case ScriptVerb.Type: TextInput.AddTypedText(step.Text); break;
             case ScriptVerb.Quit: Application.Quit(); break;
             case ScriptVerb.Clock:
                 Clock.Advance(TimeSpan.FromHours(step.Numbers[0]));
@@ -223,7 +225,7 @@ public sealed class InputScript
         ["drag"] = ScriptVerb.Drag, ["press"] = ScriptVerb.Press, ["hold"] = ScriptVerb.Hold,
         ["stick"] = ScriptVerb.Stick, ["screenshot"] = ScriptVerb.Screenshot, ["dump"] = ScriptVerb.Dump, ["log"] = ScriptVerb.Log,
         ["quit"] = ScriptVerb.Quit, ["clock"] = ScriptVerb.Clock, ["enter"] = ScriptVerb.Enter,
-        ["pause"] = ScriptVerb.Pause, ["resume"] = ScriptVerb.Resume,
+        ["pause"] = ScriptVerb.Pause, ["resume"] = ScriptVerb.Resume, ["type"] = ScriptVerb.Type,
     };
 
     static bool TryParseLine(string line, int lineNumber, out ScriptStep? step, out string? problem)
@@ -278,6 +280,10 @@ public sealed class InputScript
                 text = rest;
                 break;
             case ScriptVerb.Log:
+                text = rest;
+                break;
+            case ScriptVerb.Type:
+                if (rest.Length == 0) return Fail("'type' needs the text to type", out problem);
                 text = rest;
                 break;
             case ScriptVerb.Enter:

@@ -14,7 +14,7 @@ public static class GameScene
         managers.AddComponent<ResourcesManager>().firstMap = "MapTutorial-1";
         managers.AddComponent<PlayfabManager>();
         managers.AddComponent<FactionManager>();
-        managers.AddComponent<PromoCodeManager>();
+        PromoCodeManager promoCodes = managers.AddComponent<PromoCodeManager>();
         managers.AddComponent<QuestManager>();
         managers.AddComponent<CollectionRankManager>();
         managers.AddComponent<VersusRankManager>();
@@ -34,6 +34,7 @@ public static class GameScene
         Cam cam = CamLayout.Build(player.transform);
         game.lightingManager.sun = BuildLight();
         GameUi ui = GameSceneUi.Build(game);
+        PromoCodeLayout.Connect(promoCodes, ui.menuGame, player);
         CamLayout.Overlays(cam, ui.canvas.transform);
         MinimapIcons.AttachPlayer(player.transform);
     }

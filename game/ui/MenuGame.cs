@@ -13,6 +13,8 @@ public class MenuGame : AMenu
     public const int HUB_ICON = 0;
     /// <summary>Windows by index.</summary>
     public const int WINDOW_FIRST_SUPER_ORB = 2, WINDOW_ARENA_HEAL = 4, WINDOW_FACTION_CHOICE = 6, WINDOW_CRY_QUIZ_REWARDS = 8, WINDOW_TEMPLE_ARENA_REWARDS = 14;
+    /// <summary>The promo-code window, opened by the promo trader.</summary>
+    public const int WINDOW_PROMO_CODES = 10;
     public const string HubMapName = "MapHub";
     /// <summary>Where the quest toast waits out of sight and where it shows.</summary>
     public const float QuestToastHiddenY = -200f, QuestToastShownY = 20f;

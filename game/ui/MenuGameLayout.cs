@@ -89,6 +89,7 @@ public static class MenuGameLayout
         windows[MenuGame.WINDOW_FACTION_CHOICE] = MenuFactionChoiceLayout.Build(layer).gameObject;
         windows[MenuGame.WINDOW_CRY_QUIZ_REWARDS] = MinigamesLayout.BuildMenuRewards(layer, soundsGame).gameObject;
         windows[MenuGame.WINDOW_TEMPLE_ARENA_REWARDS] = MinigamesLayout.BuildTempleRewards(layer).gameObject;
+        windows[MenuGame.WINDOW_PROMO_CODES] = PromoCodeLayout.BuildWindow(layer);
         return windows;
     }
 

@@ -121,8 +121,8 @@ public class EggInteract : Interractable
         SaveDataEggAndMonster(idMat, isShiny ? IDMonster + SHINY_MARK : IDMonster);
     }
 
-    // The HUD's line pops in, stays 2 s and shrinks away.
-    static void ShowNoMoreSlot()
+    /// <summary>The HUD's line that every egg slot is taken: it pops in, stays 2 s and shrinks away.</summary>
+    public static void ShowNoMoreSlot()
     {
         MenuGame? hud = Hud();
         if (hud == null || hud.tNoMoreSlotEgg == null) return;

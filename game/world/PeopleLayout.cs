@@ -14,6 +14,7 @@ public static class PeopleLayout
     {
         MapInteractables.TALKER, TraderOutfits.KIND, PeopleArena.KIND, PeopleBossHunter.KIND, PeopleMonsterGiver.KIND,
         PeoplePopup.KIND, PeopleSafari.KIND, TraderMon.KIND, TraderWindow.KIND,
+        PeopleWheelGame.KIND, TraderPromoCodes.KIND,
     };
 
     static readonly Color Wood = new(0.5f, 0.34f, 0.2f), Plank = new(0.78f, 0.62f, 0.4f), Stone = new(0.62f, 0.62f, 0.6f);
@@ -30,6 +31,8 @@ public static class PeopleLayout
         TraderMon.KIND => root.AddComponent<TraderMon>(),
         TraderWindow.KIND => root.AddComponent<TraderWindow>(),
         ArenaHealer.KIND => root.AddComponent<ArenaHealer>(),
+        PeopleWheelGame.KIND => root.AddComponent<PeopleWheelGame>(),
+        TraderPromoCodes.KIND => root.AddComponent<TraderPromoCodes>(),
         _ => root.AddComponent<People>(),
     };
 
@@ -57,6 +60,12 @@ public static class PeopleLayout
                 break;
             case TraderMon.KIND:
                 if (p.possibleMonsters.Any(id => !Creature(id))) return "sells a creature that is not in the roster";
+                break;
+            case PeopleWheelGame.KIND:
+                if (p.doneBubbles.Count == 0 || p.altBubbles.Count == 0) return "needs a talk after the spin and one for while no spin is allowed";
+                break;
+            case TraderPromoCodes.KIND:
+                if (p.doneBubbles.Count == 0 || p.altBubbles.Count == 0) return "needs a talk about promo codes and one for once its code is used";
                 break;
         }
         return null;
@@ -106,6 +115,17 @@ public static class PeopleLayout
                     cam.localPosition = new Vector3(-4.5f, 3.4f, 6f);
                     cam.localRotation = Quaternion.LookRotation(Vector3.Normalize(new Vector3(1.5f, 1.6f, 0.5f) - cam.localPosition));
                 }
+                break;
+            case PeopleWheelGame wheel:
+                wheel.convEnd = Talk(p.doneBubbles);
+                wheel.convNop = Talk(p.altBubbles);
+                WheelGameLayout.Build(wheel, group);
+                break;
+            case TraderPromoCodes promo:
+                promo.windowID = p.windowID >= 0 ? p.windowID : MenuGame.WINDOW_PROMO_CODES;
+                promo.secondConversation = Talk(p.altBubbles);
+                promo.secondConversationDone = Talk(p.doneBubbles);
+                promo.exclamationMark = WheelGameLayout.ExclamationMark(t);
                 break;
             case TraderWindow window:
                 window.windowID = p.windowID;

@@ -31,6 +31,7 @@ public class InputScriptTests : IDisposable
         { "at 9 clock -1.5", 9f, ScriptVerb.Clock, KeyCode.None, "-1.5", new[] { -1.5f } },
         { "at 10 enter MapBeach-2", 10f, ScriptVerb.Enter, KeyCode.None, "MapBeach-2", Array.Empty<float>() },
         { "at 10 enter MapBeach-2   shots/beach.png", 10f, ScriptVerb.Enter, KeyCode.None, "MapBeach-2 shots/beach.png", Array.Empty<float>() },
+        { "at 10 type Moss First", 10f, ScriptVerb.Type, KeyCode.None, "Moss First", Array.Empty<float>() },
     };
 
     [Theory]
@@ -68,6 +69,7 @@ public class InputScriptTests : IDisposable
     [InlineData("at 1 clock +1 +2", "needs +HOURS or -HOURS")]
     [InlineData("at 1 enter", "'enter' needs a place")]
     [InlineData("at 1 enter MapA-1 a.png b.png", "'enter' needs a place")]
+    [InlineData("at 1 type", "needs the text to type")]
     public void AMalformedLineIsAnErrorNamingFileAndLine(string line, string reason)
     {
         InputScript script = InputScript.Parse("at 0 log first\n" + line + "\nat 2 log last", "bad.script");
@@ -186,6 +188,18 @@ public class InputScriptTests : IDisposable
         Assert.False(Application.quitRequested);
         harness.Seconds(0.1f);
         Assert.True(Application.quitRequested);
+    }
+
+    [Fact]
+    public void ATypeStepTypesIntoTheFocusedFieldOnTheFrameItIsDue()
+    {
+        var field = new GameObject("field", typeof(RectTransform)).AddComponent<InputField>();
+        field.ActivateInputField();
+        InputScript.Parse("at 0.5 type Abc1").Start();
+        harness.Frame();
+        Assert.Equal("", field.text);
+        harness.Seconds(0.6f);
+        Assert.Equal("Abc1", field.text);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public class HudRulesTests
         Assert.False(hud.questPopup!.gameObject.activeSelf);
         Assert.False(hud.menuMonsters!.IsShown);
         Assert.Equal(15, hud.windows.Count);
-        Assert.Equal(new[] { 2, 4, 6, 8, 14 }, Enumerable.Range(0, hud.windows.Count).Where(i => hud.windows[i] != null));
+        Assert.Equal(new[] { 2, 4, 6, 8, 10, 14 }, Enumerable.Range(0, hud.windows.Count).Where(i => hud.windows[i] != null));
     }
 
     // ---- battle buttons ----
