@@ -54,6 +54,7 @@ public static class GameHost
             Kelvane.Loomkit.LoomkitServices.adOutcome = options.adOutcome;
             Debug.Log($"[Host] ads end: {options.adOutcome}");
             BackendHost.Configure(options);
+            Kelvane.Loomkit.LoomkitServices.gamesService = new Kelvane.BackendGamesService(Kelvane.PlayfabManager.transport ?? new Kelvane.OfflineTransport());
             Boot(options.scene, options.map);
             script?.Start();
 

@@ -170,7 +170,7 @@ public class MapProgressTests : IDisposable
             ADataManager.SetBool("Chest1", true);
         });
         SaveDatas save = new GameObject("SaveDatas").AddComponent<SaveDatas>();
-        SaveDatas.MapDataSave forest = save.Build().MAPDATASAVE.Single(m => m.mapName == "MapForest-1");
+        SaveDatas.MapDataSave forest = save.Build().MAPDATASAVE!.Single(m => m.mapName == "MapForest-1");
         Assert.Equal(1, forest.mapData.chestDone);
         Assert.Equal(new[] { true, false }, forest.Chest);
 
