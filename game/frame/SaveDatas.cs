@@ -142,7 +142,7 @@ public partial class SaveDatas : QZBehaviour
         SaveDataStruct? document = Read(text, out string? problem);
         if (document == null)
         {
-            Debug.LogError($"[SaveDatas] the save document was not loaded: {problem}; nothing was changed");
+            Debug.LogWarning($"[SaveDatas] the save document was not loaded: {problem}; nothing was changed");
             return false;
         }
         Write(document);

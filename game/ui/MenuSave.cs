@@ -147,11 +147,12 @@ public class MenuSave : AMenu
         if (isDebug && tDebugAll != null) tDebugAll.text = data;
     }
 
-    /// <summary>After a commit: the cloud holds the device's copy.</summary>
+    /// <summary>After a commit: the cloud holds the device's copy, both dated by that save.</summary>
     public void Save()
     {
         _cloudHasSave = true;
         if (cloudSave != null) cloudSave.UpdateUI();
+        if (localSave != null) localSave.UpdateUI();
         UpdateButtons();
     }
 

@@ -23,8 +23,8 @@ public static class MenuSaveLayout
         menu.bTransferCloud = LayoutKit.TextButton(window, "bTransferCloud", LayoutKit.Key("Copy to this device"), LayoutKit.BottomCenter,
             new Vector2(560, 110), new Vector2(360, 50), UiPalette.Accent, fontSize: 38);
         // An arrow each way between the cards says which way each button copies.
-        Arrow(window, "toCloud", new Vector2(0, 90), 0f);
-        Arrow(window, "toDevice", new Vector2(0, -40), 180f);
+        Arrow(window, "toCloud", "\u2192", new Vector2(0, 80));
+        Arrow(window, "toDevice", "\u2190", new Vector2(0, -40));
 
         Question(window, menu);
         Progress(window, menu);
@@ -68,12 +68,8 @@ public static class MenuSaveLayout
         => LayoutKit.Label(LayoutKit.Rect(card, name, LayoutKit.TopLeft, new Vector2(420, 70), new Vector2(134, y)),
             "", size, TextAnchor.MiddleLeft, UiPalette.Text, bold);
 
-    static void Arrow(RectTransform window, string name, Vector2 position, float angle)
-    {
-        RectTransform rt = LayoutKit.Rect(window, name, LayoutKit.Center, new Vector2(90, 90), position);
-        rt.localEulerAngles = new Vector3(0, 0, angle);
-        HudButton.Icon(rt, HudIcons.Arrow, 0.9f).color = UiPalette.TextDim;
-    }
+    static void Arrow(RectTransform window, string name, string glyph, Vector2 position)
+        => LayoutKit.Label(LayoutKit.Rect(window, name, LayoutKit.Center, new Vector2(110, 100), position), glyph, 84, TextAnchor.MiddleCenter, UiPalette.TextDim, bold: true);
 
     static void Question(RectTransform window, MenuSave menu)
     {
