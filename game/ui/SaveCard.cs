@@ -53,7 +53,7 @@ public class SaveCard : QZBehaviour
         }
         if (tMosslingsCount != null) tMosslingsCount.text = nbMnsters.ToString(CultureInfo.InvariantCulture) + " Mosslings";
         if (tSave != null)
-            tSave.text = LayoutKit.Tr("Last modification:") + "\n" + (dateTime == default ? "-" : dateTime.ToString(CultureInfo.CurrentCulture));
+            tSave.text = LayoutKit.Tr("Last modification:") + "\n" + (dateTime == default ? "-" : (dateTime.Kind == DateTimeKind.Utc ? dateTime.ToLocalTime() : dateTime).ToString(CultureInfo.CurrentCulture));
     }
 
     /// <summary>The card of a copy that does not exist: no crystals, world 1, no creatures, now.</summary>
