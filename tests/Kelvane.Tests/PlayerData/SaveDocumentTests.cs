@@ -29,6 +29,8 @@ public class SaveDocumentTests : IDisposable
             Map desert = PlayerDataScene.MapTemplate("MapDesert-1", mapID: 1, possible: c[2]);
             desert.placements.chests.Add(new ChestPlacement { chestID = 3 });
             Clock.Set(Now);
+            // The version is written into the document; other tests leave their own behind.
+            Application.version = "1.0.0";
             ADataManager.SetString("LASTLAUNCHVERSION", Application.version);
             store?.Invoke();
         }, Configure);
