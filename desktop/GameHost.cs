@@ -57,6 +57,7 @@ public static class GameHost
             Debug.Log($"[Host] ads end: {options.adOutcome}");
             if (!options.headless) GamepadRumble.Install();
             BackendHost.Configure(options);
+            Kelvane.Loomkit.LoomkitServices.gamesService = new Kelvane.BackendGamesService(Kelvane.PlayfabManager.transport ?? new Kelvane.OfflineTransport());
             Boot(options.scene, options.map);
             script?.Start();
 

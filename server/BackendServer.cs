@@ -69,6 +69,7 @@ public static class BackendServer
             WebApplication app = builder.Build();
             GameApi.Map(app, store);
             await AnalyticsApi.MapAsync(app, store);
+            await SavedGames.SavedGamesApi.MapAsync(app, options.db);
             await app.StartAsync();
             string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             string where = PostgresGameStore.IsConnectionString(options.db) ? "PostgreSQL" : "SQLite " + Path.GetFullPath(options.db);

@@ -169,8 +169,10 @@ public class MapProgressTests : IDisposable
             ADataManager.SetString("MAP_DATA", "{\"MapForest-1\":{\"chestDone\":1,\"chestTotal\":[1,2],\"monsterDone\":0,\"monsterTotal\":[1,2],\"trainerDone\":0,\"trainerTotal\":[\"Leonard\"]}}");
             ADataManager.SetBool("Chest1", true);
         });
+        // The document starts on a map of this registry (a load refuses a map the game does not have).
+        data.SetCurrentMap("MapForest-1");
         SaveDatas save = new GameObject("SaveDatas").AddComponent<SaveDatas>();
-        SaveDatas.MapDataSave forest = save.Build().MAPDATASAVE.Single(m => m.mapName == "MapForest-1");
+        SaveDatas.MapDataSave forest = save.Build().MAPDATASAVE!.Single(m => m.mapName == "MapForest-1");
         Assert.Equal(1, forest.mapData.chestDone);
         Assert.Equal(new[] { true, false }, forest.Chest);
 
