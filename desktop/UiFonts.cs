@@ -98,7 +98,26 @@ internal sealed class UiFonts : Engine.IFontMetrics
 
     // Apart from Pick, so the lookup every glyph makes each frame doesn't allocate this search's closure.
     UiFontFile? Find(int cp, bool bold, bool italic, string? family)
-        => Chain(family, bold, italic).FirstOrDefault(f => f.Has(cp)) ?? ProbeBlock(cp);
+    {
+        List<UiFontFile> chain = Chain(family, bold, italic);
+        if (chain.Count > 0 && chain[0].Has(cp)) return chain[0];
+        // Bold text in a script the bold face lacks (Thai, Hangul...) takes that script's own bold face.
+        if (bold && family is null && BoldBlock(cp, italic) is { } styled) return styled;
+        return chain.FirstOrDefault(f => f.Has(cp)) ?? ProbeBlock(cp);
+    }
+
+    readonly Dictionary<(int, bool), UiFontFile?> boldByBlock = new();
+
+    UiFontFile? BoldBlock(int cp, bool italic)
+    {
+        var key = (cp >> 7, italic);
+        if (!boldByBlock.TryGetValue(key, out UiFontFile? f))
+        {
+            string? path = FcMatch($"sans:bold{(italic ? ":italic" : "")}:charset={cp:x}");
+            boldByBlock[key] = f = path is null ? null : File(path);
+        }
+        return f is not null && f.Has(cp) ? f : null;
+    }
 
     // Characters none of the chain has: ask fontconfig once per block of 128 for a font that covers it.
     UiFontFile? ProbeBlock(int cp)

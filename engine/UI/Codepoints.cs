@@ -31,6 +31,18 @@ internal static class Codepoints
         => cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF
             or >= 0x3000 and <= 0x303F or >= 0x0E00 and <= 0x0E7F or >= 0x20000 and <= 0x2FFFF;
 
+    /// <summary>
+    /// Whether a line may break between two characters of a script without spaces: never before a
+    /// mark or a Thai vowel that follows its consonant, after a Thai vowel written before it, before
+    /// closing punctuation or after an opening bracket.
+    /// </summary>
+    public static bool MayBreakBetween(int before, int after)
+        => !IsMark(after) && after is not (0x0E30 or 0x0E32 or 0x0E33 or 0x0E45) && before is not (>= 0x0E40 and <= 0x0E44)
+           && !NoLineStart.Contains((char)Math.Min(after, 0xFFFF)) && !NoLineEnd.Contains((char)Math.Min(before, 0xFFFF));
+
+    const string NoLineStart = "、。，．・：；！？）」』】〉》〕ー…～ゃゅょっャュョッぁぃぅぇぉァィゥェォ),.!?:;%";
+    const string NoLineEnd = "（「『【〈《〔(";
+
     /// <summary>Full-width characters (CJK, kana, Hangul).</summary>
     public static bool IsWide(int cp)
         => cp is >= 0x1100 and <= 0x115F or >= 0x2E80 and <= 0xA4CF or >= 0xAC00 and <= 0xD7A3 or >= 0xF900 and <= 0xFAFF

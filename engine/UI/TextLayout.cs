@@ -114,8 +114,10 @@ public static class TextLayout
             if (space && line.Count == 0 && lines.Count > 1 && wrap && !IsAfterNewline(items, i)) continue;
             line.Add(i);
             width += items[i].advance;
-            if (space || Codepoints.BreaksAnywhere(cp)) breakAt = line.Count - 1;
-            else if (i + 1 < items.Count && Codepoints.BreaksAnywhere(items[i + 1].rich.codepoint)) breakAt = line.Count - 1;
+            if (space) breakAt = line.Count - 1;
+            else if (i + 1 < items.Count && items[i + 1].rich.codepoint is int next
+                     && (Codepoints.BreaksAnywhere(cp) || Codepoints.BreaksAnywhere(next)) && Codepoints.MayBreakBetween(cp, next))
+                breakAt = line.Count - 1;
         }
         return lines;
     }
@@ -174,7 +176,12 @@ public static class TextLayout
         for (int l = 0; l < shown; l++)
         {
             List<int> line = lines[l];
-            TextShaping.ToVisualOrder(line, i => items[i].rich.codepoint);
+            TextShaping.ToVisualOrder(line, i => items[i].rich.codepoint, i =>
+            {
+                Item mirrored = items[i];
+                mirrored.rich.codepoint = TextShaping.Mirrored(mirrored.rich.codepoint);
+                items[i] = mirrored;
+            });
             float x = r.xMin + (r.width - widths[l]) * hAlign;
             float baseline = top - ascents[l] * (1f + (spacing - 1f) * 0.5f);
             foreach (int i in line)
@@ -185,7 +192,7 @@ public static class TextLayout
                 {
                     sourceIndex = it.rich.sourceIndex,
                     codepoint = cp,
-                    baseline = new Vector2(x, baseline),
+                    baseline = new Vector2(x, baseline + it.size * TextShaping.MarkLift(Codepoint(items, i - 1), cp, Codepoint(items, i + 1))),
                     advance = it.advance,
                     size = it.size,
                     ascent = m.Ascent(it.size),
@@ -202,6 +209,8 @@ public static class TextLayout
             top -= heights[l];
         }
     }
+
+    static int Codepoint(List<Item> items, int i) => i >= 0 && i < items.Count ? items[i].rich.codepoint : 0;
 
     /// <summary>Horizontal (0 left .. 1 right) and vertical (0 top .. 1 bottom) fractions of an anchor.</summary>
     internal static (float h, float v) Fractions(TextAnchor a) => ((int)a % 3 * 0.5f, (int)a / 3 * 0.5f);

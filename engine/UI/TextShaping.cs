@@ -2,8 +2,10 @@ namespace Engine;
 
 /// <summary>
 /// The little shaping the interface languages need without a shaping engine: Arabic letters take
-/// their joined forms (and lam-alef its ligature), right-to-left runs are reversed for display,
-/// and the Devanagari short i is drawn before its consonant.
+/// their joined forms (and lam-alef its ligature), right-to-left lines are put in drawing order
+/// with the Latin words and numbers in them kept in reading order and their brackets mirrored, Thai
+/// tone marks are lifted over the vowels under them, and the Devanagari short i is drawn before its
+/// consonant.
 /// </summary>
 internal static class TextShaping
 {
@@ -96,50 +98,155 @@ internal static class TextShaping
         return -1;
     }
 
-    /// <summary>Puts one line's characters (indices into the laid-out list) in drawing order.</summary>
-    public static void ToVisualOrder(List<int> line, Func<int, int> codepointOf)
+    enum Bidi : byte { L, R, Number, Neutral }
+
+    /// <summary>
+    /// Puts one line's characters (indices into the laid-out list) in drawing order: a line whose first
+    /// letter, or most of whose letters, are right-to-left reads right to left; Latin words and numbers
+    /// in it keep their own order (a number takes the separators and signs between and after its digits,
+    /// "(0/50)" and "12.5%"); marks stay on their letters; brackets inside right-to-left text are mirrored
+    /// through <paramref name="mirror"/>.
+    /// </summary>
+    public static void ToVisualOrder(List<int> line, Func<int, int> codepointOf, Action<int>? mirror = null)
     {
         ReorderIndicVowels(line, codepointOf);
-        bool anyRtl = false;
-        foreach (int i in line) if (Codepoints.IsRightToLeft(codepointOf(i))) { anyRtl = true; break; }
-        if (!anyRtl) return;
-        bool baseRtl = false;
-        foreach (int i in line)
+        int n = line.Count;
+        var cps = new int[n];
+        int rtl = 0, ltr = 0;
+        bool? first = null;
+        for (int k = 0; k < n; k++)
         {
-            int cp = codepointOf(i);
-            if (Codepoints.IsRightToLeft(cp)) { baseRtl = true; break; }
-            if (Codepoints.IsStrongLeftToRight(cp)) break;
+            int cp = cps[k] = codepointOf(line[k]);
+            if (Codepoints.IsMark(cp)) continue;
+            if (Codepoints.IsRightToLeft(cp) && !IsDigit(cp)) { rtl++; first ??= true; }
+            else if (Codepoints.IsStrongLeftToRight(cp)) { ltr++; first ??= false; }
         }
-        // Runs of one direction; neutrals (spaces, punctuation) take the direction around them, else the line's.
-        var dirs = new bool[line.Count];
-        for (int k = 0; k < line.Count; k++)
+        if (rtl == 0) return;
+        bool baseRtl = first == true || rtl > ltr;
+        Bidi[] types = Classify(cps, baseRtl);
+        var levels = new int[n];
+        for (int k = 0; k < n; k++)
+            levels[k] = types[k] switch
+            {
+                Bidi.R => 1,
+                Bidi.Number => 2,
+                _ => baseRtl ? 2 : 0,
+            };
+        // Marks ride with the letter before them, so a reversed run keeps them after it.
+        var units = new List<(int start, int length, int level)>();
+        for (int k = 0; k < n; k++)
         {
-            int cp = codepointOf(line[k]);
-            dirs[k] = Codepoints.IsRightToLeft(cp) || (!Codepoints.IsStrongLeftToRight(cp) && !char.IsDigit((char)Math.Min(cp, 0xFFFF)) && NeutralIsRtl(line, k, codepointOf, baseRtl));
+            if (k > 0 && Codepoints.IsMark(cps[k])) { var u = units[^1]; units[^1] = (u.start, u.length + 1, u.level); continue; }
+            units.Add((k, 1, levels[k]));
         }
-        var runs = new List<List<int>>();
-        var runRtl = new List<bool>();
-        for (int k = 0; k < line.Count; k++)
-        {
-            if (k == 0 || dirs[k] != dirs[k - 1]) { runs.Add(new List<int>()); runRtl.Add(dirs[k]); }
-            runs[^1].Add(line[k]);
-        }
-        for (int r = 0; r < runs.Count; r++) if (runRtl[r]) runs[r].Reverse();
-        if (baseRtl) { runs.Reverse(); }
+        for (int level = 2; level >= 1; level--)
+            for (int a = 0; a < units.Count;)
+            {
+                if (units[a].level < level) { a++; continue; }
+                int b = a;
+                while (b < units.Count && units[b].level >= level) b++;
+                units.Reverse(a, b - a);
+                a = b;
+            }
+        var visual = new List<int>(n);
+        foreach (var (start, length, level) in units)
+            for (int k = start; k < start + length; k++)
+            {
+                if (level % 2 == 1 && Mirrored(cps[k]) != cps[k]) mirror?.Invoke(line[k]);
+                visual.Add(line[k]);
+            }
         line.Clear();
-        foreach (var run in runs) line.AddRange(run);
+        line.AddRange(visual);
     }
 
-    static bool NeutralIsRtl(List<int> line, int k, Func<int, int> cpOf, bool baseRtl)
+    // Strong letters, numbers and neutrals; a number after a left-to-right letter reads as one,
+    // neutrals between two of one direction take it (numbers count as right to left), others the line's.
+    static Bidi[] Classify(int[] cps, bool baseRtl)
     {
-        bool? before = null, after = null;
-        for (int j = k - 1; j >= 0 && before is null; j--) before = Strong(cpOf(line[j]));
-        for (int j = k + 1; j < line.Count && after is null; j++) after = Strong(cpOf(line[j]));
-        if (before == after && before is not null) return before.Value;
-        return baseRtl;
+        int n = cps.Length;
+        var t = new Bidi[n];
+        for (int k = 0; k < n; k++)
+        {
+            int cp = cps[k];
+            t[k] = IsDigit(cp) ? Bidi.Number
+                : Codepoints.IsMark(cp) && k > 0 ? t[k - 1]
+                : Codepoints.IsRightToLeft(cp) ? Bidi.R
+                : Codepoints.IsStrongLeftToRight(cp) ? Bidi.L
+                : Bidi.Neutral;
+        }
+        for (int k = 1; k < n - 1; k++)
+            if (t[k] == Bidi.Neutral && cps[k] is '.' or ',' or ':' or '/' or 0x066B or 0x066C && t[k - 1] == Bidi.Number && t[k + 1] == Bidi.Number)
+                t[k] = Bidi.Number;
+        for (int k = 0; k < n; k++)
+            if (t[k] == Bidi.Neutral && cps[k] is '%' or 0x066A && ((k > 0 && t[k - 1] == Bidi.Number) || (k + 1 < n && t[k + 1] == Bidi.Number)))
+                t[k] = Bidi.Number;
+        Bidi strong = baseRtl ? Bidi.R : Bidi.L;
+        for (int k = 0; k < n; k++)
+        {
+            if (t[k] is Bidi.L or Bidi.R) strong = t[k];
+            else if (t[k] == Bidi.Number && strong == Bidi.L) t[k] = Bidi.L;
+        }
+        Bidi edge = baseRtl ? Bidi.R : Bidi.L;
+        ResolveBrackets(cps, t, edge);
+        for (int k = 0; k < n;)
+        {
+            if (t[k] != Bidi.Neutral) { k++; continue; }
+            int end = k;
+            while (end < n && t[end] == Bidi.Neutral) end++;
+            Bidi before = k > 0 ? Direction(t[k - 1]) : edge, after = end < n ? Direction(t[end]) : edge;
+            Bidi resolved = before == after ? before : edge;
+            for (int j = k; j < end; j++) t[j] = resolved;
+            k = end;
+        }
+        return t;
     }
 
-    static bool? Strong(int cp) => Codepoints.IsRightToLeft(cp) ? true : Codepoints.IsStrongLeftToRight(cp) ? false : null;
+    static Bidi Direction(Bidi t) => t == Bidi.Number ? Bidi.R : t;
+
+    // A pair of brackets takes the line's direction when what they hold has it; when they hold only
+    // the other direction they take that one if the text before them has it too ("Mossling (0/50)"
+    // after Arabic words stays one left-to-right piece).
+    static void ResolveBrackets(int[] cps, Bidi[] t, Bidi edge)
+    {
+        var open = new Stack<int>();
+        for (int k = 0; k < cps.Length; k++)
+        {
+            if (t[k] != Bidi.Neutral) continue;
+            if (cps[k] is '(' or '[' or '{') { open.Push(k); continue; }
+            if (cps[k] is not (')' or ']' or '}') || open.Count == 0 || cps[open.Peek()] != Mirrored(cps[k])) continue;
+            int a = open.Pop();
+            bool same = false, other = false;
+            for (int j = a + 1; j < k; j++)
+                if (t[j] != Bidi.Neutral) { if (Direction(t[j]) == edge) same = true; else other = true; }
+            if (!same && !other) continue;
+            Bidi before = edge;
+            for (int j = a - 1; j >= 0; j--) if (t[j] != Bidi.Neutral) { before = Direction(t[j]); break; }
+            t[a] = t[k] = same ? edge : before != edge ? before : edge;
+        }
+    }
+
+    static bool IsDigit(int cp) => cp is >= '0' and <= '9' or >= 0x0660 and <= 0x0669 or >= 0x06F0 and <= 0x06F9;
+
+    /// <summary>A bracket's mirror image, drawn in its place inside right-to-left text.</summary>
+    public static int Mirrored(int cp) => cp switch
+    {
+        '(' => ')', ')' => '(', '[' => ']', ']' => '[', '{' => '}', '}' => '{', '<' => '>', '>' => '<',
+        0x00AB => 0x00BB, 0x00BB => 0x00AB, 0x2039 => 0x203A, 0x203A => 0x2039,
+        _ => cp,
+    };
+
+    /// <summary>
+    /// How far above its place a Thai tone mark is lifted, in ems: above a vowel drawn over the same
+    /// consonant (or before sara am, whose ring sits there) it goes on top of it instead of over it.
+    /// </summary>
+    public static float MarkLift(int previous, int cp, int next)
+    {
+        if (cp is < 0x0E48 or > 0x0E4C) return 0f;
+        bool vowelBelow = previous is 0x0E31 or >= 0x0E34 and <= 0x0E37 or 0x0E47 || next == 0x0E33;
+        return vowelBelow ? ThaiStackLift : 0f;
+    }
+
+    const float ThaiStackLift = 0.2f;
 
     static void ReorderIndicVowels(List<int> line, Func<int, int> cpOf)
     {

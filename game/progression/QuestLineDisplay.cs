@@ -182,10 +182,20 @@ public class QuestLineDisplay : QZBehaviour
             return false;
         }
         TextCharacter marker = questDescription.characters[index];
-        float right = marker.baseline.X + marker.advance * 5f;
-        int after = questDescription.FindCharacterAtSourceIndex(Math.Min(at + 5, text.Length - 1));
-        if (after >= 0 && questDescription.characters[after].baseline.Y == marker.baseline.Y) right = questDescription.characters[after].baseline.X;
-        Vector3 local = new((marker.baseline.X + right) * 0.5f, marker.center.Y, 0f);
+        // The room is where the marker and its spaces are drawn, to its right or (in a right-to-left
+        // line) to its left.
+        float left = marker.baseline.X, right = marker.baseline.X + marker.advance * 5f;
+        bool spaced = false;
+        for (int k = at + 1; k <= at + 4 && k < text.Length && text[k] == ' '; k++)
+        {
+            int space = questDescription.FindCharacterAtSourceIndex(k);
+            if (space < 0 || questDescription.characters[space].line != marker.line) break;
+            TextCharacter c = questDescription.characters[space];
+            if (!spaced) { right = marker.baseline.X + marker.advance; spaced = true; }
+            left = MathF.Min(left, c.baseline.X);
+            right = MathF.Max(right, c.baseline.X + c.advance);
+        }
+        Vector3 local = new((left + right) * 0.5f, marker.center.Y, 0f);
         sprite.transform.position = questDescription.transform.TransformPoint(local);
         SetCharAlpha(index, 0);
         callback?.Invoke();

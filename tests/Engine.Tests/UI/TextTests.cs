@@ -128,12 +128,56 @@ public class TextTests
     [InlineData("ab \u05D0\u05D1", new[] { 'a', 'b', ' ', 0x05D1, 0x05D0 })]
     // The Devanagari short i is drawn before its consonant.
     [InlineData("\u0915\u093F", new[] { 0x093F, 0x0915 })]
+    // A count in brackets after right-to-left text reads left to right, and its brackets are mirrored.
+    [InlineData("\u0628 (1/20)", new[] { '(', '1', '/', '2', '0', ')', ' ', 0xFE8F })]
+    [InlineData("\u05D0 50%", new[] { '5', '0', '%', ' ', 0x05D0 })]
+    // After a Latin name the count and its brackets go with the name.
+    [InlineData("\u05D0 5 Max (0/5)", new[] { 'M', 'a', 'x', ' ', '(', '0', '/', '5', ')', ' ', '5', ' ', 0x05D0 })]
+    // A Latin name inside, or first on, a mostly right-to-left line keeps its letters in order.
+    [InlineData("\u05D0 Max \u05D1!", new[] { '!', 0x05D1, ' ', 'M', 'a', 'x', ' ', 0x05D0 })]
+    [InlineData("Max \u05D0\u05D1\u05D2\u05D3!", new[] { '!', 0x05D3, 0x05D2, 0x05D1, 0x05D0, ' ', 'M', 'a', 'x' })]
+    // In a left-to-right line a number after right-to-left words belongs to them.
+    [InlineData("ab \u05D0\u05D1 12", new[] { 'a', 'b', ' ', '1', '2', ' ', 0x05D1, 0x05D0 })]
+    // A vowel point stays after its letter when the letters are reversed.
+    [InlineData("\u05D0\u05B8\u05D1", new[] { 0x05D1, 0x05D0, 0x05B8 })]
     public void ScriptsAreShapedAndOrderedForDrawing(string source, int[] drawn)
     {
         var s = TextSettings.Default(new Rect(0, 0, 1000, 100));
         TextLayoutResult r = TextLayout.Layout(source, s);
         Assert.Equal(drawn, r.characters.Select(c => c.codepoint).ToArray());
         Assert.True(r.characters.Zip(r.characters.Skip(1)).All(p => p.First.baseline.X <= p.Second.baseline.X));
+    }
+
+    [Theory]
+    // ti + sara ii + mai ek: the tone mark goes over the vowel; be + mai ek (no vowel): it stays.
+    [InlineData("\u0E17\u0E35\u0E48", true)]
+    [InlineData("\u0E41\u0E1A\u0E48\u0E07", false)]
+    // no + mai tho + sara am: over the ring of sara am.
+    [InlineData("\u0E19\u0E49\u0E33", true)]
+    public void ThaiToneMarksAreLiftedOverTheVowelsUnderThem(string source, bool lifted)
+    {
+        var s = TextSettings.Default(new Rect(0, 0, 1000, 100));
+        s.fontSize = 20;
+        TextLayoutResult r = TextLayout.Layout(source, s);
+        TextCharacter tone = r.characters.Single(c => c.codepoint is >= 0x0E48 and <= 0x0E4B);
+        Assert.Equal(lifted, tone.baseline.Y > r.characters[0].baseline.Y + 1f);
+    }
+
+    [Theory]
+    // Thai vowels and tone marks stay with their consonant, a leading vowel with the one after it.
+    [InlineData("\u0E17\u0E35\u0E48\u0E19\u0E35\u0E48\u0E40\u0E02\u0E32\u0E44\u0E1B\u0E19\u0E49\u0E33")]
+    // Japanese full stops and small kana never start a line.
+    [InlineData("\u3042\u3002\u3044\u3063\u3002\u3046\u3001\u3048\u30FC")]
+    public void WrappedLinesOfScriptsWithoutSpacesNeverStartWithWhatBelongsToTheCharacterBefore(string source)
+    {
+        var s = TextSettings.Default(new Rect(0, 0, 65, 1000));
+        s.fontSize = 20;
+        TextLayoutResult r = TextLayout.Layout(source, s);
+        Assert.True(r.lineCount > 1);
+        foreach (TextCharacter first in r.characters.GroupBy(c => c.line).Select(g => g.First()))
+            Assert.DoesNotContain(first.codepoint, new[] { 0x0E32, 0x0E33, 0x0E35, 0x0E48, 0x0E49, 0x3002, 0x3001, 0x3063, 0x30FC });
+        foreach (TextCharacter last in r.characters.GroupBy(c => c.line).Select(g => g.Last()))
+            Assert.False(last.codepoint is >= 0x0E40 and <= 0x0E44, $"a line ends with the leading vowel U+{last.codepoint:X4}");
     }
 
     [Fact]

@@ -265,6 +265,23 @@ public class QuestBoardTests : IDisposable
     }
 
     [Fact]
+    public void InARightToLeftLineTheIconStandsOnTheRoomLeftOfItsMarker()
+    {
+        Start(board: "HUNT/Daily/0/5/Uncollected/0/2/Forest");
+        Menu.Show(false);
+        QuestLineDisplay line = Menu.lines[0];
+        Text text = line.questDescription!;
+        // "Kill 5 in $    Forest", in Hebrew: the spaces after the marker are drawn to its left.
+        text.text = "\u05D4\u05D1\u05D9\u05E1\u05D5 5 \u05D1 $    \u05D9\u05E2\u05E8";
+        Assert.True(line.TryReplaceSpecialCharWithIcon('$', line.worldIcon, null));
+        int at = text.text.IndexOf('$');
+        float marker = text.GetCharacterWorldPosition(text.FindCharacterAtSourceIndex(at)).X;
+        float word = text.GetCharacterWorldPosition(text.FindCharacterAtSourceIndex(at + 5)).X;
+        float icon = line.worldIcon!.transform.position.X;
+        Assert.True(word < icon && icon < marker, $"icon at {icon}, between the word at {word} and the marker at {marker}");
+    }
+
+    [Fact]
     public void AMarkerFirstInTheTextHidesItsIcon()
     {
         Start();
