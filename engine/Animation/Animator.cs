@@ -57,6 +57,7 @@ public sealed class Animator : Behaviour
     readonly Dictionary<AnimationClip, ClipBinding> clipBindings = new();
     // This frame's weighted sums, nine channels a slot, and the slots met, in the order first met.
     float[] curveSums = Array.Empty<float>(), curveWeights = Array.Empty<float>();
+    // A slot stamped with the pass's stamp was met in it; with its negative, it has no transform.
     int[] curveSlotStamp = Array.Empty<int>();
     int curveStamp;
     readonly List<int> curveOrder = new();
@@ -65,6 +66,8 @@ public sealed class Animator : Behaviour
     {
         public int version = -1;
         public int[] slots = Array.Empty<int>();
+        // Each curve's segment last evaluated here: this animator's time moves on a little a frame.
+        public int[] segments = Array.Empty<int>();
     }
     float[] childWeights = new float[8];
 
@@ -751,15 +754,24 @@ public sealed class Animator : Behaviour
     {
         if (weight <= 0f) return;
         float clipTime = fraction * clip.length;
-        int[] slots = Binding(clip);
+        ClipBinding binding = Binding(clip);
+        int[] slots = binding.slots, segments = binding.segments;
         List<ClipCurve> curves = clip.curves;
         for (int i = 0; i < curves.Count; i++)
         {
             int slot = slots[i];
-            if (slot < 0 || CurveTarget(slot) is null) continue;
+            if (slot < 0) continue;
             int at = slot * ChannelCount;
-            if (curveSlotStamp[slot] != curveStamp)
+            int seen = curveSlotStamp[slot];
+            if (seen != curveStamp)
             {
+                // A slot's transform is looked at once a pass: its other channels' curves follow.
+                if (seen == -curveStamp) continue;
+                if (CurveTarget(slot) is null)
+                {
+                    curveSlotStamp[slot] = -curveStamp;
+                    continue;
+                }
                 curveSlotStamp[slot] = curveStamp;
                 Array.Clear(curveSums, at, ChannelCount);
                 Array.Clear(curveWeights, at, ChannelCount);
@@ -767,21 +779,25 @@ public sealed class Animator : Behaviour
             }
             ClipCurve curve = curves[i];
             int key = at + (int)curve.channel;
-            curveSums[key] += curve.curve.Evaluate(clipTime) * weight;
+            curveSums[key] += curve.curve.Evaluate(clipTime, ref segments[i]) * weight;
             curveWeights[key] += weight;
         }
     }
 
     // The slot of each of the clip's curves, worked out again only when the clip's curves change.
-    int[] Binding(AnimationClip clip)
+    ClipBinding Binding(AnimationClip clip)
     {
         if (!clipBindings.TryGetValue(clip, out ClipBinding? binding)) clipBindings[clip] = binding = new ClipBinding();
-        if (binding.version == clip.curvesVersion) return binding.slots;
+        if (binding.version == clip.curvesVersion) return binding;
         List<ClipCurve> curves = clip.curves;
-        if (binding.slots.Length != curves.Count) binding.slots = new int[curves.Count];
+        if (binding.slots.Length != curves.Count)
+        {
+            binding.slots = new int[curves.Count];
+            binding.segments = new int[curves.Count];
+        }
         for (int i = 0; i < curves.Count; i++) binding.slots[i] = Slot(curves[i].path);
         binding.version = clip.curvesVersion;
-        return binding.slots;
+        return binding;
     }
 
     int Slot(string path)

@@ -139,7 +139,8 @@ public class Transform : Component
         if (physicsWatched) watchedMoved!(this);
         if (worldDirty) return;
         worldDirty = true;
-        foreach (Transform child in children) child.MarkWorldDirty();
+        List<Transform> below = children;
+        for (int i = 0; i < below.Count; i++) below[i].MarkWorldDirty();
     }
 
     /// <summary>

@@ -52,7 +52,18 @@ public sealed class AnimationCurve
         => new(new Keyframe(timeStart, value), new Keyframe(timeEnd, value));
 
     /// <summary>The curve's value at a time; 0 for a curve without keys.</summary>
-    public float Evaluate(float time)
+    public float Evaluate(float time) => Evaluate(time, ref lastSegment);
+
+    // The segment the last plain evaluation fell in: the next one mostly falls in it again.
+    int lastSegment;
+
+    /// <summary>
+    /// The curve's value at a time, looking first in the segment <paramref name="segment"/> names
+    /// (and the one after it) and leaving there the segment the time fell in: a caller that walks
+    /// the curve forward keeps its own hint and rarely searches. Any hint gives the same value;
+    /// one left over from other keys only costs a search.
+    /// </summary>
+    public float Evaluate(float time, ref int segment)
     {
         int count = keyframes.Length;
         if (count == 0) return 0f;
@@ -69,17 +80,29 @@ public sealed class AnimationCurve
             if (postWrapMode == WrapMode.Clamp || span <= 0f) return last.value;
             time = Wrap(time, first.time, span, postWrapMode);
         }
-        int segment = FindSegment(time);
+        segment = FindSegment(time, segment);
         return Interpolate(keyframes[segment], keyframes[segment + 1], time);
     }
 
     static float Wrap(float time, float start, float span, WrapMode mode)
         => start + (mode == WrapMode.Loop ? Mathf.Repeat(time - start, span) : Mathf.PingPong(time - start, span));
 
-    // The index of the key that starts the segment holding the time (the keys are sorted).
-    int FindSegment(float time)
+    // The index of the key that starts the segment holding the time (the keys are sorted): the
+    // last one at or before the time, the first when none is. The hinted segment and the one after
+    // it are tried before the search, each taken only where the search would end on it.
+    int FindSegment(float time, int hint)
     {
-        int lo = 0, hi = keyframes.Length - 2;
+        Keyframe[] keys = keyframes;
+        int last = keys.Length - 2;
+        if ((uint)hint <= (uint)last)
+        {
+            if (hint == 0 || keys[hint].time <= time)
+            {
+                if (hint == last || keys[hint + 1].time > time) return hint;
+                if (keys[hint + 1].time <= time && (hint + 1 == last || keys[hint + 2].time > time)) return hint + 1;
+            }
+        }
+        int lo = 0, hi = last;
         while (lo < hi)
         {
             int mid = (lo + hi + 1) >> 1;
