@@ -65,10 +65,11 @@ public sealed class AnimationCurve
     /// </summary>
     public float Evaluate(float time, ref int segment)
     {
-        int count = keyframes.Length;
+        Keyframe[] keys = keyframes;
+        int count = keys.Length;
         if (count == 0) return 0f;
-        if (count == 1) return keyframes[0].value;
-        Keyframe first = keyframes[0], last = keyframes[count - 1];
+        if (count == 1) return keys[0].value;
+        ref readonly Keyframe first = ref keys[0], last = ref keys[count - 1];
         float span = last.time - first.time;
         if (time < first.time)
         {
@@ -80,8 +81,8 @@ public sealed class AnimationCurve
             if (postWrapMode == WrapMode.Clamp || span <= 0f) return last.value;
             time = Wrap(time, first.time, span, postWrapMode);
         }
-        segment = FindSegment(time, segment);
-        return Interpolate(keyframes[segment], keyframes[segment + 1], time);
+        segment = FindSegment(keys, time, segment);
+        return Interpolate(in keys[segment], in keys[segment + 1], time);
     }
 
     static float Wrap(float time, float start, float span, WrapMode mode)
@@ -90,9 +91,8 @@ public sealed class AnimationCurve
     // The index of the key that starts the segment holding the time (the keys are sorted): the
     // last one at or before the time, the first when none is. The hinted segment and the one after
     // it are tried before the search, each taken only where the search would end on it.
-    int FindSegment(float time, int hint)
+    static int FindSegment(Keyframe[] keys, float time, int hint)
     {
-        Keyframe[] keys = keyframes;
         int last = keys.Length - 2;
         if ((uint)hint <= (uint)last)
         {
@@ -106,12 +106,12 @@ public sealed class AnimationCurve
         while (lo < hi)
         {
             int mid = (lo + hi + 1) >> 1;
-            if (keyframes[mid].time <= time) lo = mid; else hi = mid - 1;
+            if (keys[mid].time <= time) lo = mid; else hi = mid - 1;
         }
         return lo;
     }
 
-    static float Interpolate(Keyframe a, Keyframe b, float time)
+    static float Interpolate(in Keyframe a, in Keyframe b, float time)
     {
         float dt = b.time - a.time;
         if (dt <= 0f) return b.value;

@@ -50,7 +50,27 @@ public sealed class Canvas : Behaviour
     /// <summary>Screen pixels per canvas unit of a screen-space canvas.</summary>
     public float scaleFactor { get; private set; } = 1f;
 
-    public bool isRootCanvas => transform.parent is null || transform.parent.gameObject.GetComponentInParent<Canvas>(true) is null;
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (Transform? t = transform.parent; t is not null; t = t.parent)
+                if (On(t.gameObject) is not null) return false;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// The object's canvas, as GetComponent would give it: the walks up the interface ask every
+    /// object on the way, and a test for this one type costs less than the generic one.
+    /// </summary>
+    internal static Canvas? On(GameObject go)
+    {
+        List<Component> components = go.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Canvas canvas && !canvas.destroyed) return canvas;
+        return null;
+    }
 
     /// <summary>The outermost canvas this one sits in (itself when it is a root).</summary>
     public Canvas rootCanvas => Outermost(out _);
@@ -62,7 +82,7 @@ public sealed class Canvas : Behaviour
         Canvas top = this;
         isRoot = true;
         for (Transform? t = transform.parent; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<Canvas>() is { } c)
+            if (On(t.gameObject) is { } c)
             {
                 top = c;
                 isRoot = false;
