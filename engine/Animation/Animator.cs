@@ -57,6 +57,11 @@ public sealed class Animator : Behaviour
     readonly Dictionary<AnimationClip, ClipBinding> clipBindings = new();
     // This frame's weighted sums, nine channels a slot, and the slots met, in the order first met.
     float[] curveSums = Array.Empty<float>(), curveWeights = Array.Empty<float>();
+    // Each slot's angles turned into a rotation last time, and that rotation (normalized): a bone
+    // held at the same angles is not worked out again.
+    Vector3[] curveSlotAngles = Array.Empty<Vector3>();
+    Quaternion[] curveSlotTurn = Array.Empty<Quaternion>();
+    bool[] curveSlotTurnKnown = Array.Empty<bool>();
     // A slot stamped with the pass's stamp was met in it; with its negative, it has no transform.
     int[] curveSlotStamp = Array.Empty<int>();
     int curveStamp;
@@ -715,8 +720,16 @@ public sealed class Animator : Behaviour
             if (moved && position != target.localPosition) target.localPosition = position;
             if (turned)
             {
-                Quaternion rotation = Quaternion.Euler(euler);
-                if (Quaternion.Normalize(rotation) != target.localRotation) target.localRotation = rotation;
+                Quaternion rotation;
+                if (curveSlotTurnKnown[slot] && SameBits(curveSlotAngles[slot], euler)) rotation = curveSlotTurn[slot];
+                else
+                {
+                    rotation = Quaternion.Normalize(Quaternion.Euler(euler));
+                    curveSlotAngles[slot] = euler;
+                    curveSlotTurn[slot] = rotation;
+                    curveSlotTurnKnown[slot] = true;
+                }
+                if (rotation != target.localRotation) target.SetNormalizedLocalRotation(rotation);
             }
             if (scaled && scale != target.localScale) target.localScale = scale;
         }
@@ -811,6 +824,9 @@ public sealed class Animator : Behaviour
             int size = Math.Max(8, curveSlotTargets.Length * 2);
             Array.Resize(ref curveSlotTargets, size);
             Array.Resize(ref curveSlotStamp, size);
+            Array.Resize(ref curveSlotAngles, size);
+            Array.Resize(ref curveSlotTurn, size);
+            Array.Resize(ref curveSlotTurnKnown, size);
             Array.Resize(ref curveSums, size * ChannelCount);
             Array.Resize(ref curveWeights, size * ChannelCount);
         }
@@ -840,6 +856,12 @@ public sealed class Animator : Behaviour
         Array.Clear(curveSlotTargets);
         clipBindings.Clear();
     }
+
+    // The same three floats to the bit (a rotation worked out of one is then the other's too).
+    static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     static Vector3 WithAxis(Vector3 v, int axis, float value) => axis switch
     {

@@ -60,6 +60,13 @@ public class Transform : Component
         set { localRotationValue = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Sets the local rotation to one already normalized (what the setter would store for it).</summary>
+    internal void SetNormalizedLocalRotation(Quaternion normalized)
+    {
+        localRotationValue = normalized;
+        MarkDirty();
+    }
+
     public Vector3 localScale
     {
         get => localScaleValue;
