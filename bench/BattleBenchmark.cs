@@ -37,6 +37,14 @@ namespace Kelvane.Bench;
 /// benchmark's means swing from 1.02 to 1.48 ms for both builds alike, so the trace was the
 /// measure: with the compiler's tiers off (one trajectory for both), the fastest stretch of five
 /// runs each taken in turn was 0.96 ms against 1.11 before, the median 1.14 against 1.26.
+/// With each animator keeping its curves' segments and a bone's last rotation, a bone's transform
+/// looked at once a pass, and the interface's canvas walks done once and for the one type, the
+/// trace (compiler tiers off, the old and new builds run side by side, five runs each at a load
+/// average of 30 to 45) gave a median stretch of 1.10 ms against 1.19 and a fastest of 0.99 against
+/// 1.07 (about 8 % less), with the same poses to the bit. The benchmark, in process, the two
+/// builds in turn at a load average of 11 to 19: 0.97 and 0.96 ms against 1.05 and 0.99, 13.26 KB
+/// both; run as usual it measured 1.01 ms with 13.26 KB at a load average near 40, and 0.76 to
+/// 0.81 ms in runs that settled on the other trajectory (13.81 KB allocated).
 /// <see cref="BattleTrace"/> plays the same fight for a profiler.
 /// </remarks>
 [MemoryDiagnoser]

@@ -57,6 +57,12 @@ public sealed class Animator : Behaviour
     readonly Dictionary<AnimationClip, ClipBinding> clipBindings = new();
     // This frame's weighted sums, nine channels a slot, and the slots met, in the order first met.
     float[] curveSums = Array.Empty<float>(), curveWeights = Array.Empty<float>();
+    // Each slot's angles turned into a rotation last time, and that rotation (normalized): a bone
+    // held at the same angles is not worked out again.
+    Vector3[] curveSlotAngles = Array.Empty<Vector3>();
+    Quaternion[] curveSlotTurn = Array.Empty<Quaternion>();
+    bool[] curveSlotTurnKnown = Array.Empty<bool>();
+    // A slot stamped with the pass's stamp was met in it; with its negative, it has no transform.
     int[] curveSlotStamp = Array.Empty<int>();
     int curveStamp;
     readonly List<int> curveOrder = new();
@@ -65,6 +71,8 @@ public sealed class Animator : Behaviour
     {
         public int version = -1;
         public int[] slots = Array.Empty<int>();
+        // Each curve's segment last evaluated here: this animator's time moves on a little a frame.
+        public int[] segments = Array.Empty<int>();
     }
     float[] childWeights = new float[8];
 
@@ -712,8 +720,16 @@ public sealed class Animator : Behaviour
             if (moved && position != target.localPosition) target.localPosition = position;
             if (turned)
             {
-                Quaternion rotation = Quaternion.Euler(euler);
-                if (Quaternion.Normalize(rotation) != target.localRotation) target.localRotation = rotation;
+                Quaternion rotation;
+                if (curveSlotTurnKnown[slot] && SameBits(curveSlotAngles[slot], euler)) rotation = curveSlotTurn[slot];
+                else
+                {
+                    rotation = Quaternion.Normalize(Quaternion.Euler(euler));
+                    curveSlotAngles[slot] = euler;
+                    curveSlotTurn[slot] = rotation;
+                    curveSlotTurnKnown[slot] = true;
+                }
+                if (rotation != target.localRotation) target.SetNormalizedLocalRotation(rotation);
             }
             if (scaled && scale != target.localScale) target.localScale = scale;
         }
@@ -751,15 +767,24 @@ public sealed class Animator : Behaviour
     {
         if (weight <= 0f) return;
         float clipTime = fraction * clip.length;
-        int[] slots = Binding(clip);
+        ClipBinding binding = Binding(clip);
+        int[] slots = binding.slots, segments = binding.segments;
         List<ClipCurve> curves = clip.curves;
         for (int i = 0; i < curves.Count; i++)
         {
             int slot = slots[i];
-            if (slot < 0 || CurveTarget(slot) is null) continue;
+            if (slot < 0) continue;
             int at = slot * ChannelCount;
-            if (curveSlotStamp[slot] != curveStamp)
+            int seen = curveSlotStamp[slot];
+            if (seen != curveStamp)
             {
+                // A slot's transform is looked at once a pass: its other channels' curves follow.
+                if (seen == -curveStamp) continue;
+                if (CurveTarget(slot) is null)
+                {
+                    curveSlotStamp[slot] = -curveStamp;
+                    continue;
+                }
                 curveSlotStamp[slot] = curveStamp;
                 Array.Clear(curveSums, at, ChannelCount);
                 Array.Clear(curveWeights, at, ChannelCount);
@@ -767,21 +792,25 @@ public sealed class Animator : Behaviour
             }
             ClipCurve curve = curves[i];
             int key = at + (int)curve.channel;
-            curveSums[key] += curve.curve.Evaluate(clipTime) * weight;
+            curveSums[key] += curve.curve.Evaluate(clipTime, ref segments[i]) * weight;
             curveWeights[key] += weight;
         }
     }
 
     // The slot of each of the clip's curves, worked out again only when the clip's curves change.
-    int[] Binding(AnimationClip clip)
+    ClipBinding Binding(AnimationClip clip)
     {
         if (!clipBindings.TryGetValue(clip, out ClipBinding? binding)) clipBindings[clip] = binding = new ClipBinding();
-        if (binding.version == clip.curvesVersion) return binding.slots;
+        if (binding.version == clip.curvesVersion) return binding;
         List<ClipCurve> curves = clip.curves;
-        if (binding.slots.Length != curves.Count) binding.slots = new int[curves.Count];
+        if (binding.slots.Length != curves.Count)
+        {
+            binding.slots = new int[curves.Count];
+            binding.segments = new int[curves.Count];
+        }
         for (int i = 0; i < curves.Count; i++) binding.slots[i] = Slot(curves[i].path);
         binding.version = clip.curvesVersion;
-        return binding.slots;
+        return binding;
     }
 
     int Slot(string path)
@@ -795,6 +824,9 @@ public sealed class Animator : Behaviour
             int size = Math.Max(8, curveSlotTargets.Length * 2);
             Array.Resize(ref curveSlotTargets, size);
             Array.Resize(ref curveSlotStamp, size);
+            Array.Resize(ref curveSlotAngles, size);
+            Array.Resize(ref curveSlotTurn, size);
+            Array.Resize(ref curveSlotTurnKnown, size);
             Array.Resize(ref curveSums, size * ChannelCount);
             Array.Resize(ref curveWeights, size * ChannelCount);
         }
@@ -824,6 +856,12 @@ public sealed class Animator : Behaviour
         Array.Clear(curveSlotTargets);
         clipBindings.Clear();
     }
+
+    // The same three floats to the bit (a rotation worked out of one is then the other's too).
+    static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     static Vector3 WithAxis(Vector3 v, int axis, float value) => axis switch
     {

@@ -60,6 +60,13 @@ public class Transform : Component
         set { localRotationValue = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Sets the local rotation to one already normalized (what the setter would store for it).</summary>
+    internal void SetNormalizedLocalRotation(Quaternion normalized)
+    {
+        localRotationValue = normalized;
+        MarkDirty();
+    }
+
     public Vector3 localScale
     {
         get => localScaleValue;
@@ -139,7 +146,8 @@ public class Transform : Component
         if (physicsWatched) watchedMoved!(this);
         if (worldDirty) return;
         worldDirty = true;
-        foreach (Transform child in children) child.MarkWorldDirty();
+        List<Transform> below = children;
+        for (int i = 0; i < below.Count; i++) below[i].MarkWorldDirty();
     }
 
     /// <summary>

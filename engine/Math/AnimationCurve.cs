@@ -52,12 +52,24 @@ public sealed class AnimationCurve
         => new(new Keyframe(timeStart, value), new Keyframe(timeEnd, value));
 
     /// <summary>The curve's value at a time; 0 for a curve without keys.</summary>
-    public float Evaluate(float time)
+    public float Evaluate(float time) => Evaluate(time, ref lastSegment);
+
+    // The segment the last plain evaluation fell in: the next one mostly falls in it again.
+    int lastSegment;
+
+    /// <summary>
+    /// The curve's value at a time, looking first in the segment <paramref name="segment"/> names
+    /// (and the one after it) and leaving there the segment the time fell in: a caller that walks
+    /// the curve forward keeps its own hint and rarely searches. Any hint gives the same value;
+    /// one left over from other keys only costs a search.
+    /// </summary>
+    public float Evaluate(float time, ref int segment)
     {
-        int count = keyframes.Length;
+        Keyframe[] keys = keyframes;
+        int count = keys.Length;
         if (count == 0) return 0f;
-        if (count == 1) return keyframes[0].value;
-        Keyframe first = keyframes[0], last = keyframes[count - 1];
+        if (count == 1) return keys[0].value;
+        ref readonly Keyframe first = ref keys[0], last = ref keys[count - 1];
         float span = last.time - first.time;
         if (time < first.time)
         {
@@ -69,26 +81,37 @@ public sealed class AnimationCurve
             if (postWrapMode == WrapMode.Clamp || span <= 0f) return last.value;
             time = Wrap(time, first.time, span, postWrapMode);
         }
-        int segment = FindSegment(time);
-        return Interpolate(keyframes[segment], keyframes[segment + 1], time);
+        segment = FindSegment(keys, time, segment);
+        return Interpolate(in keys[segment], in keys[segment + 1], time);
     }
 
     static float Wrap(float time, float start, float span, WrapMode mode)
         => start + (mode == WrapMode.Loop ? Mathf.Repeat(time - start, span) : Mathf.PingPong(time - start, span));
 
-    // The index of the key that starts the segment holding the time (the keys are sorted).
-    int FindSegment(float time)
+    // The index of the key that starts the segment holding the time (the keys are sorted): the
+    // last one at or before the time, the first when none is. The hinted segment and the one after
+    // it are tried before the search, each taken only where the search would end on it.
+    static int FindSegment(Keyframe[] keys, float time, int hint)
     {
-        int lo = 0, hi = keyframes.Length - 2;
+        int last = keys.Length - 2;
+        if ((uint)hint <= (uint)last)
+        {
+            if (hint == 0 || keys[hint].time <= time)
+            {
+                if (hint == last || keys[hint + 1].time > time) return hint;
+                if (keys[hint + 1].time <= time && (hint + 1 == last || keys[hint + 2].time > time)) return hint + 1;
+            }
+        }
+        int lo = 0, hi = last;
         while (lo < hi)
         {
             int mid = (lo + hi + 1) >> 1;
-            if (keyframes[mid].time <= time) lo = mid; else hi = mid - 1;
+            if (keys[mid].time <= time) lo = mid; else hi = mid - 1;
         }
         return lo;
     }
 
-    static float Interpolate(Keyframe a, Keyframe b, float time)
+    static float Interpolate(in Keyframe a, in Keyframe b, float time)
     {
         float dt = b.time - a.time;
         if (dt <= 0f) return b.value;

@@ -50,18 +50,44 @@ public sealed class Canvas : Behaviour
     /// <summary>Screen pixels per canvas unit of a screen-space canvas.</summary>
     public float scaleFactor { get; private set; } = 1f;
 
-    public bool isRootCanvas => transform.parent is null || transform.parent.gameObject.GetComponentInParent<Canvas>(true) is null;
-
-    /// <summary>The outermost canvas this one sits in (itself when it is a root).</summary>
-    public Canvas rootCanvas
+    public bool isRootCanvas
     {
         get
         {
-            Canvas top = this;
             for (Transform? t = transform.parent; t is not null; t = t.parent)
-                if (t.gameObject.GetComponent<Canvas>() is { } c) top = c;
-            return top;
+                if (On(t.gameObject) is not null) return false;
+            return true;
         }
+    }
+
+    /// <summary>
+    /// The object's canvas, as GetComponent would give it: the walks up the interface ask every
+    /// object on the way, and a test for this one type costs less than the generic one.
+    /// </summary>
+    internal static Canvas? On(GameObject go)
+    {
+        List<Component> components = go.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Canvas canvas && !canvas.destroyed) return canvas;
+        return null;
+    }
+
+    /// <summary>The outermost canvas this one sits in (itself when it is a root).</summary>
+    public Canvas rootCanvas => Outermost(out _);
+
+    // The outermost canvas this one sits in (itself when it is a root), and whether any canvas is
+    // above it at all: both answers of one walk up the parents.
+    Canvas Outermost(out bool isRoot)
+    {
+        Canvas top = this;
+        isRoot = true;
+        for (Transform? t = transform.parent; t is not null; t = t.parent)
+            if (On(t.gameObject) is { } c)
+            {
+                top = c;
+                isRoot = false;
+            }
+        return top;
     }
 
     /// <summary>True when this canvas draws as its own layer (a root, or a nested canvas that overrides sorting).</summary>
@@ -141,8 +167,10 @@ public sealed class Canvas : Behaviour
         layersInWorldTakingHits = false;
         foreach (Canvas c in canvases)
         {
-            if (!c.isActiveAndEnabled || !c.isLayer) continue;
-            if (c.rootCanvas.renderMode != RenderMode.WorldSpace)
+            if (!c.isActiveAndEnabled) continue;
+            Canvas top = c.Outermost(out bool isRoot);
+            if (!isRoot && !c.overrideSorting) continue;
+            if (top.renderMode != RenderMode.WorldSpace)
             {
                 screenLayers.Add(c);
                 continue;
@@ -225,11 +253,12 @@ public sealed class Canvas : Behaviour
 
     static int CompareDrawOrder(Canvas a, Canvas b)
     {
-        bool aw = a.rootCanvas.renderMode == RenderMode.WorldSpace, bw = b.rootCanvas.renderMode == RenderMode.WorldSpace;
+        Canvas aTop = a.Outermost(out bool aRoot), bTop = b.Outermost(out bool bRoot);
+        bool aw = aTop.renderMode == RenderMode.WorldSpace, bw = bTop.renderMode == RenderMode.WorldSpace;
         if (aw != bw) return aw ? -1 : 1;
         if (aw)
         {
-            Camera? cam = a.rootCanvas.eventCamera;
+            Camera? cam = aTop.eventCamera;
             if (cam is not null)
             {
                 float da = Vector3.DistanceSquared(cam.transform.position, a.transform.position);
@@ -237,11 +266,11 @@ public sealed class Canvas : Behaviour
                 if (da != db) return db.CompareTo(da);
             }
         }
-        int bySort = a.SortKey.CompareTo(b.SortKey);
+        int bySort = SortKey(a, aTop, aRoot).CompareTo(SortKey(b, bTop, bRoot));
         return bySort != 0 ? bySort : a.creationOrder.CompareTo(b.creationOrder);
     }
 
-    int SortKey => isRootCanvas || overrideSorting ? sortingOrder : rootCanvas.sortingOrder;
+    static int SortKey(Canvas c, Canvas top, bool isRoot) => isRoot || c.overrideSorting ? c.sortingOrder : top.sortingOrder;
 
     /// <summary>Resolves every rectangle and layout group now, instead of at the end of the frame.</summary>
     public static void ForceUpdateCanvases() => UILayout.Rebuild();

@@ -225,7 +225,7 @@ public sealed class RectTransform : Transform
     {
         Canvas? root = null;
         for (Transform? t = this; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<Canvas>() is Canvas c) root = c;
+            if (Canvas.On(t.gameObject) is Canvas c) root = c;
         return root is not null && root.renderMode == RenderMode.WorldSpace && !root.TakesHits();
     }
 

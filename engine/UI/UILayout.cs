@@ -109,7 +109,8 @@ public static class UILayout
         for (int i = 0; i < all.Count; i++)
         {
             Canvas c = all[i];
-            if (c.isActiveAndEnabled && c.isRootCanvas) c.UpdateRootRect();
+            // A world-space canvas keeps the size it was given: no need to look for canvases above it.
+            if (c.isActiveAndEnabled && c.renderMode != RenderMode.WorldSpace && c.isRootCanvas) c.UpdateRootRect();
         }
     }
 

@@ -427,6 +427,29 @@ public class AnimatorTests : IDisposable
         if (!marked) Assert.Equal(held, lid.transform.localRotation);
     }
 
+    // A held pose keeps its rotation from frame to frame: a bone turned away by something else is
+    // put back all the same, and new angles (the clip's curve replaced) are taken up.
+    [Fact]
+    public void AHeldPoseIsPutBackAndNewAnglesAreTakenUp()
+    {
+        var controller = new AnimatorController("chest");
+        var open = new AnimationClip("Open", 1f);
+        open.SetCurve("Lid", "localEulerAngles.x", AnimationCurve.Linear(0f, 0f, 1f, -90f));
+        controller.AddState("Open", open);
+        Animator animator = Spawn(controller);
+        var lid = new GameObject("Lid");
+        lid.transform.SetParent(animator.transform, false);
+        harness.Seconds(1.5f);
+        Quaternion held = lid.transform.localRotation;
+        Assert.Equal(Quaternion.Normalize(Quaternion.Euler(-90f, 0f, 0f)), held);
+        lid.transform.localRotation = Quaternion.Identity;
+        harness.Seconds(0.1f);
+        Assert.Equal(held, lid.transform.localRotation);
+        open.SetCurve("Lid", "localEulerAngles.x", AnimationCurve.Constant(0f, 1f, -30f));
+        harness.Seconds(0.1f);
+        Assert.Equal(Quaternion.Normalize(Quaternion.Euler(-30f, 0f, 0f)), lid.transform.localRotation);
+    }
+
     [Fact]
     public void UnknownParametersAndStatesWarnOnceAndChangeNothing()
     {

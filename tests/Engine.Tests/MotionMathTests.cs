@@ -63,6 +63,50 @@ public class MotionMathTests
         Assert.Equal(new[] { 1f, 2f, 3f }, c.keys.Select(k => k.time));
     }
 
+    // Uneven keys, two of them meeting in a jump, and a flat run: a hint must never pick a neighbour.
+    static AnimationCurve Uneven() => new(
+        new Keyframe(0f, 0f, 0f, 3f), new Keyframe(0.1f, 1f, 2f, -1f), new Keyframe(0.45f, -2f),
+        new Keyframe(0.5f, 4f, float.PositiveInfinity, 0f), new Keyframe(0.9f, 4f), new Keyframe(2f, 1f, -3f, 1f));
+
+    public static TheoryData<float> UnevenTimes => new() { 0f, 0.05f, 0.1f, 0.2f, 0.45f, 0.47f, 0.5f, 0.7f, 0.9f, 1.5f, 2f, 1.9999f, 0.0999f };
+
+    [Theory]
+    [MemberData(nameof(UnevenTimes))]
+    public void ASegmentHintNeverChangesTheValue(float time)
+    {
+        // The value of a search from nowhere (a hint out of range), bit for bit, whatever the hint.
+        AnimationCurve c = Uneven();
+        int none = -1;
+        float searched = c.Evaluate(time, ref none);
+        for (int hint = -2; hint <= 7; hint++)
+        {
+            int segment = hint;
+            Assert.Equal(BitConverter.SingleToInt32Bits(searched), BitConverter.SingleToInt32Bits(c.Evaluate(time, ref segment)));
+            Assert.Equal(none, segment);
+        }
+        Assert.True(c[none].time <= time || none == 0);
+        Assert.True(none == c.length - 2 || c[none + 1].time > time);
+    }
+
+    [Fact]
+    public void ACurveWhoseKeysChangeForgetsWhereItLastWas()
+    {
+        // Walked forward to its last segment, then given fewer keys: both ways of evaluating follow the new keys.
+        AnimationCurve c = Uneven();
+        int segment = 0;
+        for (float t = 0f; t <= 2f; t += 0.05f) c.Evaluate(t, ref segment);
+        c.Evaluate(1.9f);
+        Assert.Equal(4, segment);
+        c.keys = new[] { new Keyframe(0f, 0f), new Keyframe(1f, 2f), new Keyframe(3f, 0f) };
+        AnimationCurve fresh = new(c.keys);
+        Assert.Equal(fresh.Evaluate(0.5f), c.Evaluate(0.5f));
+        Assert.Equal(fresh.Evaluate(2f), c.Evaluate(2f, ref segment));
+        Assert.Equal(1, segment);
+        c.RemoveKey(2);
+        Assert.Equal(new AnimationCurve(c.keys).Evaluate(0.75f), c.Evaluate(0.75f, ref segment));
+        Assert.Equal(0, segment);
+    }
+
     [Fact]
     public void ACurveSurvivesJson()
     {
