@@ -9,7 +9,7 @@ Usage: check-faction.py LOG WINDOW_DUMP JOINED_DUMP BOUGHT_DUMP THROW_DUMP PREFS
 import json
 import sys
 
-from dumps import active
+from dumps import active, finished_log, in_order
 
 FLAGS = {1: "FlagTidewardens", 2: "FlagEmberguard", 3: "FlagStormcallers", 4: "FlagVerdantCircle"}
 STEPS = [
@@ -34,18 +34,8 @@ def flags(dump_file):
 
 
 def main(log_file, window_dump, joined_dump, bought_dump, throw_dump, prefs_file):
-    log = open(log_file, encoding="utf-8").read().splitlines()
-    if not any("faction run finished" in line for line in log):
-        sys.exit(f"{log_file}: the run did not finish its script")
-    errors = [line for line in log if "[error] " in line]
-    if errors:
-        sys.exit(f"{log_file}: the run logged errors: {errors[:3]}")
-    at = -1
-    for text in STEPS:
-        found = next((i for i, line in enumerate(log) if i > at and text in line), None)
-        if found is None:
-            sys.exit(f"{log_file}: no {text!r} after the lines before it")
-        at = found
+    log = finished_log(log_file, "faction run finished")
+    in_order(log_file, log, STEPS)
     print("log: window, ad, join, backend group, cinematic, quest paid in tokens and faction points, offer bought, in order")
 
     if not active(window_dump, "/windowLayer/menuFactionChoice") or flags(window_dump):

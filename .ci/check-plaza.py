@@ -6,25 +6,17 @@ seen, and the player has gone through the jungle's door onto the first jungle ma
 import json
 import sys
 
-
-def walk(node):
-    yield node
-    for child in node["children"]:
-        yield from walk(child)
+from dumps import map_scene
 
 
 def scene(dump_file):
-    dump = json.load(open(dump_file))
-    nodes = [n for root in dump["objects"] for n in walk(root)]
-    maps = [n for n in nodes if "Map" in n["components"]]
-    if len(maps) != 1:
-        sys.exit(f"{dump_file}: expected one map, found {[m['name'] for m in maps]}")
+    the_map, nodes = map_scene(dump_file)
     named = {}
     for n in nodes:
         named.setdefault(n["name"], n)
     player = next(n for n in nodes if n["name"] == "Player" and "Player" in n["components"])
-    doors = next(c for c in maps[0]["children"] if c["name"] == "StartPos")["children"]
-    return maps[0]["name"], named, player["position"], [d["position"] for d in doors]
+    doors = next(c for c in the_map["children"] if c["name"] == "StartPos")["children"]
+    return the_map["name"], named, player["position"], [d["position"] for d in doors]
 
 
 def near(a, b, reach):

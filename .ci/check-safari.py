@@ -2,23 +2,14 @@
 """Reads the dumps and the log of the safari run: the keeper lends his mount and the player rides
 it; riding, the player goes from the hub into the safari and is still riding there, with the
 safari's wild creatures out and no error logged."""
-import json
 import sys
 
-
-def walk(node):
-    yield node
-    for child in node["children"]:
-        yield from walk(child)
+from dumps import map_scene
 
 
 def scene(dump_file):
-    dump = json.load(open(dump_file))
-    nodes = [n for root in dump["objects"] for n in walk(root)]
-    maps = [n["name"] for n in nodes if "Map" in n["components"]]
-    if len(maps) != 1:
-        sys.exit(f"{dump_file}: expected one map, found {maps}")
-    return maps[0], nodes
+    the_map, nodes = map_scene(dump_file)
+    return the_map["name"], nodes
 
 
 def main(riding, safari, log_file):

@@ -43,3 +43,13 @@ def active(dump_file, suffix):
     if len(found) != 1:
         sys.exit(f"{dump_file}: {len(found)} objects end with {suffix!r}")
     return found[0]["activeInHierarchy"]
+
+
+def map_scene(dump_file):
+    """The one map of a dump and every object of it, flat; fails unless exactly one map is loaded."""
+    import sys
+    flat = [node for node, _ in nodes(dump_file)]
+    maps = [n for n in flat if "Map" in n["components"]]
+    if len(maps) != 1:
+        sys.exit(f"{dump_file}: expected one map, found {[m['name'] for m in maps]}")
+    return maps[0], flat
