@@ -28,6 +28,13 @@ public class TranslationTablesTests
         => string.Join("|", marks.Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal))
            + (text.StartsWith(' ') ? "|lead" : "") + (text.EndsWith(' ') ? "|trail" : "");
 
+    // Every language the options offer has its table, and no other table ships.
+    [Fact]
+    public void EveryLanguageOfTheOptionsHasATable()
+    {
+        Assert.Equal(Kelvane.Loomkit.I18nManager.LanguageCodes.Order(StringComparer.Ordinal), Directory.GetFiles(Folder, "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void ATableTranslatesEveryEnglishKeyKeepingItsPlaceholdersBreaksTagsAndOuterSpaces(string code)
