@@ -44,7 +44,9 @@ namespace Kelvane.Bench;
 /// 1.07 (about 8 % less), with the same poses to the bit. The benchmark, in process, the two
 /// builds in turn at a load average of 11 to 19: 0.97 and 0.96 ms against 1.05 and 0.99, 13.26 KB
 /// both; run as usual it measured 1.01 ms with 13.26 KB at a load average near 40, and 0.76 to
-/// 0.81 ms in runs that settled on the other trajectory (13.81 KB allocated).
+/// 0.81 ms in runs that settled on the other trajectory (13.81 KB allocated). On an idle machine
+/// (load 2 to 4) it then measured 1.05, 1.07 and 1.11 ms with 13.26 KB (1.07 before these changes),
+/// and 0.91 ms once on the other trajectory: the gain the trace shows under load hardly shows idle.
 /// <see cref="BattleTrace"/> plays the same fight for a profiler.
 /// </remarks>
 [MemoryDiagnoser]
