@@ -112,6 +112,11 @@ public static class PromoCodeLayout
         menu._iconCloth2 = LayoutKit.Disc(LayoutKit.Rect(cloth, "iconCloth2", LayoutKit.Center, new Vector2(90, 90), new Vector2(55, -110)), Spooky2, raycast: false);
         menu._clothReward = cloth.gameObject;
 
+        RectTransform outfit = Panel(stage, "outfitReward");
+        menu._iconOutfit = Picture(outfit, "iconOutfit", PassIcons.Outfit(0), new Vector2(0, 40), 220f, Color.white);
+        menu._tOutfitName = Amount(outfit, "tOutfitName", UiPalette.Warm);
+        menu._outfitReward = outfit.gameObject;
+
         menu._bClaim = MenuArt.ChunkyButton(window, "bClaim", LayoutKit.Key(CLAIM), null, LayoutKit.BottomCenter,
             new Vector2(340, 100), new Vector2(0, 40), MenuArt.Gold, MenuArt.GoldDark, KeyCode.Space, "Space", 40);
         return menu;

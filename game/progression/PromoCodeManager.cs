@@ -99,13 +99,31 @@ public class PromoCodeManager : Singleton<PromoCodeManager>
                 UseEggCode(give, code);
                 return;
             default:
-                if ((give.StartsWith(HAIR, StringComparison.Ordinal) || give.StartsWith(CLOTH, StringComparison.Ordinal)) && DATAMANAGER != null)
+                // A clothes code names one of the wardrobe's outfits: it unlocks that outfit, as the
+                // pass and the faction shop do, without putting it on.
+                int outfit = OutfitOf(give);
+                if (outfit >= 0 && DATAMANAGER != null)
+                    DATAMANAGER.UnlockItem(OutfitItem(outfit), true, true);
+                else if ((give.StartsWith(HAIR, StringComparison.Ordinal) || give.StartsWith(CLOTH, StringComparison.Ordinal)) && DATAMANAGER != null)
                     DATAMANAGER.UnlockItem(give, true, true);
                 break;
         }
         if (_rewardsWindow != null) _rewardsWindow.Display(give, reward.amount);
         MarkUsed(code);
     }
+
+    /// <summary>The outfit a clothes reward names ("Cloth" and the outfit's name), or -1 when it names none.</summary>
+    public static int OutfitOf(string give)
+    {
+        if (give == null || !give.StartsWith(CLOTH, StringComparison.Ordinal)) return -1;
+        string name = give[CLOTH.Length..];
+        for (int i = 0; i < CharacterLooks.OutfitEntries.Count; i++)
+            if (CharacterLooks.OutfitName(i) == name) return i;
+        return -1;
+    }
+
+    /// <summary>The item name that unlocks an outfit.</summary>
+    public static string OutfitItem(int outfit) => FactionShopMenu.OUTFIT_ITEM + outfit.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>True when the lower-cased code is in the table and, with the save, not used yet nor waiting for its egg.</summary>
     public bool IsCodeValid(string codeToTest, bool includeSave, bool ignoreCase)

@@ -2,8 +2,8 @@ namespace Kelvane;
 
 /// <summary>
 /// The window over the promo-code window that shows what a code gave: one panel per kind of
-/// reward (crystals, a creature, super orbs, a hair item or the egg, a clothes item), closed by its
-/// claim button.
+/// reward (crystals, a creature, super orbs, a hair item or the egg, a clothes item, an outfit),
+/// closed by its claim button.
 /// </summary>
 public class PromoCodeRewardsWindow : AMenu
 {
@@ -22,6 +22,10 @@ public class PromoCodeRewardsWindow : AMenu
     public GameObject? _clothReward;
     /// <summary>The two colours of a clothes item.</summary>
     public Image? _iconCloth1, _iconCloth2;
+    /// <summary>The outfit a clothes code unlocks: its picture and its name.</summary>
+    public GameObject? _outfitReward;
+    public Image? _iconOutfit;
+    public Text? _tOutfitName;
 
     public override void Start()
     {
@@ -38,7 +42,18 @@ public class PromoCodeRewardsWindow : AMenu
         ShowSuperOrbReward(code == PromoCodeManager.ORB && amount > 0, amount);
         ShowHairReward(code.StartsWith(PromoCodeManager.HAIR, StringComparison.Ordinal) || code == PromoCodeManager.EGG, amount,
             code != PromoCodeManager.EGG);
-        ShowClothReward(code.StartsWith(PromoCodeManager.CLOTH, StringComparison.Ordinal), amount);
+        int outfit = PromoCodeManager.OutfitOf(code);
+        ShowClothReward(code.StartsWith(PromoCodeManager.CLOTH, StringComparison.Ordinal) && outfit < 0, amount);
+        ShowOutfitReward(outfit >= 0, outfit);
+    }
+
+    /// <summary>An outfit shows its picture and its name.</summary>
+    public void ShowOutfitReward(bool show, int outfit)
+    {
+        if (_outfitReward != null) _outfitReward.SetActive(show);
+        if (!show) return;
+        if (_iconOutfit != null) _iconOutfit.sprite = PassIcons.Outfit(outfit);
+        if (_tOutfitName != null) _tOutfitName.text = CharacterLooks.OutfitName(outfit);
     }
 
     public void ShowCrystalReward(bool show, int amount)

@@ -26,8 +26,9 @@ public static class MinimapIcons
     public static void Decorate(Transform map)
     {
         foreach (Portal portal in map.GetComponentsInChildren<Portal>(true)) Attach(portal.transform, PortalMarker);
-        foreach (People people in map.GetComponentsInChildren<People>(true)) Attach(people.transform, PeopleMarker);
-        foreach (PeopleFactionBoss leader in map.GetComponentsInChildren<PeopleFactionBoss>(true)) Attach(leader.transform, LeaderMarker);
+        // The faction leader is one of the people, with a marker of her own.
+        foreach (People people in map.GetComponentsInChildren<People>(true))
+            Attach(people.transform, people is PeopleFactionBoss ? LeaderMarker : PeopleMarker);
         foreach (Trainer trainer in map.GetComponentsInChildren<Trainer>(true)) AttachTrainer(trainer.transform);
         foreach (Chest chest in map.GetComponentsInChildren<Chest>(true)) Attach(chest.transform, ChestMarker);
     }

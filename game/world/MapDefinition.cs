@@ -151,6 +151,9 @@ public class WorldPropPlacement : PointDefinition
     /// <summary>A "worldGated" prop's world key, and whether it shows once that world is unlocked (true) or while it is locked.</summary>
     public int worldKey;
     public bool active = true;
+    /// <summary>A "rope"'s far post (its near post stands at <c>at</c>), and how far its middle hangs.</summary>
+    public float[] to = Array.Empty<float>();
+    public float hang = 1f;
 }
 
 /// <summary>A map's lesson: its kind (a <see cref="TutorialController.TutorialType"/> name) and the translation keys of its bubbles, in order.</summary>

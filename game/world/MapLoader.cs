@@ -74,7 +74,6 @@ public sealed class MapLoader : IResourceLoader
                 d.roamingPoints.Select(p => new PointDefinition { at = p }).ToList(), terrain, out _);
             map.orbsPos = Child(root.transform, "Orbs").transform;
             MapTutorials.Build(root.transform, d, terrain);
-            PeopleFactionBoss.BuildAll(root.transform, d, terrain);
             if (d.faction != null) obstacles.AddRange(FactionPlazaLayout.Build(map, d.faction, terrain, palette));
             MapInteractables.Build(root.transform, d, terrain);
             MinigameStands.Build(root.transform, d, terrain);

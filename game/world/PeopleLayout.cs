@@ -14,7 +14,7 @@ public static class PeopleLayout
     {
         MapInteractables.TALKER, TraderOutfits.KIND, PeopleArena.KIND, PeopleBossHunter.KIND, PeopleMonsterGiver.KIND,
         PeoplePopup.KIND, PeopleSafari.KIND, TraderMon.KIND, TraderWindow.KIND,
-        PeopleWheelGame.KIND, TraderPromoCodes.KIND,
+        PeopleWheelGame.KIND, TraderPromoCodes.KIND, PeopleFactionBoss.KIND,
     };
 
     static readonly Color Wood = new(0.5f, 0.34f, 0.2f), Plank = new(0.78f, 0.62f, 0.4f), Stone = new(0.62f, 0.62f, 0.6f);
@@ -33,6 +33,7 @@ public static class PeopleLayout
         ArenaHealer.KIND => root.AddComponent<ArenaHealer>(),
         PeopleWheelGame.KIND => root.AddComponent<PeopleWheelGame>(),
         TraderPromoCodes.KIND => root.AddComponent<TraderPromoCodes>(),
+        PeopleFactionBoss.KIND => root.AddComponent<PeopleFactionBoss>(),
         _ => root.AddComponent<People>(),
     };
 
@@ -80,6 +81,9 @@ public static class PeopleLayout
         {
             case PeopleArena arena:
                 arena.conversationAlreadyChangeName = Talk(p.doneBubbles);
+                break;
+            case PeopleFactionBoss leader:
+                leader.Dress(p.name ?? "");
                 break;
             case PeopleBossHunter hunter:
                 hunter.conversations = p.conversations.Select(c => (Conversation?)ConversationLayout.Build(p.name ?? "", c)).ToArray();

@@ -53,12 +53,74 @@ public class TVGiantHunt : QZBehaviour
         }, name: "GiantBoard");
         board.AddComponent<MeshRenderer>().sharedMaterial = new Material("GiantBoard", Color.white);
         var tv = go.AddComponent<TVGiantHunt>();
-        tv.iGiant = Mark(go.transform, "iGiant", sphere, new Color(0.9f, 0.2f, 0.16f), new Vector3(0.9f, 0.9f, 0.3f));
+        tv.iGiant = Mark(go.transform, "iGiant", sphere, new Color(0.9f, 0.2f, 0.16f), new Vector3(0.32f, 0.32f, 0.12f));
+        tv.iGiant.transform.localPosition = new Vector3(1.25f, 3.05f, -0.2f);
+        Screen(tv);
+        if (MapLoader.current != null) tv.FillPictures(Giants(MapLoader.current.Catalog));
         tv.iNewGiant = Mark(go.transform, "iNewGiant", cone, new Color(1f, 0.8f, 0.2f), new Vector3(0.9f, 0.3f, 0.9f));
         tv.iNewGiant.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
         tv.iGiant.SetActive(false);
         tv.iNewGiant.SetActive(false);
         return tv;
+    }
+
+    /// <summary>
+    /// Each giant's creature and world number (1 for the forest), [giant id - 1], read from the
+    /// maps' giant spawns in map order; an id no map names reads (0, 0).
+    /// </summary>
+    public static (int creature, int world)[] Giants(MapCatalog catalog)
+    {
+        var found = new SortedDictionary<int, (int, int)>();
+        foreach (string name in catalog.mapNames)
+        {
+            MapDefinition? map = catalog.Get(name);
+            if (map == null) continue;
+            foreach (ForceSpawnPlacement f in map.forceSpawns)
+                if (f.isGiantID > 0 && f.monster > 0 && !found.ContainsKey(f.isGiantID)) found[f.isGiantID] = (f.monster, WorldOf(name));
+        }
+        var giants = new (int, int)[found.Count == 0 ? 0 : found.Keys.Max()];
+        foreach (var (id, giant) in found) giants[id - 1] = giant;
+        return giants;
+    }
+
+    /// <summary>The world number of a map named "Map" + world + "-" + n, or 0 for a map outside the worlds.</summary>
+    public static int WorldOf(string mapName)
+    {
+        int dash = mapName.LastIndexOf('-');
+        string word = mapName.StartsWith("Map", StringComparison.Ordinal) && dash > 3 ? mapName[3..dash] : "";
+        return Array.FindIndex(GameIcons.Worlds, w => w.world == word) + 1;
+    }
+
+    /// <summary>The board's pictures from each giant's creature icon and world icon; a gap stays empty.</summary>
+    public void FillPictures(IReadOnlyList<(int creature, int world)> giants)
+    {
+        monsters = giants.Select(g => g.creature > 0 ? Resources.Load<Sprite>(ResourcesManager.PATH_MONSTER_ICONS + g.creature.ToString(System.Globalization.CultureInfo.InvariantCulture)) : null).ToArray();
+        worlds = giants.Select(g => g.world > 0 ? Resources.Load<Sprite>(GameIcons.WorldsPath + g.world.ToString(System.Globalization.CultureInfo.InvariantCulture)) : null).ToArray();
+    }
+
+    // The board's face while a hunt is on: the giant's icon large, its world's icon beside it, under the lamp.
+    static void Screen(TVGiantHunt tv)
+    {
+        RectTransform face = LayoutKit.Rect(tv.transform, "Pictures", LayoutKit.Center, new Vector2(300, 160), Vector2.Zero);
+        face.SetParent(tv.iGiant!.transform, false);
+        face.gameObject.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+        CanvasGroup group = face.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        // On the board's front, centred below the lamp.
+        face.localScale = Vector3.One * 0.01f;
+        face.localPosition = new Vector3(-1.25f, -0.65f, 0.08f);
+        LayoutKit.Panel(LayoutKit.Rect(face, "Plate", LayoutKit.Center, new Vector2(300, 160), Vector2.Zero), new Color(0.1f, 0.12f, 0.16f, 0.9f), 18, raycast: false);
+        tv.iconMonster = Picture(face, "iconMonster", new Vector2(140, 140), new Vector2(-62, 0));
+        tv.iconWorld = Picture(face, "iconWorld", new Vector2(84, 84), new Vector2(86, -20));
+    }
+
+    static Image Picture(RectTransform face, string name, Vector2 size, Vector2 at)
+    {
+        Image image = LayoutKit.Rect(face, name, LayoutKit.Center, size, at).gameObject.AddComponent<Image>();
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return image;
     }
 
     static GameObject Mark(Transform parent, string name, Mesh mesh, Color color, Vector3 size)

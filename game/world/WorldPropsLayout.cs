@@ -6,7 +6,8 @@ namespace Kelvane;
 /// Builds a map's props with a behaviour (its <c>worldProps</c>): snowballs that roll into
 /// snowmen, barrels, crates and balls to push, flowers that burst open once as the player passes,
 /// mushroom rings there on some visits only, scrolling screens, world banners that show once a
-/// world is unlocked, and bowling lanes with a lever that stands the pins up again.
+/// world is unlocked, bowling lanes with a lever that stands the pins up again, the flickering
+/// light the player carries through caves and dark places, and ropes hanging between two posts.
 /// </summary>
 public static class WorldPropsLayout
 {
@@ -34,6 +35,8 @@ public static class WorldPropsLayout
                 "screen" => Screen(root.transform, p, at),
                 "worldGated" => WorldBanner(root.transform, p, at),
                 "bowling" => BowlingLane(root.transform, p, at, palette),
+                "torch" => Torch(root.transform, p, at),
+                "rope" => Rope(root.transform, p, at, terrain),
                 _ => null,
             };
             if (prop == null)
@@ -370,6 +373,71 @@ public static class WorldPropsLayout
         InteractableAction use = lever.AddComponent<InteractableAction>();
         use.action.AddListener(lane.ResetPins, lane);
         return root;
+    }
+
+    // ---- the light carried in the dark ----
+
+    // One per map is enough: wherever it is placed, it keeps ahead of and above the player.
+    static GameObject Torch(Transform parent, WorldPropPlacement p, Vector3 at)
+    {
+        GameObject root = Object(parent, "TorchLight", at + Vector3.UnitY * 3f, 0f);
+        Light light = root.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.range = 14f * MathF.Max(p.scale, 0.3f);
+        light.intensity = 1.6f;
+        light.shadows = false;
+        // Warm firelight: deeper orange at one end, pale flame at the other, the middle in between.
+        Color deep = p.variant == "cold" ? GameIcons.Hex("#3E7FD0") : GameIcons.Hex("#E0622A");
+        Color mid = p.variant == "cold" ? GameIcons.Hex("#8CC4FF") : GameIcons.Hex("#FFA040");
+        Color pale = p.variant == "cold" ? GameIcons.Hex("#D8F0FF") : GameIcons.Hex("#FFE2A0");
+        TorchLight torch = root.AddComponent<TorchLight>();
+        torch.torch = light;
+        torch.torchColor = new Gradient(
+            new[] { new GradientColorKey(deep, 0f), new GradientColorKey(mid, 0.5f), new GradientColorKey(pale, 1f) },
+            new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f) });
+        light.color = torch.torchColor.Evaluate(0.5f);
+        return root;
+    }
+
+    // ---- a rope between two posts ----
+
+    static GameObject Rope(Transform parent, WorldPropPlacement p, Vector3 at, MapTerrain terrain)
+    {
+        float tx = p.to.Length >= 2 ? p.to[0] : p.at.ElementAtOrDefault(0) + 4f;
+        float tz = p.to.Length >= 2 ? p.to[1] : p.at.ElementAtOrDefault(1);
+        var far = new Vector3(tx, terrain.SampleHeight(tx, tz), tz);
+        GameObject root = Object(parent, "SmartLine", at, 0f);
+        float height = 2.2f * MathF.Max(p.scale, 0.3f);
+        Transform anchor1 = Post(root.transform, "Post1", Vector3.Zero, height);
+        Transform anchor2 = Post(root.transform, "Post2", far - at, height);
+        LineRenderer line = root.AddComponent<LineRenderer>();
+        line.useWorldSpace = true;
+        line.widthMultiplier = 0.07f;
+        line.color = p.variant == "lanterns" ? GameIcons.Hex("#E0B04A") : GameIcons.Hex("#7A5A38");
+        SmartLine rope = root.AddComponent<SmartLine>();
+        rope.anchor1 = anchor1;
+        rope.anchor2 = anchor2;
+        rope.hangDistance = p.hang;
+        return root;
+    }
+
+    // A wooden post with the rope's anchor at its top.
+    static Transform Post(Transform parent, string name, Vector3 foot, float height)
+    {
+        GameObject post = Object(parent, name, foot, 0f);
+        Parts(post.transform, "Pole", new[]
+        {
+            Part(cylinder, new Vector3(0f, height * 0.5f, 0f), new Vector3(0.18f, height, 0.18f), WoodDark),
+            Part(sphere, new Vector3(0f, height, 0f), Vector3.One * 0.22f, Iron),
+        });
+        CapsuleCollider c = post.AddComponent<CapsuleCollider>();
+        c.radius = 0.12f;
+        c.height = height;
+        c.center = new Vector3(0f, height * 0.5f, 0f);
+        var anchor = new GameObject("Anchor");
+        anchor.transform.SetParent(post.transform, false);
+        anchor.transform.localPosition = new Vector3(0f, height - 0.05f, 0f);
+        return anchor.transform;
     }
 
     // ---- helpers ----

@@ -64,27 +64,30 @@ public sealed class PromoCodeTests
     }
 
     [Theory]
-    // code, the reward's panel, the text under it
-    [InlineData("superorb", "superOrbReward", "x1")]
-    [InlineData("pumpkinhead", "hairReward", "Pumpkin")]
-    [InlineData("spookyh2024", "hairReward", "Halloween2024S")]
-    [InlineData("spookyz2024", "clothReward", null)]
-    public void EachKindOfCodeShowsItsOwnPanelAndUnlocksItemsWithoutWearingThem(string code, string panel, string? caption)
+    // code, the reward's panel, the text under it, the item unlocked (null: the code's own reward name)
+    [InlineData("superorb", "superOrbReward", "x1", null)]
+    [InlineData("pumpkinhead", "hairReward", "Pumpkin", null)]
+    [InlineData("spookyh2024", "hairReward", "Halloween2024S", null)]
+    [InlineData("spookyz2024", "outfitReward", "Halloween2024Z", "Outfit26")]
+    [InlineData("spookys2024", "outfitReward", "Halloween2024S", "Outfit27")]
+    public void EachKindOfCodeShowsItsOwnPanelAndUnlocksItemsWithoutWearingThem(string code, string panel, string? caption, string? unlocked)
     {
         using TalkField f = Field();
-        int hair = ADataManager.GetInt("Hair", 0), orbs = Data.GetSuperOrbs();
+        int hair = ADataManager.GetInt("Hair", 0), outfit = ADataManager.GetInt("Outfit", 0), orbs = Data.GetSuperOrbs();
         f.hud.notifInventory!.SetActive(false);
         Promo.UseCode(code);
         f.game.Frame();
         PromoCodeManager.CodeRewards reward = PromoCodeManager.ALLOWED_CODES[code];
-        GameObject[] panels = { Rewards._crystalReward!, Rewards._monsterReward!, Rewards._superOrbReward!, Rewards._hairReward!, Rewards._clothReward! };
+        GameObject[] panels = { Rewards._crystalReward!, Rewards._monsterReward!, Rewards._superOrbReward!, Rewards._hairReward!, Rewards._clothReward!, Rewards._outfitReward! };
         Assert.Equal(new[] { panel }, panels.Where(Shown).Select(p => p.name));
         bool item = reward.codeGive != PromoCodeManager.ORB;
-        Assert.Equal(item, Data.CheckItemUnlock(reward.codeGive));
+        Assert.Equal(item, Data.CheckItemUnlock(unlocked ?? reward.codeGive));
+        // An outfit code unlocks the outfit, not a clothes item of the code's name.
+        if (unlocked != null) Assert.False(Data.CheckItemUnlock(reward.codeGive));
         Assert.Equal(item, f.hud.notifInventory.activeSelf);
         Assert.Equal(orbs + (item ? 0 : 1), Data.GetSuperOrbs());
-        Assert.Equal(hair, ADataManager.GetInt("Hair", 0));
-        Text? text = panel == "superOrbReward" ? Rewards._tSuperOrbRewardAmount : Rewards._tHairName;
+        Assert.Equal((hair, outfit), (ADataManager.GetInt("Hair", 0), ADataManager.GetInt("Outfit", 0)));
+        Text? text = panel switch { "superOrbReward" => Rewards._tSuperOrbRewardAmount, "outfitReward" => Rewards._tOutfitName, _ => Rewards._tHairName };
         if (caption != null) Assert.Equal(caption, text!.text);
     }
 

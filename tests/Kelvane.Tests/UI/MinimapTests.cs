@@ -133,6 +133,9 @@ public class MinimapTests
             Assert.Single(portal.GetComponentsInChildren<IconMiniMap>(true));
         foreach (People people in map.GetComponentsInChildren<People>(true))
             Assert.Single(people.GetComponentsInChildren<IconMiniMap>(true));
+        // The faction leader's one icon is the leader's marker, not a villager's.
+        PeopleFactionBoss leader = map.GetComponentInChildren<PeopleFactionBoss>(true)!;
+        Assert.Same(MinimapIcons.LeaderMarker.texture, leader.GetComponentInChildren<IconMiniMap>(true)!.iconRenderer!.sharedMaterial!.mainTexture);
         Assert.NotEmpty(map.GetComponentsInChildren<Portal>(true));
         // The player's arrow is drawn only by the minimap's camera.
         IconMiniMap arrow = QZBehaviour.PLAYER.GetComponentsInChildren<IconMiniMap>(true).Single();

@@ -48,4 +48,26 @@ public class GiantHuntContentTests : IDisposable
         Assert.Equal(creature == 0 ? Array.Empty<int>() : new[] { creature }, bosses.Select(m => m.ID));
         Assert.True(entered.isGiantMap == (creature != 0));
     }
+
+    // The hunter's board pictures the hunted giant and its world; with no hunt on, the pictures hide.
+    [Theory]
+    [InlineData(1, 4, "WorldForest")]
+    [InlineData(2, 28, "WorldBeach")]
+    [InlineData(3, 123, "WorldDesert")]
+    [InlineData(0, 0, "")]
+    public void TheBoardPicturesTheHuntedGiantAndItsWorld(int giant, int creature, string worldIcon)
+    {
+        world.BootOn("MapHub");
+        DataManager data = QZBehaviour.DATAMANAGER;
+        data.SetGiant(giant > 0);
+        if (giant > 0) data.SetCurrentGiant(giant);
+        Map forest = world.Enter("MapForest-1");
+        TVGiantHunt tv = forest.GetComponentInChildren<TVGiantHunt>(true)!;
+        tv.UpdatePanel();
+        Assert.Equal(giant > 0, tv.iGiant!.activeSelf);
+        if (giant == 0) return;
+        Assert.Equal("MonsterIcon" + creature, tv.iconMonster!.sprite!.name);
+        Assert.Equal(worldIcon, tv.iconWorld!.sprite!.name);
+        Assert.Equal(3, tv.monsters.Length);
+    }
 }

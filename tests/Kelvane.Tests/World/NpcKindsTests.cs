@@ -202,4 +202,21 @@ public sealed class NpcKindsTests
         Assert.Equal(opens, f.hud.windows[MenuGame.WINDOW_FIRST_SUPER_ORB]!.activeSelf);
         Assert.True(f.player.controller!.canMove || opens);
     }
+
+    // The faction leader talks through the interact button like every NPC; its yes answer opens the
+    // quest board where rewards are collected, or the faction choice for a player without a faction.
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(2, true, false)]
+    public void TheFactionLeaderOpensTheCollectingBoardOrTheFactionChoice(int faction, bool board, bool choice)
+    {
+        using TalkField f = Field(PeopleFactionBoss.KIND);
+        Data.SetFactionID(faction);
+        Assert.Null(f.npc._currentConversation);
+        Yes(f);
+        QuestsMenu quests = QZBehaviour.GAME.questMenu!;
+        Assert.Equal(board, quests.gameObject.activeInHierarchy && quests.canCollectQuests);
+        Assert.Equal(choice, f.hud.windows[MenuGame.WINDOW_FACTION_CHOICE]!.activeSelf);
+        Assert.NotNull(f.npc.transform.Find("Sash"));
+    }
 }

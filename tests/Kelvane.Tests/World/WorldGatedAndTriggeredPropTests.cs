@@ -11,6 +11,8 @@ public class WorldGatedAndTriggeredPropTests : IDisposable
         d.worldProps.Add(new WorldPropPlacement { kind = "worldGated", at = new[] { 6f, 6f }, worldKey = 2, active = false });
         d.worldProps.Add(new WorldPropPlacement { kind = "trigger", at = new[] { 0f, 4f } });
         d.worldProps.Add(new WorldPropPlacement { kind = "teapot", at = new[] { 0f, 8f } });
+        d.worldProps.Add(new WorldPropPlacement { kind = "torch", at = new[] { 10f, -10f } });
+        d.worldProps.Add(new WorldPropPlacement { kind = "rope", at = new[] { -8f, -6f }, to = new[] { -2f, -6f }, hang = 0.8f });
     }));
 
     public void Dispose() => world.Dispose();
@@ -56,5 +58,27 @@ public class WorldGatedAndTriggeredPropTests : IDisposable
         Map map = world.BootOn("MapProps-1");
         Assert.Null(map.transform.Find("WorldProps/teapot3"));
         Assert.True(world.game.engine.Logged("worldProps[3] has no kind named \"teapot\"", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void TheTorchKeepsAheadOfThePlayerAndTheRopeHangsBetweenItsPosts()
+    {
+        Map map = world.BootOn("MapProps-1");
+        TorchLight torch = Prop(map, "torch4").GetComponent<TorchLight>()!;
+        world.game.Seconds(0.5f);
+        Transform p = QZBehaviour.PLAYER.transform;
+        Vector3 expected = p.position + p.forward * 3f + Vector3.UnitY * 3f;
+        Assert.True(Vector3.Distance(expected, torch.torch!.transform.position) < 0.01f);
+        Assert.Equal(LightType.Point, torch.torch.type);
+
+        GameObject rope = Prop(map, "rope5");
+        LineRenderer line = rope.GetComponent<LineRenderer>()!;
+        Vector3 a = rope.transform.Find("Post1/Anchor")!.position, b = rope.transform.Find("Post2/Anchor")!.position;
+        Assert.Equal(SmartLine.POINT_COUNT, line.positionCount);
+        Assert.True(Vector3.Distance(a, line.GetPosition(0)) < 0.01f && Vector3.Distance(b, line.GetPosition(9)) < 0.01f);
+        Assert.Equal(-2f, b.X, 3);
+        // The lowest point hangs about the sag below the straight line between the posts.
+        float lowest = Enumerable.Range(0, 10).Min(i => line.GetPosition(i).Y - Vector3.Lerp(a, b, i / 9f).Y);
+        Assert.InRange(lowest, -0.8f, -0.75f);
     }
 }
