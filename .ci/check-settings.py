@@ -7,7 +7,7 @@ OUT holds the run's dumps (settings-1-open.json ... settings-6-closed.json). Che
 opened from the settings window (which closed), its three switches, the language button and the
 privacy entry shown; the switches turned off (the slash over each picture) and stored, vibration
 on again and felt once; the language list with a flag for each of the 36 languages, English
-marked; French, then Japanese, which has no table and reads English, chosen from it, each closing
+marked; French, then Japanese, chosen from it, each closing
 the list; the panel gone after its close, and no error logged.
 """
 import json
@@ -87,7 +87,7 @@ for name, code in (("4-french", "FR"), ("5-japanese", "JA")):
     if shown(d, "langsContent") or not shown(d, ""):
         fail(f"choosing {code} did not close the list back to the panel")
 chosen = re.findall(r"\[SettingManager\] language (\w+), texts in (\w+)", log)
-if chosen != [("FR", "FR"), ("JA", "EN")]:
+if chosen != [("FR", "FR"), ("JA", "JA")]:
     fail(f"the languages went {chosen}")
 if prefs.get("LANGUAGE1") != "JA":
     fail(f"LANGUAGE stored as {prefs.get('LANGUAGE1')!r}")

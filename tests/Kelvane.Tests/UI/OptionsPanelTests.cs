@@ -40,11 +40,11 @@ public class OptionsPanelTests
         Assert.Equal(("Musik", "Sprache"), (Label(panel, "bSoundMusicLabel").text, Label(panel, "bLangLabel").text));
         Assert.Same(QZBehaviour.QZMANAGER.i18nManager.GetLangSprite("DE"), settings.iLang!.sprite);
 
-        // A language without its table shows the English texts and its own flag.
+        // Another script: the labels follow at once, and the flag is the one chosen.
         Named(panel, "bLang").onClick.Invoke();
         Named(panel, "langKO").onClick.Invoke();
         h.Frame();
-        Assert.Equal(("Music", "Language"), (Label(panel, "bSoundMusicLabel").text, Label(panel, "bLangLabel").text));
+        Assert.Equal(("음악", "언어"), (Label(panel, "bSoundMusicLabel").text, Label(panel, "bLangLabel").text));
         Assert.Same(QZBehaviour.QZMANAGER.i18nManager.GetLangSprite("KO"), settings.iLang.sprite);
         Assert.Empty(h.engine.Errors);
     }
