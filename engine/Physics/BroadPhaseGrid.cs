@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Engine;
@@ -11,7 +13,7 @@ internal sealed class BroadPhaseGrid
     const int MaxCellsPerAxis = 8;
     const int MaxQueryCells = 4096;
 
-    readonly Dictionary<long, GridCell> cells = new();
+    readonly CellTable cells = new();
     // Cells are let go of when they empty, so a body falling for ever leaves no trail behind it.
     readonly Stack<GridCell> spareCells = new();
     readonly List<Collider> large = new();
@@ -56,7 +58,7 @@ internal sealed class BroadPhaseGrid
                 for (int z = z0; z <= z1; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!cells.TryGetValue(key, out GridCell? list)) cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new GridCell();
+                    if (!cells.TryGetValue(key, out GridCell? list)) cells.Add(key, list = spareCells.Count > 0 ? spareCells.Pop() : new GridCell());
                     list.Add(c);
                 }
         minX = Math.Min(minX, x0); minY = Math.Min(minY, y0); minZ = Math.Min(minZ, z0);
@@ -121,23 +123,12 @@ internal sealed class BroadPhaseGrid
         int x1 = Math.Min(Cell(hi.X), maxX), y1 = Math.Min(Cell(hi.Y), maxY), z1 = Math.Min(Cell(hi.Z), maxZ);
         if (x0 > x1 || y0 > y1 || z0 > z1) return;
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > MaxQueryCells) { AddAll(meeting, everything, mark, results); return; }
-        Vector128<float> centre = meeting.center.AsVector128(), extents = meeting.extents.AsVector128();
+        Vector3 centre = meeting.center, extents = meeting.extents;
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
-                {
-                    if (!cells.TryGetValue(Key(x, y, z), out GridCell? cell)) continue;
-                    ReadOnlySpan<Bounds> boxes = cell.Boxes;
-                    ReadOnlySpan<Collider> filed = cell.Colliders;
-                    for (int i = 0; i < boxes.Length; i++)
-                        if (Meet(in boxes[i], centre, extents)) Add(filed[i], mark, results);
-                }
+                    if (cells.TryGetValue(Key(x, y, z), out GridCell? cell)) cell.Gather(centre, extents, mark, results);
     }
-
-    // Bounds.Intersects on all three axes at once: the same differences, sums and comparisons, so
-    // the same answer to the last bit (the fourth lane is zero on both sides).
-    static bool Meet(in Bounds box, Vector128<float> centre, Vector128<float> extents)
-        => Vector128.LessThanOrEqualAll(Vector128.Abs(box.center.AsVector128() - centre), box.extents.AsVector128() + extents);
 
     static void AddAll(Bounds b, List<Collider> everything, int mark, List<Collider> results)
     {
@@ -177,9 +168,9 @@ internal sealed class BroadPhaseGrid
         // a collider whose bounds miss that box is passed over on the cell's copy of them.
         bool reachBox = float.IsFinite(maxDistance);
         Vector3 tip = origin + dir * (reachBox ? maxDistance : 0f);
-        float margin = 0.01f + 1e-5f * (MathF.Max(MathF.Abs(origin.X), MathF.Max(MathF.Abs(origin.Y), MathF.Abs(origin.Z))) + (reachBox ? maxDistance : 0f));
-        Vector3 low = Vector3.Min(origin, tip) - new Vector3(margin), high = Vector3.Max(origin, tip) + new Vector3(margin);
-        Vector128<float> reachCentre = ((low + high) * 0.5f).AsVector128(), reachExtents = ((high - low) * 0.5f).AsVector128();
+        float margin = 0.01f + 1e-5f * (NativeMinMax.Max(MathF.Abs(origin.X), NativeMinMax.Max(MathF.Abs(origin.Y), MathF.Abs(origin.Z))) + (reachBox ? maxDistance : 0f));
+        Vector3 low = NativeMinMax.Min(origin, tip) - new Vector3(margin), high = NativeMinMax.Max(origin, tip) + new Vector3(margin);
+        Vector3 reachCentre = (low + high) * 0.5f, reachExtents = (high - low) * 0.5f;
         Vector3 p = origin + dir * start;
         int x = Math.Clamp(Cell(p.X), minX, maxX), y = Math.Clamp(Cell(p.Y), minY, maxY), z = Math.Clamp(Cell(p.Z), minZ, maxZ);
         int sx = dir.X > 0 ? 1 : -1, sy = dir.Y > 0 ? 1 : -1, sz = dir.Z > 0 ? 1 : -1;
@@ -188,18 +179,7 @@ internal sealed class BroadPhaseGrid
         float enter = start;
         for (int guard = 0; guard < 100000; guard++)
         {
-            if (cells.TryGetValue(Key(x, y, z), out GridCell? cell))
-            {
-                ReadOnlySpan<Bounds> boxes = cell.Boxes;
-                ReadOnlySpan<Collider> filed = cell.Colliders;
-                for (int i = 0; i < filed.Length; i++)
-                {
-                    Collider c = filed[i];
-                    if (reachBox && !Meet(in boxes[i], reachCentre, reachExtents) || c.queryStamp == mark) continue;
-                    c.queryStamp = mark;
-                    results.Add((c, enter));
-                }
-            }
+            if (cells.TryGetValue(Key(x, y, z), out GridCell? cell)) cell.GatherAlong(reachBox, reachCentre, reachExtents, enter, mark, results);
             if (nx <= ny && nx <= nz) { enter = nx; x += sx; nx += dx; }
             else if (ny <= nz) { enter = ny; y += sy; ny += dy; }
             else { enter = nz; z += sz; nz += dz; }
@@ -232,28 +212,41 @@ internal sealed class BroadPhaseGrid
 
 /// <summary>
 /// One cell of the grid: what is filed in it, in filing order, each with a copy of its bounds.
-/// Queries test the copies, laid out side by side, and look at a collider itself only when its box
-/// meets theirs.
+/// The copies lie component by component (every centre's x, then every centre's y, and so on), so
+/// a query tests eight of them at once and looks at a collider itself only when its box meets theirs.
 /// </summary>
 internal sealed class GridCell
 {
-    Collider[] items = new Collider[4];
-    Bounds[] boxes = new Bounds[4];
+    // Slots come in eights, the width of one test; a slot past the count holds a centre that is
+    // not a number, which meets nothing.
+    const int Width = 8;
+
+    Collider[] items = new Collider[Width];
+    // Six blocks of `items.Length` floats: centre x, y, z, then extents x, y, z.
+    float[] lanes = NewLanes(Width);
     int count;
 
     public int Count => count;
-    public ReadOnlySpan<Collider> Colliders => items.AsSpan(0, count);
-    public ReadOnlySpan<Bounds> Boxes => boxes.AsSpan(0, count);
+
+    static float[] NewLanes(int capacity)
+    {
+        var lanes = new float[capacity * 6];
+        lanes.AsSpan(0, capacity * 3).Fill(float.NaN);
+        return lanes;
+    }
 
     public void Add(Collider c)
     {
-        if (count == items.Length)
+        int capacity = items.Length;
+        if (count == capacity)
         {
-            Array.Resize(ref items, count * 2);
-            Array.Resize(ref boxes, count * 2);
+            Array.Resize(ref items, capacity * 2);
+            float[] wider = NewLanes(capacity * 2);
+            for (int block = 0; block < 6; block++) Array.Copy(lanes, block * capacity, wider, block * capacity * 2, capacity);
+            lanes = wider;
         }
         items[count] = c;
-        boxes[count] = c.worldBounds;
+        Write(count, c.worldBounds);
         count++;
     }
 
@@ -263,16 +256,26 @@ internal sealed class GridCell
         int i = IndexOf(c);
         if (i < 0) return;
         count--;
+        int capacity = items.Length;
         Array.Copy(items, i + 1, items, i, count - i);
-        Array.Copy(boxes, i + 1, boxes, i, count - i);
         items[count] = null!;
+        for (int block = 0; block < 6; block++) Array.Copy(lanes, block * capacity + i + 1, lanes, block * capacity + i, count - i);
+        for (int block = 0; block < 3; block++) lanes[block * capacity + count] = float.NaN;
     }
 
     /// <summary>Takes in a collider's new bounds where it stays in this cell.</summary>
     public void Refresh(Collider c)
     {
         int i = IndexOf(c);
-        if (i >= 0) boxes[i] = c.worldBounds;
+        if (i >= 0) Write(i, c.worldBounds);
+    }
+
+    void Write(int i, in Bounds b)
+    {
+        int capacity = items.Length;
+        float[] l = lanes;
+        l[i] = b.center.X; l[capacity + i] = b.center.Y; l[2 * capacity + i] = b.center.Z;
+        l[3 * capacity + i] = b.extents.X; l[4 * capacity + i] = b.extents.Y; l[5 * capacity + i] = b.extents.Z;
     }
 
     int IndexOf(Collider c)
@@ -281,5 +284,74 @@ internal sealed class GridCell
         for (int i = 0; i < count; i++)
             if (ReferenceEquals(all[i], c)) return i;
         return -1;
+    }
+
+    /// <summary>
+    /// Adds, in filing order, each collider not yet marked whose copied bounds meet the box given by
+    /// its centre and extents: on each axis the gap between centres is at most the sum of extents,
+    /// the same differences, sums and comparisons as <see cref="Bounds.Intersects"/> makes.
+    /// </summary>
+    public void Gather(Vector3 centre, Vector3 extents, int mark, List<Collider> results)
+    {
+        int capacity = items.Length;
+        ref float l = ref MemoryMarshal.GetArrayDataReference(lanes);
+        for (int i = 0; i < count; i += Width)
+        {
+            uint meets = Meets(ref l, capacity, i, centre, extents);
+            while (meets != 0)
+            {
+                Collider c = items[i + BitOperations.TrailingZeroCount(meets)];
+                meets &= meets - 1;
+                if (c.queryStamp == mark) continue;
+                c.queryStamp = mark;
+                results.Add(c);
+            }
+        }
+    }
+
+    /// <summary>Adds each collider not yet marked (meeting the box when one is given), with the distance along the ray where the cell is entered.</summary>
+    public void GatherAlong(bool withBox, Vector3 centre, Vector3 extents, float enter, int mark, List<(Collider collider, float enter)> results)
+    {
+        int capacity = items.Length;
+        ref float l = ref MemoryMarshal.GetArrayDataReference(lanes);
+        for (int i = 0; i < count; i += Width)
+        {
+            uint meets = withBox ? Meets(ref l, capacity, i, centre, extents) : uint.MaxValue >> (32 - Math.Min(Width, count - i));
+            while (meets != 0)
+            {
+                Collider c = items[i + BitOperations.TrailingZeroCount(meets)];
+                meets &= meets - 1;
+                if (c.queryStamp == mark) continue;
+                c.queryStamp = mark;
+                results.Add((c, enter));
+            }
+        }
+    }
+
+    // One bit for each of the eight slots from `i` whose box meets the query box.
+    static uint Meets(ref float l, int capacity, int i, Vector3 centre, Vector3 extents)
+    {
+        if (Vector256.IsHardwareAccelerated)
+        {
+            Vector256<float> x = Vector256.LessThanOrEqual(Vector256.Abs(Vector256.LoadUnsafe(ref l, (nuint)i) - Vector256.Create(centre.X)),
+                Vector256.LoadUnsafe(ref l, (nuint)(3 * capacity + i)) + Vector256.Create(extents.X));
+            Vector256<float> y = Vector256.LessThanOrEqual(Vector256.Abs(Vector256.LoadUnsafe(ref l, (nuint)(capacity + i)) - Vector256.Create(centre.Y)),
+                Vector256.LoadUnsafe(ref l, (nuint)(4 * capacity + i)) + Vector256.Create(extents.Y));
+            Vector256<float> z = Vector256.LessThanOrEqual(Vector256.Abs(Vector256.LoadUnsafe(ref l, (nuint)(2 * capacity + i)) - Vector256.Create(centre.Z)),
+                Vector256.LoadUnsafe(ref l, (nuint)(5 * capacity + i)) + Vector256.Create(extents.Z));
+            return (x & y & z).ExtractMostSignificantBits();
+        }
+        return Meets4(ref l, capacity, i, centre, extents) | Meets4(ref l, capacity, i + 4, centre, extents) << 4;
+    }
+
+    static uint Meets4(ref float l, int capacity, int i, Vector3 centre, Vector3 extents)
+    {
+        Vector128<float> x = Vector128.LessThanOrEqual(Vector128.Abs(Vector128.LoadUnsafe(ref l, (nuint)i) - Vector128.Create(centre.X)),
+            Vector128.LoadUnsafe(ref l, (nuint)(3 * capacity + i)) + Vector128.Create(extents.X));
+        Vector128<float> y = Vector128.LessThanOrEqual(Vector128.Abs(Vector128.LoadUnsafe(ref l, (nuint)(capacity + i)) - Vector128.Create(centre.Y)),
+            Vector128.LoadUnsafe(ref l, (nuint)(4 * capacity + i)) + Vector128.Create(extents.Y));
+        Vector128<float> z = Vector128.LessThanOrEqual(Vector128.Abs(Vector128.LoadUnsafe(ref l, (nuint)(2 * capacity + i)) - Vector128.Create(centre.Z)),
+            Vector128.LoadUnsafe(ref l, (nuint)(5 * capacity + i)) + Vector128.Create(extents.Z));
+        return (x & y & z).ExtractMostSignificantBits();
     }
 }

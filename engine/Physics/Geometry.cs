@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>Closest points and ray tests between the primitive cores the colliders are built from.</summary>
@@ -94,7 +96,7 @@ internal static class Geometry
         Consider(q, ClosestPointTriangle(q, a, b, c), ref best, ref onSegment, ref onTriangle);
         // An edge whose box lies further from the segment's box than the nearest found so far
         // can't come nearer (most edges around a character's feet, once the face below is known).
-        Vector3 lo = Vector3.Min(p, q), hi = Vector3.Max(p, q);
+        Vector3 lo = NativeMinMax.Min(p, q), hi = NativeMinMax.Max(p, q);
         float reach = NearerReach(best);
         if (!BoxesApart(lo, hi, a, b, reach))
         {
@@ -125,7 +127,7 @@ internal static class Geometry
     // Whether the box of segment a-b lies further than the squared reach from a box.
     static bool BoxesApart(Vector3 lo, Vector3 hi, Vector3 a, Vector3 b, float reachSquared)
     {
-        Vector3 gap = Vector3.Max(Vector3.Zero, Vector3.Max(Vector3.Min(a, b) - hi, lo - Vector3.Max(a, b)));
+        Vector3 gap = NativeMinMax.Max(Vector3.Zero, NativeMinMax.Max(NativeMinMax.Min(a, b) - hi, lo - NativeMinMax.Max(a, b)));
         return gap.LengthSquared() > reachSquared;
     }
 
@@ -191,22 +193,23 @@ internal static class Geometry
     {
         enterAxis = -1;
         enterSign = 0f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float oa = o[axis], da = d[axis];
-            if (MathF.Abs(da) < 1e-12f)
-            {
-                if (oa < lo[axis] || oa > hi[axis]) return false;
-                continue;
-            }
-            float a = (lo[axis] - oa) / da, b = (hi[axis] - oa) / da;
-            float sign = -1f;
-            if (a > b) { (a, b) = (b, a); sign = 1f; }
-            if (a > t0) { t0 = a; enterAxis = axis; enterSign = sign; }
-            t1 = MathF.Min(t1, b);
-            if (t0 > t1) return false;
-        }
-        return true;
+        return Slab(o.X, d.X, lo.X, hi.X, 0, ref t0, ref t1, ref enterAxis, ref enterSign)
+            && Slab(o.Y, d.Y, lo.Y, hi.Y, 1, ref t0, ref t1, ref enterAxis, ref enterSign)
+            && Slab(o.Z, d.Z, lo.Z, hi.Z, 2, ref t0, ref t1, ref enterAxis, ref enterSign);
+    }
+
+    // One axis of the slab test.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Slab(float oa, float da, float lo, float hi, int axis, ref float t0, ref float t1, ref int enterAxis, ref float enterSign)
+    {
+        if (MathF.Abs(da) < 1e-12f) return !(oa < lo || oa > hi);
+        float a = (lo - oa) / da, b = (hi - oa) / da;
+        float sign = -1f;
+        if (a > b) { (a, b) = (b, a); sign = 1f; }
+        if (a > t0) { t0 = a; enterAxis = axis; enterSign = sign; }
+        // The far end only narrows: a NaN is carried as the minimum would carry it.
+        if (!(b >= t1)) t1 = b;
+        return !(t0 > t1);
     }
 
     /// <summary>Ray against a sphere from outside; false when the ray starts inside or misses.</summary>

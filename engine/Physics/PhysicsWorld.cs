@@ -495,9 +495,9 @@ internal static partial class PhysicsWorld
     {
         float reach = float.IsFinite(maxDistance) ? maxDistance : 1e5f;
         var r = new Vector3(radius);
-        Vector3 lo = Vector3.Min(p0, p1), hi = Vector3.Max(p0, p1);
+        Vector3 lo = NativeMinMax.Min(p0, p1), hi = NativeMinMax.Max(p0, p1);
         Vector3 step = dir * reach;
-        return Bounds.FromMinMax(Vector3.Min(lo, lo + step) - r, Vector3.Max(hi, hi + step) + r);
+        return Bounds.FromMinMax(NativeMinMax.Min(lo, lo + step) - r, NativeMinMax.Max(hi, hi + step) + r);
     }
 
     /// <summary>Every collider that overlaps a query shape.</summary>

@@ -131,8 +131,8 @@ internal static class ShapeQueries
         HeightField t = s.field;
         var r = new Vector3(radius);
         Vector3 end = dir * MathF.Min(maxDistance, 1e5f);
-        Vector3 min = Vector3.Min(Vector3.Min(p0, p1), Vector3.Min(p0, p1) + end) - r;
-        Vector3 max = Vector3.Max(Vector3.Max(p0, p1), Vector3.Max(p0, p1) + end) + r;
+        Vector3 min = NativeMinMax.Min(NativeMinMax.Min(p0, p1), NativeMinMax.Min(p0, p1) + end) - r;
+        Vector3 max = NativeMinMax.Max(NativeMinMax.Max(p0, p1), NativeMinMax.Max(p0, p1) + end) + r;
         if (StartsUnderground(t, p0, p1, radius))
         {
             distance = 0f;
@@ -190,8 +190,8 @@ internal static class ShapeQueries
                 if (cullTerrainTriangles)
                 {
                     sweep.end = dir * dist;
-                    sweep.min = Vector3.Min(Vector3.Min(p0, p1), Vector3.Min(p0, p1) + sweep.end) - r;
-                    sweep.max = Vector3.Max(Vector3.Max(p0, p1), Vector3.Max(p0, p1) + sweep.end) + r;
+                    sweep.min = NativeMinMax.Min(NativeMinMax.Min(p0, p1), NativeMinMax.Min(p0, p1) + sweep.end) - r;
+                    sweep.max = NativeMinMax.Max(NativeMinMax.Max(p0, p1), NativeMinMax.Max(p0, p1) + sweep.end) + r;
                 }
             }
         }
@@ -206,14 +206,14 @@ internal static class ShapeQueries
     // The squared gap between a box and a triangle's box: never more than the gap to the triangle.
     static float BoxGapSquared(Vector3 lo, Vector3 hi, Vector3 a, Vector3 b, Vector3 c)
     {
-        Vector3 tlo = Vector3.Min(Vector3.Min(a, b), c), thi = Vector3.Max(Vector3.Max(a, b), c);
-        Vector3 gap = Vector3.Max(Vector3.Zero, Vector3.Max(tlo - hi, lo - thi));
+        Vector3 tlo = NativeMinMax.Min(NativeMinMax.Min(a, b), c), thi = NativeMinMax.Max(NativeMinMax.Max(a, b), c);
+        Vector3 gap = NativeMinMax.Max(Vector3.Zero, NativeMinMax.Max(tlo - hi, lo - thi));
         return gap.LengthSquared();
     }
 
     static bool OutsideBox(Vector3 a, Vector3 b, Vector3 c, Vector3 min, Vector3 max)
     {
-        Vector3 lo = Vector3.Min(Vector3.Min(a, b), c), hi = Vector3.Max(Vector3.Max(a, b), c);
+        Vector3 lo = NativeMinMax.Min(NativeMinMax.Min(a, b), c), hi = NativeMinMax.Max(NativeMinMax.Max(a, b), c);
         return hi.Y < min.Y - CullMargin || lo.Y > max.Y + CullMargin
             || hi.X < min.X - CullMargin || lo.X > max.X + CullMargin
             || hi.Z < min.Z - CullMargin || lo.Z > max.Z + CullMargin;
@@ -250,7 +250,7 @@ internal static class ShapeQueries
     static bool ClearAboveTerrain(in WorldShape rounded, in HeightField t)
     {
         var r = new Vector3(rounded.radius);
-        if (!t.CellRange(Vector3.Min(rounded.p0, rounded.p1) - r, Vector3.Max(rounded.p0, rounded.p1) + r, out int x0, out int x1, out int z0, out int z1)) return true;
+        if (!t.CellRange(NativeMinMax.Min(rounded.p0, rounded.p1) - r, NativeMinMax.Max(rounded.p0, rounded.p1) + r, out int x0, out int x1, out int z0, out int z1)) return true;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
@@ -414,7 +414,7 @@ internal static class ShapeQueries
             {
                 HeightField t = other.field;
                 var r = new Vector3(capsule.radius);
-                if (!t.CellRange(Vector3.Min(capsule.p0, capsule.p1) - r, Vector3.Max(capsule.p0, capsule.p1) + r, out int x0, out int x1, out int z0, out int z1)) return false;
+                if (!t.CellRange(NativeMinMax.Min(capsule.p0, capsule.p1) - r, NativeMinMax.Max(capsule.p0, capsule.p1) + r, out int x0, out int x1, out int z0, out int z1)) return false;
                 var nearest = new NearestTriangle { best = float.PositiveInfinity, order = int.MaxValue, onAxis = onAxis };
                 // As in sweeps: the cell under the lower end first, ties to the first in grid order.
                 Vector3 low = capsule.p0.Y <= capsule.p1.Y ? capsule.p0 : capsule.p1;
@@ -443,7 +443,7 @@ internal static class ShapeQueries
 
     static void NearestInCell(in HeightField t, int x, int z, int cell, Vector3 p0, Vector3 p1, ref NearestTriangle nearest)
     {
-        Vector3 lo = Vector3.Min(p0, p1), hi = Vector3.Max(p0, p1);
+        Vector3 lo = NativeMinMax.Min(p0, p1), hi = NativeMinMax.Max(p0, p1);
         t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
         // A triangle whose box is no nearer than the best so far can't be nearer itself.
         if (!cullTerrainTriangles || BoxGapSquared(lo, hi, a, b, c) <= nearest.best)
