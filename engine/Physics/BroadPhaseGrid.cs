@@ -105,14 +105,14 @@ internal sealed class BroadPhaseGrid
     }
 
     /// <summary>Every collider whose bounds meet the box, each once.</summary>
-    public void Query(Bounds b, List<Collider> results, List<Collider> everything) => Gather(b, b, results, everything);
+    public void Query(Bounds b, ColliderBuffer results, List<Collider> everything) => Gather(b, b, results, everything);
 
     /// <summary>
     /// Every collider filed in the cells one box covers, or large, whose bounds meet a second box
     /// (one inside the first), each once, in filing order: the large ones, then cell by cell. The
     /// cells' copies of the bounds are tested side by side, so a crowded cell costs little.
     /// </summary>
-    public void Gather(Bounds cellsOf, Bounds meeting, List<Collider> results, List<Collider> everything)
+    public void Gather(Bounds cellsOf, Bounds meeting, ColliderBuffer results, List<Collider> everything)
     {
         int mark = ++stamp;
         foreach (Collider c in large)
@@ -130,13 +130,13 @@ internal sealed class BroadPhaseGrid
                     if (cells.TryGetValue(Key(x, y, z), out GridCell? cell)) cell.Gather(centre, extents, mark, results);
     }
 
-    static void AddAll(Bounds b, List<Collider> everything, int mark, List<Collider> results)
+    static void AddAll(Bounds b, List<Collider> everything, int mark, ColliderBuffer results)
     {
         foreach (Collider c in everything)
             if (!c.inLargeList && c.worldBounds.Intersects(b)) Add(c, mark, results);
     }
 
-    static void Add(Collider c, int mark, List<Collider> results)
+    static void Add(Collider c, int mark, ColliderBuffer results)
     {
         if (c.queryStamp == mark) return;
         c.queryStamp = mark;
@@ -291,7 +291,7 @@ internal sealed class GridCell
     /// its centre and extents: on each axis the gap between centres is at most the sum of extents,
     /// the same differences, sums and comparisons as <see cref="Bounds.Intersects"/> makes.
     /// </summary>
-    public void Gather(Vector3 centre, Vector3 extents, int mark, List<Collider> results)
+    public void Gather(Vector3 centre, Vector3 extents, int mark, ColliderBuffer results)
     {
         int capacity = items.Length;
         ref float l = ref MemoryMarshal.GetArrayDataReference(lanes);
