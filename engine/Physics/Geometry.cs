@@ -55,8 +55,16 @@ internal static class Geometry
     }
 
     /// <summary>The point of a triangle nearest a point (by Voronoi regions of the triangle).</summary>
-    public static Vector3 ClosestPointTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    public static Vector3 ClosestPointTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c) => ClosestPointTriangle(p, a, b, c, out _);
+
+    /// <summary>
+    /// The point of a triangle nearest a point; over the face tells whether it is the point's foot
+    /// on the face, at least a hundredth of the way in from each edge.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector3 ClosestPointTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c, out bool overFace)
     {
+        overFace = false;
         Vector3 ab = b - a, ac = c - a, ap = p - a;
         float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
         if (d1 <= 0f && d2 <= 0f) return a;
@@ -73,6 +81,7 @@ internal static class Geometry
         float va = d3 * d6 - d5 * d4;
         if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
         float denom = 1f / (va + vb + vc);
+        overFace = va * denom > 1e-2f && vb * denom > 1e-2f && vc * denom > 1e-2f;
         return a + ab * (vb * denom) + ac * (vc * denom);
     }
 
@@ -91,8 +100,18 @@ internal static class Geometry
             }
         }
         onSegment = p;
-        onTriangle = ClosestPointTriangle(p, a, b, c);
+        onTriangle = ClosestPointTriangle(p, a, b, c, out bool overFace);
         float best = Vector3.DistanceSquared(p, onTriangle);
+        // An end over the face, well inside its edges, with the segment climbing away from the
+        // plane at 30 degrees or more: every other point of the segment stands further from the
+        // plane, and a point of an edge is at least half the foot's way to that edge further, so
+        // the end's foot is the answer, by a margin far over any rounding (a character's lower end
+        // over the ground it stands on: most of a terrain sweep's tests).
+        if (overFace && dp * dq > 0f)
+        {
+            float climb = MathF.Abs(dq) - MathF.Abs(dp);
+            if (climb >= 0f && climb * climb >= 0.25f * n.LengthSquared() * (q - p).LengthSquared()) return best;
+        }
         Consider(q, ClosestPointTriangle(q, a, b, c), ref best, ref onSegment, ref onTriangle);
         // An edge whose box lies further from the segment's box than the nearest found so far
         // can't come nearer (most edges around a character's feet, once the face below is known).
