@@ -529,16 +529,35 @@ internal static class ShapeQueries
             for (int x = x0; x <= x1; x++)
             {
                 t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 cc, out Vector3 d);
-                Vector3 p1 = Geometry.ClosestPointTriangle(c, a, b, cc), p2 = Geometry.ClosestPointTriangle(c, a, cc, d);
-                float d1 = Vector3.DistanceSquared(c, p1), d2 = Vector3.DistanceSquared(c, p2);
-                if (d1 < best) { best = d1; bestPoint = p1; found = true; }
-                if (d2 < best) { best = d2; bestPoint = p2; found = true; }
+                // A triangle whose plane lies a radius away can't come within it: only one near
+                // enough for a contact is searched for its nearest point.
+                if (!cullTerrainTriangles || !PlaneBeyond(a, b, cc, c, r))
+                {
+                    Vector3 p1 = Geometry.ClosestPointTriangle(c, a, b, cc);
+                    float d1 = Vector3.DistanceSquared(c, p1);
+                    if (d1 < best) { best = d1; bestPoint = p1; found = true; }
+                }
+                if (!cullTerrainTriangles || !PlaneBeyond(a, cc, d, c, r))
+                {
+                    Vector3 p2 = Geometry.ClosestPointTriangle(c, a, cc, d);
+                    float d2 = Vector3.DistanceSquared(c, p2);
+                    if (d2 < best) { best = d2; bestPoint = p2; found = true; }
+                }
             }
         if (!found) return 0;
         float dist = MathF.Sqrt(best);
         Vector3 normal = dist > 1e-6f ? (c - bestPoint) / dist : n;
         contacts[0] = new ContactPair { normal = normal, depth = r - dist, point = bestPoint };
         return 1;
+    }
+
+    // Whether a point stands further than a radius from a triangle's plane, on either side, by a
+    // margin over any rounding of the nearest point found on the triangle (squares, so no root).
+    static bool PlaneBeyond(Vector3 a, Vector3 b, Vector3 c, Vector3 p, float radius)
+    {
+        Vector3 normal = Vector3.Cross(b - a, c - a);
+        float height = Vector3.Dot(normal, p - a), reach = radius + CullMargin;
+        return height * height > reach * reach * normal.LengthSquared();
     }
 
     static int BoxTerrain(in WorldShape box, in HeightField t, Span<ContactPair> contacts)
