@@ -266,7 +266,7 @@ public sealed class KinematicCharacterMotor : Behaviour
         {
             float probe = MinimumGroundProbingDistance;
             if (GroundSnapping && (LastGroundingStatus.IsStableOnGround || lastMovementIterationFoundAnyGround))
-                probe = StepHandling != StepHandlingMethod.None ? MathF.Max(CapsuleShape(TransientPosition).radius, MaxStepHeight) : CapsuleShape(TransientPosition).radius;
+                probe = StepHandling != StepHandlingMethod.None ? MathF.Max(capsule!.WorldRadius(transform.lossyScale), MaxStepHeight) : capsule!.WorldRadius(transform.lossyScale);
             probe += GroundDetectionExtraDistance;
             Vector3 position = TransientPosition;
             if (!StillResting(position, probe))

@@ -225,11 +225,12 @@ internal static class ShapeQueries
     static bool SweepClearAbove(Vector3 a, Vector3 b, Vector3 c, Vector3 p0, Vector3 p1, Vector3 move, float radius)
     {
         Vector3 normal = Vector3.Cross(b - a, c - a);
-        float area = normal.Length();
-        if (!(area > 1e-12f)) return false;
+        float areaSquared = normal.LengthSquared();
+        if (!(areaSquared > 1e-24f)) return false;
         float h0 = Vector3.Dot(normal, p0 - a), h1 = Vector3.Dot(normal, p1 - a), along = Vector3.Dot(normal, move);
-        float lowest = MathF.Min(h0, h1) + MathF.Min(0f, along);
-        return lowest > (radius + CullMargin) * area;
+        float lowest = MathF.Min(h0, h1) + MathF.Min(0f, along), reach = radius + CullMargin;
+        // Squared, so no root: the margin is far wider than the squares' rounding.
+        return lowest > 0f && lowest * lowest > reach * reach * areaSquared;
     }
 
     // How far a rounded segment's surface stands above a triangle's plane (the side its normal
