@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -171,6 +173,8 @@ internal static class ShapeQueries
     {
         var tri = new WorldShape { kind = ShapeKind.Terrain };
         t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
+        // Both triangles at once first: a cell whose box lies outside the sweep's has neither met.
+        if (cullTerrainTriangles && OutsideBox(a, b, c, d, sweep.min, sweep.max)) return;
         for (int k = 0; k < 2; k++)
         {
             Vector3 tb = k == 0 ? b : c, tc = k == 0 ? c : d;
@@ -211,17 +215,25 @@ internal static class ShapeQueries
         return gap.LengthSquared();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool OutsideBox(Vector3 a, Vector3 b, Vector3 c, Vector3 min, Vector3 max)
-    {
-        Vector3 lo = NativeMinMax.Min(NativeMinMax.Min(a, b), c), hi = NativeMinMax.Max(NativeMinMax.Max(a, b), c);
-        return hi.Y < min.Y - CullMargin || lo.Y > max.Y + CullMargin
+        => OutsideBox(NativeMinMax.Min(NativeMinMax.Min(a, b), c), NativeMinMax.Max(NativeMinMax.Max(a, b), c), min, max);
+
+    // The same for a cell's four corners: outside only where both its triangles are.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool OutsideBox(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 min, Vector3 max)
+        => OutsideBox(NativeMinMax.Min(NativeMinMax.Min(a, b), NativeMinMax.Min(c, d)), NativeMinMax.Max(NativeMinMax.Max(a, b), NativeMinMax.Max(c, d)), min, max);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool OutsideBox(Vector3 lo, Vector3 hi, Vector3 min, Vector3 max)
+        => hi.Y < min.Y - CullMargin || lo.Y > max.Y + CullMargin
             || hi.X < min.X - CullMargin || lo.X > max.X + CullMargin
             || hi.Z < min.Z - CullMargin || lo.Z > max.Z + CullMargin;
-    }
 
     // Whether a rounded segment swept by a move stays clear above a triangle's plane all the way:
     // the height over the plane changes linearly along the move, so the lowest of the segment's
     // ends at the start and at the end of the move is the lowest the swept shape comes.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool SweepClearAbove(Vector3 a, Vector3 b, Vector3 c, Vector3 p0, Vector3 p1, Vector3 move, float radius)
     {
         Vector3 normal = Vector3.Cross(b - a, c - a);
