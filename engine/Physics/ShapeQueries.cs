@@ -207,6 +207,14 @@ internal static class ShapeQueries
     // A margin well over the casts' touching tolerance, so a triangle the caster grazes is never left out.
     const float CullMargin = 1e-3f;
 
+    // The squared gap between a box and the box of a cell's four corners: never more than the gap to either triangle's box.
+    static float CellGapSquared(Vector3 lo, Vector3 hi, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        Vector3 tlo = NativeMinMax.Min(NativeMinMax.Min(a, b), NativeMinMax.Min(c, d)), thi = NativeMinMax.Max(NativeMinMax.Max(a, b), NativeMinMax.Max(c, d));
+        Vector3 gap = NativeMinMax.Max(Vector3.Zero, NativeMinMax.Max(tlo - hi, lo - thi));
+        return gap.LengthSquared();
+    }
+
     // The squared gap between a box and a triangle's box: never more than the gap to the triangle.
     static float BoxGapSquared(Vector3 lo, Vector3 hi, Vector3 a, Vector3 b, Vector3 c)
     {
@@ -458,7 +466,9 @@ internal static class ShapeQueries
     {
         Vector3 lo = NativeMinMax.Min(p0, p1), hi = NativeMinMax.Max(p0, p1);
         t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
-        // A triangle whose box is no nearer than the best so far can't be nearer itself.
+        // A triangle whose box is no nearer than the best so far can't be nearer itself; nor can
+        // either of a cell's when the box of its corners is not (that box holds both of theirs).
+        if (cullTerrainTriangles && CellGapSquared(lo, hi, a, b, c, d) > nearest.best) return;
         if (!cullTerrainTriangles || BoxGapSquared(lo, hi, a, b, c) <= nearest.best)
         {
             float d1 = Geometry.ClosestSegmentTriangle(p0, p1, a, b, c, out Vector3 s1, out _);
