@@ -552,6 +552,10 @@ internal static class ShapeQueries
             for (int x = x0; x <= x1; x++)
             {
                 t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 cc, out Vector3 d);
+                // Neither triangle of a cell whose corners' box lies further than the best so far
+                // can be nearer (with a margin over the rounding of the points found on them): the
+                // cells round a capsule's upper end, above the ground, are passed over whole.
+                if (cullTerrainTriangles && CellGapSquared(c, c, a, b, cc, d) > best * 1.0001f) continue;
                 // A triangle whose plane lies a radius away can't come within it: only one near
                 // enough for a contact is searched for its nearest point.
                 if (!cullTerrainTriangles || !PlaneBeyond(a, b, cc, c, r))
