@@ -17,15 +17,23 @@ internal sealed class BroadPhaseGrid
     // Cells are let go of when they empty, so a body falling for ever leaves no trail behind it.
     readonly Stack<GridCell> spareCells = new();
     readonly List<Collider> large = new();
-    readonly float cellSize, inverse;
+    readonly float cellSize, inverse, cellHeight, inverseHeight, floor;
     int stamp;
     // Cells ever used, so an endless ray knows where the world stops.
     int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
 
-    public BroadPhaseGrid(float cellSize)
+    /// <summary>
+    /// Cells as wide and deep as the size, and as tall as the height, stacked from the floor: tall
+    /// cells with the floor well below the ground keep a character standing on it in one cell of
+    /// each column, instead of in the two on either side of a boundary at ground level.
+    /// </summary>
+    public BroadPhaseGrid(float cellSize, float cellHeight, float floor)
     {
         this.cellSize = cellSize;
         inverse = 1f / cellSize;
+        this.cellHeight = cellHeight;
+        inverseHeight = 1f / cellHeight;
+        this.floor = floor;
     }
 
     public void Clear()
@@ -40,11 +48,13 @@ internal sealed class BroadPhaseGrid
 
     int Cell(float v) => (int)MathF.Floor(v * inverse);
 
+    int CellY(float v) => (int)MathF.Floor((v - floor) * inverseHeight);
+
     public void Insert(Collider c)
     {
         Bounds b = c.worldBounds;
         Vector3 lo = b.min, hi = b.max;
-        int x0 = Cell(lo.X), y0 = Cell(lo.Y), z0 = Cell(lo.Z), x1 = Cell(hi.X), y1 = Cell(hi.Y), z1 = Cell(hi.Z);
+        int x0 = Cell(lo.X), y0 = CellY(lo.Y), z0 = Cell(lo.Z), x1 = Cell(hi.X), y1 = CellY(hi.Y), z1 = Cell(hi.Z);
         c.gridMinX = x0; c.gridMinY = y0; c.gridMinZ = z0; c.gridMaxX = x1; c.gridMaxY = y1; c.gridMaxZ = z1;
         if (!float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z) || x1 - x0 >= MaxCellsPerAxis || y1 - y0 >= MaxCellsPerAxis || z1 - z0 >= MaxCellsPerAxis)
         {
@@ -90,8 +100,8 @@ internal sealed class BroadPhaseGrid
     {
         Bounds b = c.worldBounds;
         Vector3 lo = b.min, hi = b.max;
-        if (!c.inLargeList && Cell(lo.X) == c.gridMinX && Cell(lo.Y) == c.gridMinY && Cell(lo.Z) == c.gridMinZ
-            && Cell(hi.X) == c.gridMaxX && Cell(hi.Y) == c.gridMaxY && Cell(hi.Z) == c.gridMaxZ)
+        if (!c.inLargeList && Cell(lo.X) == c.gridMinX && CellY(lo.Y) == c.gridMinY && Cell(lo.Z) == c.gridMinZ
+            && Cell(hi.X) == c.gridMaxX && CellY(hi.Y) == c.gridMaxY && Cell(hi.Z) == c.gridMaxZ)
         {
             // The same cells: only the copies of its bounds there change.
             for (int x = c.gridMinX; x <= c.gridMaxX; x++)
@@ -119,8 +129,8 @@ internal sealed class BroadPhaseGrid
             if (c.worldBounds.Intersects(meeting)) Add(c, mark, results);
         Vector3 lo = cellsOf.min, hi = cellsOf.max;
         if (!float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z)) { AddAll(meeting, everything, mark, results); return; }
-        int x0 = Math.Max(Cell(lo.X), minX), y0 = Math.Max(Cell(lo.Y), minY), z0 = Math.Max(Cell(lo.Z), minZ);
-        int x1 = Math.Min(Cell(hi.X), maxX), y1 = Math.Min(Cell(hi.Y), maxY), z1 = Math.Min(Cell(hi.Z), maxZ);
+        int x0 = Math.Max(Cell(lo.X), minX), y0 = Math.Max(CellY(lo.Y), minY), z0 = Math.Max(Cell(lo.Z), minZ);
+        int x1 = Math.Min(Cell(hi.X), maxX), y1 = Math.Min(CellY(hi.Y), maxY), z1 = Math.Min(Cell(hi.Z), maxZ);
         if (x0 > x1 || y0 > y1 || z0 > z1) return;
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > MaxQueryCells) { AddAll(meeting, everything, mark, results); return; }
         Vector3 centre = meeting.center, extents = meeting.extents;
@@ -155,14 +165,15 @@ internal sealed class BroadPhaseGrid
                 results.Add((c, t));
             }
         if (minX > maxX) return;
-        var world = Bounds.FromMinMax(new Vector3(minX, minY, minZ) * cellSize, new Vector3(maxX + 1, maxY + 1, maxZ + 1) * cellSize);
+        var world = Bounds.FromMinMax(new Vector3(minX * cellSize, floor + minY * cellHeight, minZ * cellSize),
+            new Vector3((maxX + 1) * cellSize, floor + (maxY + 1) * cellHeight, (maxZ + 1) * cellSize));
         if (!world.IntersectRay(ray, out float start) || start > maxDistance) return;
         float end = maxDistance;
         if (!float.IsFinite(end))
         {
             // An endless ray stops where it leaves the occupied part of the grid.
             Vector3 far = origin + dir * (start + 1e-3f);
-            end = start + ExitDistance(world, far, dir) + cellSize;
+            end = start + ExitDistance(world, far, dir) + MathF.Max(cellSize, cellHeight);
         }
         // What the ray can reach lies in the box round its length, a margin wider than any rounding:
         // a collider whose bounds miss that box is passed over on the cell's copy of them.
@@ -172,10 +183,10 @@ internal sealed class BroadPhaseGrid
         Vector3 low = NativeMinMax.Min(origin, tip) - new Vector3(margin), high = NativeMinMax.Max(origin, tip) + new Vector3(margin);
         Vector3 reachCentre = (low + high) * 0.5f, reachExtents = (high - low) * 0.5f;
         Vector3 p = origin + dir * start;
-        int x = Math.Clamp(Cell(p.X), minX, maxX), y = Math.Clamp(Cell(p.Y), minY, maxY), z = Math.Clamp(Cell(p.Z), minZ, maxZ);
+        int x = Math.Clamp(Cell(p.X), minX, maxX), y = Math.Clamp(CellY(p.Y), minY, maxY), z = Math.Clamp(Cell(p.Z), minZ, maxZ);
         int sx = dir.X > 0 ? 1 : -1, sy = dir.Y > 0 ? 1 : -1, sz = dir.Z > 0 ? 1 : -1;
-        float nx = Next(origin.X, dir.X, x, sx), ny = Next(origin.Y, dir.Y, y, sy), nz = Next(origin.Z, dir.Z, z, sz);
-        float dx = Delta(dir.X), dy = Delta(dir.Y), dz = Delta(dir.Z);
+        float nx = Next(origin.X, dir.X, x, sx, 0f, cellSize), ny = Next(origin.Y, dir.Y, y, sy, floor, cellHeight), nz = Next(origin.Z, dir.Z, z, sz, 0f, cellSize);
+        float dx = Delta(dir.X, cellSize), dy = Delta(dir.Y, cellHeight), dz = Delta(dir.Z, cellSize);
         float enter = start;
         for (int guard = 0; guard < 100000; guard++)
         {
@@ -187,14 +198,14 @@ internal sealed class BroadPhaseGrid
         }
     }
 
-    float Next(float o, float d, int cell, int step)
+    static float Next(float o, float d, int cell, int step, float start, float size)
     {
         if (MathF.Abs(d) < 1e-12f) return float.PositiveInfinity;
-        float boundary = (cell + (step > 0 ? 1 : 0)) * cellSize;
+        float boundary = start + (cell + (step > 0 ? 1 : 0)) * size;
         return (boundary - o) / d;
     }
 
-    float Delta(float d) => MathF.Abs(d) < 1e-12f ? float.PositiveInfinity : cellSize / MathF.Abs(d);
+    static float Delta(float d, float size) => MathF.Abs(d) < 1e-12f ? float.PositiveInfinity : size / MathF.Abs(d);
 
     static float ExitDistance(Bounds b, Vector3 p, Vector3 dir)
     {

@@ -7,6 +7,8 @@ namespace Engine;
 internal static partial class PhysicsWorld
 {
     const float CellSize = 8f;
+    // Cells four times as tall, from 16 below the level: characters on ground near the level sit in one.
+    const float CellHeight = 32f, CellFloor = -16f;
 
     static readonly List<Collider> colliders = new();
     static readonly List<Rigidbody> bodies = new();
@@ -15,7 +17,7 @@ internal static partial class PhysicsWorld
     static readonly List<Transform> movedTransforms = new();
     /// <summary>The body transform the step is writing, whose move it reads back at once.</summary>
     static Transform? writingPose;
-    static readonly BroadPhaseGrid grid = new(CellSize);
+    static readonly BroadPhaseGrid grid = new(CellSize, CellHeight, CellFloor);
     static readonly Stack<ColliderBuffer> listPool = new();
     static readonly Stack<List<(Collider, float)>> rayPool = new();
     static bool stepping;

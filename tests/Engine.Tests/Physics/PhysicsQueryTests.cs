@@ -351,6 +351,31 @@ public class PhysicsQueryTests : IDisposable
         Assert.Equal(2, Physics.SphereCastAll(Vector3.Zero, 0.5f, Vector3.UnitZ, 25f).Length);
     }
 
+    // The grid's cells are taller than wide and start below the level: rays straight down or up,
+    // and one slanting, cross their floors and ceilings and still meet everything stacked on the way.
+    [Theory]
+    [InlineData(0f, 60f, 0f, 0f, -1f, 0f)]
+    [InlineData(0.3f, -60f, -0.2f, 0f, 1f, 0f)]
+    [InlineData(-9f, 60f, 4f, 0.15f, -1f, -0.07f)]
+    public void RaysMeetShapesStackedThroughSeveralCells(float x, float y, float z, float dx, float dy, float dz)
+    {
+        Vector3 origin = new(x, y, z), dir = Vector3.Normalize(new Vector3(dx, dy, dz));
+        float[] heights = { -40f, -17f, -15f, 0f, 15.9f, 16.1f, 40f };
+        foreach (float h in heights)
+        {
+            // Each ball sits where the ray passes at its height.
+            float t = (h - y) / dir.Y;
+            Shape("sphere", origin + dir * t).name = "ball " + h;
+        }
+        Physics.SyncTransforms();
+        string[] expected = (dir.Y < 0 ? heights.Reverse() : heights).Select(h => "ball " + h).ToArray();
+        Assert.Equal(expected, Physics.RaycastAll(origin, dir).OrderBy(hit => hit.distance).Select(hit => hit.collider.name));
+        Assert.True(Physics.Raycast(origin, dir, out RaycastHit first));
+        Assert.Equal(expected[0], first.collider.name);
+        Assert.True(Physics.Raycast(origin, dir, out RaycastHit limited, MathF.Abs((16.1f - y) / dir.Y) + 0.2f, Physics.DefaultRaycastLayers));
+        Assert.Equal(expected[0], limited.collider.name);
+    }
+
     [Fact]
     public void OverlapsFindShapesByTheirTrueOutlineNotTheirBounds()
     {
