@@ -383,10 +383,16 @@ public sealed class KinematicCharacterMotor : Behaviour
             overlapBuffer.Clear();
             PhysicsWorld.Overlap(s, BlockingLayers, false, overlapBuffer, Filter);
             bool moved = false;
+            Vector3 shapedAt = TransientPosition;
             foreach (Collider other in overlapBuffer)
             {
                 if (other.isCharacterCapsule && (!withCharacters || iteration > 0)) continue;
-                s = CapsuleShape(TransientPosition);
+                // The shape follows the character only once a push has moved it.
+                if (TransientPosition != shapedAt)
+                {
+                    s = CapsuleShape(TransientPosition);
+                    shapedAt = TransientPosition;
+                }
                 if (!ShapeQueries.Penetration(s, other.shape, out Vector3 direction, out float depth)) continue;
                 if (other.isCharacterCapsule) StepAsideFrom(s, other, out direction, out depth);
                 // Pushed sideways off a wall while standing, the character keeps its height.
