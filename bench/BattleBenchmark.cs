@@ -47,6 +47,13 @@ namespace Kelvane.Bench;
 /// 0.81 ms in runs that settled on the other trajectory (13.81 KB allocated). On an idle machine
 /// (load 2 to 4) it then measured 1.05, 1.07 and 1.11 ms with 13.26 KB (1.07 before these changes),
 /// and 0.91 ms once on the other trajectory: the gain the trace shows under load hardly shows idle.
+/// With the grid's cells testing eight boxes at once in a table of their own and four times as
+/// tall, the culling boxes on the processor's own minimum and maximum, a standing capsule's foot
+/// taken at once on a terrain triangle, terrain cells passed over whole, component fields copied by
+/// compiled code and a few lookups hoisted, the trace (tiers off, side by side with the build
+/// before, four runs each) gave a median stretch 15 % shorter with the same poses to the bit; on a
+/// nearly idle machine (load 3 to 6) the benchmark then measured 0.76 to 0.86 ms in five runs
+/// (11.5 KB allocated), against 1.04 and 0.79 ms for the build before in two runs beside them.
 /// <see cref="BattleTrace"/> plays the same fight for a profiler.
 /// </remarks>
 [MemoryDiagnoser]

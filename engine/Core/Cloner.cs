@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Engine;
@@ -197,9 +198,50 @@ internal static class Cloner
 
     static void CopyFields(object source, object target, CloneMap map, Type stopAt)
     {
-        foreach (FieldInfo f in CopiedFields(source.GetType(), stopAt))
-            f.SetValue(target, CopyValue(f.GetValue(source), map, 0));
+        Type type = source.GetType();
+        if (!copiers.TryGetValue(type, out Action<object, object, CloneMap>? copy))
+            copiers[type] = copy = BuildCopier(type, CopiedFields(type, stopAt));
+        copy(source, target, map);
     }
+
+    static readonly Dictionary<Type, Action<object, object, CloneMap>> copiers = new();
+
+    /// <summary>
+    /// A type's field copy compiled once: each copied field is read from the source and written to
+    /// the target directly, a value that needs no copying of its own (numbers, enums, text, structs
+    /// of those) as it is and anything else through <see cref="CopyValue"/>, in field order, as
+    /// reading and setting each field by reflection would, without boxing every value on the way.
+    /// A boxed struct is copied in its box.
+    /// </summary>
+    static Action<object, object, CloneMap> BuildCopier(Type type, FieldInfo[] fields)
+    {
+        var method = new DynamicMethod("Copy" + type.Name, null, new[] { typeof(object), typeof(object), typeof(CloneMap) }, typeof(Cloner).Module, skipVisibility: true);
+        ILGenerator il = method.GetILGenerator();
+        MethodInfo copyValue = typeof(Cloner).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+        foreach (FieldInfo f in fields)
+        {
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(type.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(type.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldfld, f);
+            if (!CopiedAsIs(f.FieldType))
+            {
+                if (f.FieldType.IsValueType) il.Emit(OpCodes.Box, f.FieldType);
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Ldc_I4_0);
+                il.Emit(OpCodes.Call, copyValue);
+                il.Emit(f.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, f.FieldType);
+            }
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object, CloneMap>>();
+    }
+
+    // What CopyValue hands back unchanged whatever the value: numbers, enums, text and structs holding only numbers.
+    static bool CopiedAsIs(Type type)
+        => type.IsPrimitive || type.IsEnum || type == typeof(string) || type.IsValueType && !type.IsGenericTypeDefinition && Nullable.GetUnderlyingType(type) is null && !HasReferences(type);
 
     static object? CopyValue(object? value, CloneMap map, int depth)
     {

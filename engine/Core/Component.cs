@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>A piece of behaviour or data attached to a game object.</summary>
@@ -6,7 +8,11 @@ public abstract class Component : Object
     internal GameObject? owner;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
+    public GameObject gameObject => owner ?? NotAttached();
+
+    // Kept out of the getter, which then stays small enough to be inlined wherever it is read.
+    [DoesNotReturn]
+    GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
 
     public Transform transform => gameObject.transform;
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 public enum Space { World, Self }
@@ -156,9 +158,15 @@ public class Transform : Component
     /// </summary>
     internal virtual void OnChanged() { }
 
+    // Read far more often than moved: the check is inlined into every reader, the work is not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void UpdateWorld()
     {
-        if (!worldDirty) return;
+        if (worldDirty) RecomputeWorld();
+    }
+
+    void RecomputeWorld()
+    {
         if (parentTransform is null)
         {
             worldPosition = localPositionValue;

@@ -266,7 +266,7 @@ public sealed class KinematicCharacterMotor : Behaviour
         {
             float probe = MinimumGroundProbingDistance;
             if (GroundSnapping && (LastGroundingStatus.IsStableOnGround || lastMovementIterationFoundAnyGround))
-                probe = StepHandling != StepHandlingMethod.None ? MathF.Max(CapsuleShape(TransientPosition).radius, MaxStepHeight) : CapsuleShape(TransientPosition).radius;
+                probe = StepHandling != StepHandlingMethod.None ? MathF.Max(capsule!.WorldRadius(transform.lossyScale), MaxStepHeight) : capsule!.WorldRadius(transform.lossyScale);
             probe += GroundDetectionExtraDistance;
             Vector3 position = TransientPosition;
             if (!StillResting(position, probe))
@@ -383,10 +383,16 @@ public sealed class KinematicCharacterMotor : Behaviour
             overlapBuffer.Clear();
             PhysicsWorld.Overlap(s, BlockingLayers, false, overlapBuffer, Filter);
             bool moved = false;
+            Vector3 shapedAt = TransientPosition;
             foreach (Collider other in overlapBuffer)
             {
                 if (other.isCharacterCapsule && (!withCharacters || iteration > 0)) continue;
-                s = CapsuleShape(TransientPosition);
+                // The shape follows the character only once a push has moved it.
+                if (TransientPosition != shapedAt)
+                {
+                    s = CapsuleShape(TransientPosition);
+                    shapedAt = TransientPosition;
+                }
                 if (!ShapeQueries.Penetration(s, other.shape, out Vector3 direction, out float depth)) continue;
                 if (other.isCharacterCapsule) StepAsideFrom(s, other, out direction, out depth);
                 // Pushed sideways off a wall while standing, the character keeps its height.

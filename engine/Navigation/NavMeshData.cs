@@ -145,6 +145,17 @@ public sealed class NavMeshData : Object
         return new Vector3(x, HeightAt(cell, x, z), z);
     }
 
+    // Whether the cell's square lies further from the point across the ground than a distance,
+    // by a margin over rounding: the point's distance to anything on the cell is at least that.
+    bool AcrossFurther(int cell, Vector3 p, float distance)
+    {
+        int i = cell % width, j = cell / width;
+        float inset = cellSize * 1e-3f;
+        float minX = originX + i * cellSize, minZ = originZ + j * cellSize;
+        float dx = p.X - Math.Clamp(p.X, minX, minX + cellSize - inset), dz = p.Z - Math.Clamp(p.Z, minZ, minZ + cellSize - inset);
+        return dx * dx + dz * dz > distance * distance * 1.0001f;
+    }
+
     // ---- nearest point ----
 
     /// <summary>The closest surface point to p within maxDistance (straight-line, in 3D), searching outwards ring by ring.</summary>
@@ -182,6 +193,9 @@ public sealed class NavMeshData : Object
                     if (!InGrid(i, j)) continue;
                     int c = Index(i, j);
                     if (!Passable(c, areaMask) || (region != 0 && regions[c] != region)) continue;
+                    // A cell lying across the ground further than the best so far can't be nearer:
+                    // its height is not looked up (most of the ring round a point on the surface).
+                    if (bestDistance < float.PositiveInfinity && AcrossFurther(c, p, bestDistance)) continue;
                     Vector3 q = ClosestPointInCell(c, p);
                     float d = flat ? new Vector2(p.X - q.X, p.Z - q.Z).Length() : Vector3.Distance(p, q);
                     if (d <= limit && d < bestDistance)

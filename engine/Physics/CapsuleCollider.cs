@@ -35,13 +35,23 @@ public sealed class CapsuleCollider : Collider
         set { directionValue = Math.Clamp(value, 0, 2); OnShapeChanged(); }
     }
 
+    /// <summary>The radius of the capsule in the world at a scale, as its world shape has it.</summary>
+    internal float WorldRadius(Vector3 scale)
+    {
+        Vector3 s = Abs(scale);
+        int axis = directionValue;
+        // The scale's sizes are never negative zeros, so the plain maximum is the exact one.
+        float radial = axis switch { 0 => NativeMinMax.Max(s.Y, s.Z), 1 => NativeMinMax.Max(s.X, s.Z), _ => NativeMinMax.Max(s.X, s.Y) };
+        return radiusValue * radial;
+    }
+
     internal override void ComputeShape(Vector3 position, Quaternion rotation, Vector3 scale, out WorldShape result)
     {
         Vector3 s = Abs(scale);
         int axis = directionValue;
-        float radial = axis switch { 0 => MathF.Max(s.Y, s.Z), 1 => MathF.Max(s.X, s.Z), _ => MathF.Max(s.X, s.Y) };
-        float r = radiusValue * radial;
-        float halfLength = MathF.Max(0f, heightValue * s[axis] * 0.5f - r);
+        float r = WorldRadius(scale);
+        float halfLength = heightValue * s[axis] * 0.5f - r;
+        if (halfLength <= 0f) halfLength = 0f;
         Vector3 localAxis = Vector3.Zero;
         localAxis[axis] = 1f;
         Vector3 worldAxis = Vector3.Transform(localAxis, rotation);

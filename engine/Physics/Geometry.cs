@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>Closest points and ray tests between the primitive cores the colliders are built from.</summary>
@@ -53,8 +55,16 @@ internal static class Geometry
     }
 
     /// <summary>The point of a triangle nearest a point (by Voronoi regions of the triangle).</summary>
-    public static Vector3 ClosestPointTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    public static Vector3 ClosestPointTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c) => ClosestPointTriangle(p, a, b, c, out _);
+
+    /// <summary>
+    /// The point of a triangle nearest a point; over the face tells whether it is the point's foot
+    /// on the face, at least a hundredth of the way in from each edge.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector3 ClosestPointTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c, out bool overFace)
     {
+        overFace = false;
         Vector3 ab = b - a, ac = c - a, ap = p - a;
         float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
         if (d1 <= 0f && d2 <= 0f) return a;
@@ -71,6 +81,7 @@ internal static class Geometry
         float va = d3 * d6 - d5 * d4;
         if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
         float denom = 1f / (va + vb + vc);
+        overFace = va * denom > 1e-2f && vb * denom > 1e-2f && vc * denom > 1e-2f;
         return a + ab * (vb * denom) + ac * (vc * denom);
     }
 
@@ -89,12 +100,22 @@ internal static class Geometry
             }
         }
         onSegment = p;
-        onTriangle = ClosestPointTriangle(p, a, b, c);
+        onTriangle = ClosestPointTriangle(p, a, b, c, out bool overFace);
         float best = Vector3.DistanceSquared(p, onTriangle);
+        // An end over the face, well inside its edges, with the segment climbing away from the
+        // plane at 30 degrees or more: every other point of the segment stands further from the
+        // plane, and a point of an edge is at least half the foot's way to that edge further, so
+        // the end's foot is the answer, by a margin far over any rounding (a character's lower end
+        // over the ground it stands on: most of a terrain sweep's tests).
+        if (overFace && dp * dq > 0f)
+        {
+            float climb = MathF.Abs(dq) - MathF.Abs(dp);
+            if (climb >= 0f && climb * climb >= 0.25f * n.LengthSquared() * (q - p).LengthSquared()) return best;
+        }
         Consider(q, ClosestPointTriangle(q, a, b, c), ref best, ref onSegment, ref onTriangle);
         // An edge whose box lies further from the segment's box than the nearest found so far
         // can't come nearer (most edges around a character's feet, once the face below is known).
-        Vector3 lo = Vector3.Min(p, q), hi = Vector3.Max(p, q);
+        Vector3 lo = NativeMinMax.Min(p, q), hi = NativeMinMax.Max(p, q);
         float reach = NearerReach(best);
         if (!BoxesApart(lo, hi, a, b, reach))
         {
@@ -125,7 +146,7 @@ internal static class Geometry
     // Whether the box of segment a-b lies further than the squared reach from a box.
     static bool BoxesApart(Vector3 lo, Vector3 hi, Vector3 a, Vector3 b, float reachSquared)
     {
-        Vector3 gap = Vector3.Max(Vector3.Zero, Vector3.Max(Vector3.Min(a, b) - hi, lo - Vector3.Max(a, b)));
+        Vector3 gap = NativeMinMax.Max(Vector3.Zero, NativeMinMax.Max(NativeMinMax.Min(a, b) - hi, lo - NativeMinMax.Max(a, b)));
         return gap.LengthSquared() > reachSquared;
     }
 
@@ -191,22 +212,23 @@ internal static class Geometry
     {
         enterAxis = -1;
         enterSign = 0f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float oa = o[axis], da = d[axis];
-            if (MathF.Abs(da) < 1e-12f)
-            {
-                if (oa < lo[axis] || oa > hi[axis]) return false;
-                continue;
-            }
-            float a = (lo[axis] - oa) / da, b = (hi[axis] - oa) / da;
-            float sign = -1f;
-            if (a > b) { (a, b) = (b, a); sign = 1f; }
-            if (a > t0) { t0 = a; enterAxis = axis; enterSign = sign; }
-            t1 = MathF.Min(t1, b);
-            if (t0 > t1) return false;
-        }
-        return true;
+        return Slab(o.X, d.X, lo.X, hi.X, 0, ref t0, ref t1, ref enterAxis, ref enterSign)
+            && Slab(o.Y, d.Y, lo.Y, hi.Y, 1, ref t0, ref t1, ref enterAxis, ref enterSign)
+            && Slab(o.Z, d.Z, lo.Z, hi.Z, 2, ref t0, ref t1, ref enterAxis, ref enterSign);
+    }
+
+    // One axis of the slab test.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Slab(float oa, float da, float lo, float hi, int axis, ref float t0, ref float t1, ref int enterAxis, ref float enterSign)
+    {
+        if (MathF.Abs(da) < 1e-12f) return !(oa < lo || oa > hi);
+        float a = (lo - oa) / da, b = (hi - oa) / da;
+        float sign = -1f;
+        if (a > b) { (a, b) = (b, a); sign = 1f; }
+        if (a > t0) { t0 = a; enterAxis = axis; enterSign = sign; }
+        // The far end only narrows: a NaN is carried as the minimum would carry it.
+        if (!(b >= t1)) t1 = b;
+        return !(t0 > t1);
     }
 
     /// <summary>Ray against a sphere from outside; false when the ray starts inside or misses.</summary>

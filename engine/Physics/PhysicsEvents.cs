@@ -177,7 +177,7 @@ internal static partial class PhysicsWorld
     static void DiscoverOverlaps()
     {
         Span<ContactPair> found = stackalloc ContactPair[16];
-        List<Collider> gathered = RentList();
+        ColliderBuffer gathered = RentList();
         for (int i = 0; i < moved.Count; i++)
         {
             Collider c = moved[i];

@@ -119,7 +119,7 @@ internal static partial class PhysicsWorld
         solverBodies[0] = default;
         solverBodyCount = 1;
         Span<ContactPair> found = stackalloc ContactPair[16];
-        List<Collider> gathered = RentList();
+        ColliderBuffer gathered = RentList();
         foreach (Rigidbody b in bodies)
         {
             if (b.isKinematic || b.sleeping || !b.detectCollisions) continue;

@@ -7,6 +7,8 @@ namespace Engine;
 internal static partial class PhysicsWorld
 {
     const float CellSize = 8f;
+    // Cells four times as tall, from 16 below the level: characters on ground near the level sit in one.
+    const float CellHeight = 32f, CellFloor = -16f;
 
     static readonly List<Collider> colliders = new();
     static readonly List<Rigidbody> bodies = new();
@@ -15,8 +17,8 @@ internal static partial class PhysicsWorld
     static readonly List<Transform> movedTransforms = new();
     /// <summary>The body transform the step is writing, whose move it reads back at once.</summary>
     static Transform? writingPose;
-    static readonly BroadPhaseGrid grid = new(CellSize);
-    static readonly Stack<List<Collider>> listPool = new();
+    static readonly BroadPhaseGrid grid = new(CellSize, CellHeight, CellFloor);
+    static readonly Stack<ColliderBuffer> listPool = new();
     static readonly Stack<List<(Collider, float)>> rayPool = new();
     static bool stepping;
     /// <summary>Counts colliders joining or leaving bodies (whose objects' scripts then hear their contacts).</summary>
@@ -364,8 +366,8 @@ internal static partial class PhysicsWorld
     public static bool HitsTriggers(QueryTriggerInteraction q)
         => q == QueryTriggerInteraction.Collide || q == QueryTriggerInteraction.UseGlobal && Physics.queriesHitTriggers;
 
-    static List<Collider> RentList() => listPool.Count > 0 ? listPool.Pop() : new List<Collider>(32);
-    static void Return(List<Collider> list) { list.Clear(); listPool.Push(list); }
+    static ColliderBuffer RentList() => listPool.Count > 0 ? listPool.Pop() : new ColliderBuffer();
+    static void Return(ColliderBuffer list) { list.Clear(); listPool.Push(list); }
 
     static void PrepareQuery()
     {
@@ -427,7 +429,7 @@ internal static partial class PhysicsWorld
         hit = default;
         if (!TryNormalize(direction, out Vector3 dir) || maxDistance < 0f) return false;
         PrepareQuery();
-        List<Collider> candidates = RentList();
+        ColliderBuffer candidates = RentList();
         grid.Query(SweptBounds(p0, p1, radius, dir, maxDistance), candidates, colliders);
         float best = maxDistance;
         bool found = false;
@@ -448,7 +450,7 @@ internal static partial class PhysicsWorld
     {
         if (!TryNormalize(direction, out Vector3 dir) || maxDistance < 0f) return 0;
         PrepareQuery();
-        List<Collider> candidates = RentList();
+        ColliderBuffer candidates = RentList();
         grid.Query(SweptBounds(p0, p1, radius, dir, maxDistance), candidates, colliders);
         int count = 0;
         foreach (Collider c in candidates)
@@ -475,7 +477,7 @@ internal static partial class PhysicsWorld
         into.Clear();
         if (!TryNormalize(direction, out Vector3 dir) || maxDistance < 0f) return int.MaxValue;
         PrepareQuery();
-        List<Collider> candidates = RentList();
+        ColliderBuffer candidates = RentList();
         grid.Query(SweptBounds(p0, p1, radius, dir, maxDistance), candidates, colliders);
         int newest = int.MinValue;
         foreach (Collider c in candidates)
@@ -495,16 +497,16 @@ internal static partial class PhysicsWorld
     {
         float reach = float.IsFinite(maxDistance) ? maxDistance : 1e5f;
         var r = new Vector3(radius);
-        Vector3 lo = Vector3.Min(p0, p1), hi = Vector3.Max(p0, p1);
+        Vector3 lo = NativeMinMax.Min(p0, p1), hi = NativeMinMax.Max(p0, p1);
         Vector3 step = dir * reach;
-        return Bounds.FromMinMax(Vector3.Min(lo, lo + step) - r, Vector3.Max(hi, hi + step) + r);
+        return Bounds.FromMinMax(NativeMinMax.Min(lo, lo + step) - r, NativeMinMax.Max(hi, hi + step) + r);
     }
 
     /// <summary>Every collider that overlaps a query shape.</summary>
     public static int Overlap(in WorldShape query, int layerMask, bool hitTriggers, List<Collider> results, Func<Collider, bool>? filter = null)
     {
         PrepareQuery();
-        List<Collider> candidates = RentList();
+        ColliderBuffer candidates = RentList();
         grid.Query(query.ComputeBounds(), candidates, colliders);
         Span<ContactPair> contacts = stackalloc ContactPair[16];
         int count = 0;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -131,8 +133,8 @@ internal static class ShapeQueries
         HeightField t = s.field;
         var r = new Vector3(radius);
         Vector3 end = dir * MathF.Min(maxDistance, 1e5f);
-        Vector3 min = Vector3.Min(Vector3.Min(p0, p1), Vector3.Min(p0, p1) + end) - r;
-        Vector3 max = Vector3.Max(Vector3.Max(p0, p1), Vector3.Max(p0, p1) + end) + r;
+        Vector3 min = NativeMinMax.Min(NativeMinMax.Min(p0, p1), NativeMinMax.Min(p0, p1) + end) - r;
+        Vector3 max = NativeMinMax.Max(NativeMinMax.Max(p0, p1), NativeMinMax.Max(p0, p1) + end) + r;
         if (StartsUnderground(t, p0, p1, radius))
         {
             distance = 0f;
@@ -171,6 +173,8 @@ internal static class ShapeQueries
     {
         var tri = new WorldShape { kind = ShapeKind.Terrain };
         t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
+        // Both triangles at once first: a cell whose box lies outside the sweep's has neither met.
+        if (cullTerrainTriangles && OutsideBox(a, b, c, d, sweep.min, sweep.max)) return;
         for (int k = 0; k < 2; k++)
         {
             Vector3 tb = k == 0 ? b : c, tc = k == 0 ? c : d;
@@ -190,8 +194,8 @@ internal static class ShapeQueries
                 if (cullTerrainTriangles)
                 {
                     sweep.end = dir * dist;
-                    sweep.min = Vector3.Min(Vector3.Min(p0, p1), Vector3.Min(p0, p1) + sweep.end) - r;
-                    sweep.max = Vector3.Max(Vector3.Max(p0, p1), Vector3.Max(p0, p1) + sweep.end) + r;
+                    sweep.min = NativeMinMax.Min(NativeMinMax.Min(p0, p1), NativeMinMax.Min(p0, p1) + sweep.end) - r;
+                    sweep.max = NativeMinMax.Max(NativeMinMax.Max(p0, p1), NativeMinMax.Max(p0, p1) + sweep.end) + r;
                 }
             }
         }
@@ -203,33 +207,50 @@ internal static class ShapeQueries
     // A margin well over the casts' touching tolerance, so a triangle the caster grazes is never left out.
     const float CullMargin = 1e-3f;
 
-    // The squared gap between a box and a triangle's box: never more than the gap to the triangle.
-    static float BoxGapSquared(Vector3 lo, Vector3 hi, Vector3 a, Vector3 b, Vector3 c)
+    // The squared gap between a box and the box of a cell's four corners: never more than the gap to either triangle's box.
+    static float CellGapSquared(Vector3 lo, Vector3 hi, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
-        Vector3 tlo = Vector3.Min(Vector3.Min(a, b), c), thi = Vector3.Max(Vector3.Max(a, b), c);
-        Vector3 gap = Vector3.Max(Vector3.Zero, Vector3.Max(tlo - hi, lo - thi));
+        Vector3 tlo = NativeMinMax.Min(NativeMinMax.Min(a, b), NativeMinMax.Min(c, d)), thi = NativeMinMax.Max(NativeMinMax.Max(a, b), NativeMinMax.Max(c, d));
+        Vector3 gap = NativeMinMax.Max(Vector3.Zero, NativeMinMax.Max(tlo - hi, lo - thi));
         return gap.LengthSquared();
     }
 
-    static bool OutsideBox(Vector3 a, Vector3 b, Vector3 c, Vector3 min, Vector3 max)
+    // The squared gap between a box and a triangle's box: never more than the gap to the triangle.
+    static float BoxGapSquared(Vector3 lo, Vector3 hi, Vector3 a, Vector3 b, Vector3 c)
     {
-        Vector3 lo = Vector3.Min(Vector3.Min(a, b), c), hi = Vector3.Max(Vector3.Max(a, b), c);
-        return hi.Y < min.Y - CullMargin || lo.Y > max.Y + CullMargin
+        Vector3 tlo = NativeMinMax.Min(NativeMinMax.Min(a, b), c), thi = NativeMinMax.Max(NativeMinMax.Max(a, b), c);
+        Vector3 gap = NativeMinMax.Max(Vector3.Zero, NativeMinMax.Max(tlo - hi, lo - thi));
+        return gap.LengthSquared();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool OutsideBox(Vector3 a, Vector3 b, Vector3 c, Vector3 min, Vector3 max)
+        => OutsideBox(NativeMinMax.Min(NativeMinMax.Min(a, b), c), NativeMinMax.Max(NativeMinMax.Max(a, b), c), min, max);
+
+    // The same for a cell's four corners: outside only where both its triangles are.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool OutsideBox(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 min, Vector3 max)
+        => OutsideBox(NativeMinMax.Min(NativeMinMax.Min(a, b), NativeMinMax.Min(c, d)), NativeMinMax.Max(NativeMinMax.Max(a, b), NativeMinMax.Max(c, d)), min, max);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool OutsideBox(Vector3 lo, Vector3 hi, Vector3 min, Vector3 max)
+        => hi.Y < min.Y - CullMargin || lo.Y > max.Y + CullMargin
             || hi.X < min.X - CullMargin || lo.X > max.X + CullMargin
             || hi.Z < min.Z - CullMargin || lo.Z > max.Z + CullMargin;
-    }
 
     // Whether a rounded segment swept by a move stays clear above a triangle's plane all the way:
     // the height over the plane changes linearly along the move, so the lowest of the segment's
     // ends at the start and at the end of the move is the lowest the swept shape comes.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool SweepClearAbove(Vector3 a, Vector3 b, Vector3 c, Vector3 p0, Vector3 p1, Vector3 move, float radius)
     {
         Vector3 normal = Vector3.Cross(b - a, c - a);
-        float area = normal.Length();
-        if (!(area > 1e-12f)) return false;
+        float areaSquared = normal.LengthSquared();
+        if (!(areaSquared > 1e-24f)) return false;
         float h0 = Vector3.Dot(normal, p0 - a), h1 = Vector3.Dot(normal, p1 - a), along = Vector3.Dot(normal, move);
-        float lowest = MathF.Min(h0, h1) + MathF.Min(0f, along);
-        return lowest > (radius + CullMargin) * area;
+        float lowest = MathF.Min(h0, h1) + MathF.Min(0f, along), reach = radius + CullMargin;
+        // Squared, so no root: the margin is far wider than the squares' rounding.
+        return lowest > 0f && lowest * lowest > reach * reach * areaSquared;
     }
 
     // How far a rounded segment's surface stands above a triangle's plane (the side its normal
@@ -250,7 +271,7 @@ internal static class ShapeQueries
     static bool ClearAboveTerrain(in WorldShape rounded, in HeightField t)
     {
         var r = new Vector3(rounded.radius);
-        if (!t.CellRange(Vector3.Min(rounded.p0, rounded.p1) - r, Vector3.Max(rounded.p0, rounded.p1) + r, out int x0, out int x1, out int z0, out int z1)) return true;
+        if (!t.CellRange(NativeMinMax.Min(rounded.p0, rounded.p1) - r, NativeMinMax.Max(rounded.p0, rounded.p1) + r, out int x0, out int x1, out int z0, out int z1)) return true;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
@@ -414,7 +435,7 @@ internal static class ShapeQueries
             {
                 HeightField t = other.field;
                 var r = new Vector3(capsule.radius);
-                if (!t.CellRange(Vector3.Min(capsule.p0, capsule.p1) - r, Vector3.Max(capsule.p0, capsule.p1) + r, out int x0, out int x1, out int z0, out int z1)) return false;
+                if (!t.CellRange(NativeMinMax.Min(capsule.p0, capsule.p1) - r, NativeMinMax.Max(capsule.p0, capsule.p1) + r, out int x0, out int x1, out int z0, out int z1)) return false;
                 var nearest = new NearestTriangle { best = float.PositiveInfinity, order = int.MaxValue, onAxis = onAxis };
                 // As in sweeps: the cell under the lower end first, ties to the first in grid order.
                 Vector3 low = capsule.p0.Y <= capsule.p1.Y ? capsule.p0 : capsule.p1;
@@ -443,9 +464,11 @@ internal static class ShapeQueries
 
     static void NearestInCell(in HeightField t, int x, int z, int cell, Vector3 p0, Vector3 p1, ref NearestTriangle nearest)
     {
-        Vector3 lo = Vector3.Min(p0, p1), hi = Vector3.Max(p0, p1);
+        Vector3 lo = NativeMinMax.Min(p0, p1), hi = NativeMinMax.Max(p0, p1);
         t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
-        // A triangle whose box is no nearer than the best so far can't be nearer itself.
+        // A triangle whose box is no nearer than the best so far can't be nearer itself; nor can
+        // either of a cell's when the box of its corners is not (that box holds both of theirs).
+        if (cullTerrainTriangles && CellGapSquared(lo, hi, a, b, c, d) > nearest.best) return;
         if (!cullTerrainTriangles || BoxGapSquared(lo, hi, a, b, c) <= nearest.best)
         {
             float d1 = Geometry.ClosestSegmentTriangle(p0, p1, a, b, c, out Vector3 s1, out _);
@@ -529,16 +552,39 @@ internal static class ShapeQueries
             for (int x = x0; x <= x1; x++)
             {
                 t.CellTriangles(x, z, out Vector3 a, out Vector3 b, out Vector3 cc, out Vector3 d);
-                Vector3 p1 = Geometry.ClosestPointTriangle(c, a, b, cc), p2 = Geometry.ClosestPointTriangle(c, a, cc, d);
-                float d1 = Vector3.DistanceSquared(c, p1), d2 = Vector3.DistanceSquared(c, p2);
-                if (d1 < best) { best = d1; bestPoint = p1; found = true; }
-                if (d2 < best) { best = d2; bestPoint = p2; found = true; }
+                // Neither triangle of a cell whose corners' box lies further than the best so far
+                // can be nearer (with a margin over the rounding of the points found on them): the
+                // cells round a capsule's upper end, above the ground, are passed over whole.
+                if (cullTerrainTriangles && CellGapSquared(c, c, a, b, cc, d) > best * 1.0001f) continue;
+                // A triangle whose plane lies a radius away can't come within it: only one near
+                // enough for a contact is searched for its nearest point.
+                if (!cullTerrainTriangles || !PlaneBeyond(a, b, cc, c, r))
+                {
+                    Vector3 p1 = Geometry.ClosestPointTriangle(c, a, b, cc);
+                    float d1 = Vector3.DistanceSquared(c, p1);
+                    if (d1 < best) { best = d1; bestPoint = p1; found = true; }
+                }
+                if (!cullTerrainTriangles || !PlaneBeyond(a, cc, d, c, r))
+                {
+                    Vector3 p2 = Geometry.ClosestPointTriangle(c, a, cc, d);
+                    float d2 = Vector3.DistanceSquared(c, p2);
+                    if (d2 < best) { best = d2; bestPoint = p2; found = true; }
+                }
             }
         if (!found) return 0;
         float dist = MathF.Sqrt(best);
         Vector3 normal = dist > 1e-6f ? (c - bestPoint) / dist : n;
         contacts[0] = new ContactPair { normal = normal, depth = r - dist, point = bestPoint };
         return 1;
+    }
+
+    // Whether a point stands further than a radius from a triangle's plane, on either side, by a
+    // margin over any rounding of the nearest point found on the triangle (squares, so no root).
+    static bool PlaneBeyond(Vector3 a, Vector3 b, Vector3 c, Vector3 p, float radius)
+    {
+        Vector3 normal = Vector3.Cross(b - a, c - a);
+        float height = Vector3.Dot(normal, p - a), reach = radius + CullMargin;
+        return height * height > reach * reach * normal.LengthSquared();
     }
 
     static int BoxTerrain(in WorldShape box, in HeightField t, Span<ContactPair> contacts)

@@ -54,7 +54,7 @@ internal struct WorldShape
             default:
             {
                 var r = new Vector3(radius);
-                return Bounds.FromMinMax(Vector3.Min(p0, p1) - r, Vector3.Max(p0, p1) + r);
+                return Bounds.FromMinMax(NativeMinMax.Min(p0, p1) - r, NativeMinMax.Max(p0, p1) + r);
             }
         }
     }

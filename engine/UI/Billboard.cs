@@ -23,12 +23,15 @@ public sealed class Billboard : Behaviour
     /// <summary>Faces every active billboard to its camera (run by the layout pass).</summary>
     internal static void FaceCameras()
     {
+        // Turning billboards moves no camera: the main one, and the way it faces, are looked up once.
+        Camera? main = Camera.main;
+        Quaternion mainFacing = main is not null ? main.transform.rotation : Quaternion.Identity;
         for (int i = active.Count - 1; i >= 0; i--)
         {
             Billboard b = active[i];
-            Camera? cam = b.targetCamera is not null && b.targetCamera ? b.targetCamera : Camera.main;
+            Camera? cam = b.targetCamera is not null && b.targetCamera ? b.targetCamera : main;
             if (cam is null || b.destroyed) continue;
-            Quaternion facing = cam.transform.rotation;
+            Quaternion facing = ReferenceEquals(cam, main) ? mainFacing : cam.transform.rotation;
             if (b.transform.rotation != facing) b.transform.rotation = facing;
         }
     }

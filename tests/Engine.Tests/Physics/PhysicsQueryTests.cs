@@ -315,17 +315,27 @@ public class PhysicsQueryTests : IDisposable
         };
     }
 
-    [Fact]
-    public void ShapesLeftInACellKeepTheirOrderWhenOneGoes()
+    // A cell tests its shapes' boxes eight at a time: a crowded one (past eight and sixteen, so it
+    // grew) must still give them in filing order, without the one taken out, wherever it stood.
+    [Theory]
+    [InlineData(5, 2)]
+    [InlineData(9, 8)]
+    [InlineData(20, 3)]
+    [InlineData(20, 17)]
+    public void ShapesLeftInACellKeepTheirOrderWhenOneGoes(int count, int removed)
     {
-        GameObject[] row = Enumerable.Range(0, 5).Select(i => Shape("sphere", new Vector3(1f + i, 1f, 1f))).ToArray();
+        GameObject[] row = Enumerable.Range(0, count).Select(i => Shape("sphere", new Vector3(0.5f + i * 0.3f, 1f, 1f))).ToArray();
         for (int i = 0; i < row.Length; i++) row[i].name = "ball " + i;
         Physics.SyncTransforms();
-        Object.DestroyImmediate(row[2]);
-        row[0].transform.position = new Vector3(1f, 1.2f, 1f);
+        Object.DestroyImmediate(row[removed]);
+        row[0].transform.position = new Vector3(0.5f, 1.2f, 1f);
         Physics.SyncTransforms();
-        Assert.Equal(new[] { "ball 0", "ball 1", "ball 3", "ball 4" },
-            Physics.OverlapCapsule(new Vector3(0f, 1f, 1f), new Vector3(6f, 1f, 1f), 0.6f).Select(c => c.name));
+        string[] expected = Enumerable.Range(0, count).Where(i => i != removed).Select(i => "ball " + i).ToArray();
+        Assert.Equal(expected, Physics.OverlapCapsule(new Vector3(0f, 1f, 1f), new Vector3(7f, 1f, 1f), 0.6f).Select(c => c.name));
+        // The last one alone, found by its copy in the cell's last block.
+        string last = "ball " + (removed == count - 1 ? count - 2 : count - 1);
+        Vector3 at = GameObject.Find(last)!.transform.position;
+        Assert.Equal(new[] { last }, Physics.OverlapSphere(at + new Vector3(0.55f, 0f, 0f), 0.1f).Select(c => c.name));
     }
 
     [Fact]
@@ -339,6 +349,31 @@ public class PhysicsQueryTests : IDisposable
         Assert.Equal("sphere", hit.collider.name);
         Assert.Equal(new[] { "sphere", "capsule", "box" }, Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ).Select(h => h.collider.name));
         Assert.Equal(2, Physics.SphereCastAll(Vector3.Zero, 0.5f, Vector3.UnitZ, 25f).Length);
+    }
+
+    // The grid's cells are taller than wide and start below the level: rays straight down or up,
+    // and one slanting, cross their floors and ceilings and still meet everything stacked on the way.
+    [Theory]
+    [InlineData(0f, 60f, 0f, 0f, -1f, 0f)]
+    [InlineData(0.3f, -60f, -0.2f, 0f, 1f, 0f)]
+    [InlineData(-9f, 60f, 4f, 0.15f, -1f, -0.07f)]
+    public void RaysMeetShapesStackedThroughSeveralCells(float x, float y, float z, float dx, float dy, float dz)
+    {
+        Vector3 origin = new(x, y, z), dir = Vector3.Normalize(new Vector3(dx, dy, dz));
+        float[] heights = { -40f, -17f, -15f, 0f, 15.9f, 16.1f, 40f };
+        foreach (float h in heights)
+        {
+            // Each ball sits where the ray passes at its height.
+            float t = (h - y) / dir.Y;
+            Shape("sphere", origin + dir * t).name = "ball " + h;
+        }
+        Physics.SyncTransforms();
+        string[] expected = (dir.Y < 0 ? heights.Reverse() : heights).Select(h => "ball " + h).ToArray();
+        Assert.Equal(expected, Physics.RaycastAll(origin, dir).OrderBy(hit => hit.distance).Select(hit => hit.collider.name));
+        Assert.True(Physics.Raycast(origin, dir, out RaycastHit first));
+        Assert.Equal(expected[0], first.collider.name);
+        Assert.True(Physics.Raycast(origin, dir, out RaycastHit limited, MathF.Abs((16.1f - y) / dir.Y) + 0.2f, Physics.DefaultRaycastLayers));
+        Assert.Equal(expected[0], limited.collider.name);
     }
 
     [Fact]
