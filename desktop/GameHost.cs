@@ -70,7 +70,7 @@ public static class GameHost
             {
                 if (HostWindow.isOpen && Raylib.WindowShouldClose()) break;
                 stats?.BeginFrame();
-                RunFrame(renderer, stats, options.fixedStep);
+                RunFrame(renderer, stats, options.fixedStep, draw: frames % options.drawEvery == 0);
                 frames++;
                 if (Application.quitRequested) break;
             }
@@ -181,7 +181,7 @@ public static class GameHost
 
     static bool wasFocused = true, wasMinimized;
 
-    static void RunFrame(SceneRenderer? renderer, FrameStats? stats, bool fixedStep)
+    static void RunFrame(SceneRenderer? renderer, FrameStats? stats, bool fixedStep, bool draw)
     {
         float delta = HeadlessFrame;
         if (renderer is not null)
@@ -197,7 +197,10 @@ public static class GameHost
         GameLoop.Tick(delta);
         AudioPlayer.Update();
         stats?.EndStep(FrameStats.Step.Tick);
-        if (renderer is not null) Draw(renderer, stats);
+        if (renderer is null) return;
+        // A frame left undrawn still reads the window's events; a picture asked for this frame is always drawn.
+        if (draw || Screenshots.anyPending) Draw(renderer, stats);
+        else Raylib.PollInputEvents();
     }
 
     static void FollowWindowState()

@@ -34,6 +34,8 @@ public sealed class HostOptions
     public bool offline;
     /// <summary>In a window, advance every frame by a fixed 1/60 s whatever it took, as headless runs do.</summary>
     public bool fixedStep;
+    /// <summary>On the fixed step, draw one frame in this many (and every frame a picture is asked on); the game still plays every frame.</summary>
+    public int drawEvery = 1;
 
     /// <summary>
     /// The ads' ending for this run: as asked, else watched through their countdown when nobody is
@@ -45,7 +47,7 @@ public sealed class HostOptions
     public const string Usage =
         "usage: Kelvane.Desktop [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--scene NAME]\n" +
         "                        [--map NAME] [--profile FILE] [--quality low|medium|high] [--msaa on|off] [--shadows SIZE|off] [--post full|light|off] [--stats]\n" +
-        "                        [--ads watch|skip|fail|manual] [--clock ISO-TIME] [--backend URL | --offline] [--fixed-step]\n" +
+        "                        [--ads watch|skip|fail|manual] [--clock ISO-TIME] [--backend URL | --offline] [--fixed-step] [--draw-every N]\n" +
         "  --headless         no window: fixed 1/60 s frames as fast as possible\n" +
         "  --frames N         stop after N frames\n" +
         "  --script FILE      play an input script (lines of 'at SECONDS VERB ARGS')\n" +
@@ -69,7 +71,9 @@ public sealed class HostOptions
         "  --backend URL      use the backend server at URL (such as http://127.0.0.1:5080) instead of one started in this process\n" +
         "  --offline          play with no backend: the login fails and every online call with it\n" +
         "  --fixed-step       in a window, advance each frame by 1/60 s whatever it took, so a scripted run plays the same\n" +
-        "                     on a busy machine as on an idle one (slower, never skipping ahead)";
+        "                     on a busy machine as on an idle one (slower, never skipping ahead)\n" +
+        "  --draw-every N     with --fixed-step, draw one frame in N, and every frame a screenshot is taken on: the game\n" +
+        "                     plays the same frames and the pictures are the same, for less work on software OpenGL";
 
     /// <summary>Reads the arguments; a bad one gives null and the reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -123,6 +127,10 @@ public sealed class HostOptions
                     break;
                 case "--offline": o.offline = true; break;
                 case "--fixed-step": o.fixedStep = true; break;
+                case "--draw-every":
+                    if (!TryCount(Value(), out int every) || every < 1) return Bad("--draw-every needs a positive whole number", out error);
+                    o.drawEvery = every;
+                    break;
                 case "--backend":
                     if ((o.backend = Value()) is null || !Uri.TryCreate(o.backend, UriKind.Absolute, out Uri? address) || address.Scheme is not ("http" or "https"))
                         return Bad("--backend needs an http:// or https:// address", out error);
@@ -164,6 +172,9 @@ public sealed class HostOptions
             }
         }
         if (o.offline && o.backend is not null) return Bad("--backend and --offline don't go together", out error);
+        // On the real clock a frame's time is the time since the last one drawn, so only the fixed step can leave frames undrawn.
+        if (o.drawEvery > 1 && !o.fixedStep) return Bad("--draw-every needs --fixed-step", out error);
+        if (o.drawEvery > 1 && o.stats) return Bad("--draw-every and --stats don't go together", out error);
         o.quality = o.quality with
         {
             msaa = msaa ?? o.quality.msaa,

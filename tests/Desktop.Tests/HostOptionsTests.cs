@@ -58,10 +58,23 @@ public class HostOptionsTests
     [InlineData("--backend", "ftp://127.0.0.1:5080")]
     [InlineData("--backend", "localhost:5080")]
     [InlineData("--offline", "--backend", "http://127.0.0.1:5080")]
+    [InlineData("--draw-every", "0", "--fixed-step")]
+    [InlineData("--draw-every", "four", "--fixed-step")]
+    // On the real clock an undrawn frame would stretch the next frame's time.
+    [InlineData("--draw-every", "6")]
+    [InlineData("--draw-every", "6", "--fixed-step", "--stats")]
     public void BadQualityValuesAreRefusedNamingTheFlag(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));
         Assert.Contains(args[0], error);
+    }
+
+    [Fact]
+    public void EveryFrameIsDrawnUnlessAFixedStepRunAsksForFewer()
+    {
+        Assert.Equal(1, HostOptions.Parse(new[] { "--fixed-step" }, out _)!.drawEvery);
+        Assert.Equal(6, HostOptions.Parse(new[] { "--draw-every=6", "--fixed-step" }, out _)!.drawEvery);
+        Assert.Equal(1, HostOptions.Parse(new[] { "--draw-every", "1" }, out _)!.drawEvery);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Kelvane;
 using Kelvane.Loomkit;
-using Kelvane.Tests.World;
 
 namespace Kelvane.Tests.Progression;
 

@@ -97,7 +97,7 @@ public class SaveDocumentTests : IDisposable
         ADataManager.SetBool("PROMO_CODE_onegem", true);
     }
 
-    static string GoldenFile => Path.Combine(Path.GetDirectoryName(GameTestHarness.ContentFolder)!, "tests", "Kelvane.Tests", "PlayerData", "save-document.golden.json");
+    static string GoldenFile => Path.Combine(Path.GetDirectoryName(GameTestHarness.ContentFolder)!, "tests", "Kelvane.PlayerData.Tests", "save-document.golden.json");
 
     [Fact]
     public void ASmallStoreWritesTheGoldenDocument()
