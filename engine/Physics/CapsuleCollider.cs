@@ -36,20 +36,17 @@ public sealed class CapsuleCollider : Collider
     }
 
     /// <summary>The radius of the capsule in the world at a scale, as its world shape has it.</summary>
-    internal float WorldRadius(Vector3 scale)
-    {
-        Vector3 s = Abs(scale);
-        int axis = directionValue;
-        // The scale's sizes are never negative zeros, so the plain maximum is the exact one.
-        float radial = axis switch { 0 => NativeMinMax.Max(s.Y, s.Z), 1 => NativeMinMax.Max(s.X, s.Z), _ => NativeMinMax.Max(s.X, s.Y) };
-        return radiusValue * radial;
-    }
+    internal float WorldRadius(Vector3 scale) => RadiusAt(Abs(scale));
+
+    // The radius at a scale's sizes: they are never negative zeros, so the plain maximum is the exact one.
+    float RadiusAt(Vector3 sizes)
+        => radiusValue * (directionValue switch { 0 => NativeMinMax.Max(sizes.Y, sizes.Z), 1 => NativeMinMax.Max(sizes.X, sizes.Z), _ => NativeMinMax.Max(sizes.X, sizes.Y) });
 
     internal override void ComputeShape(Vector3 position, Quaternion rotation, Vector3 scale, out WorldShape result)
     {
         Vector3 s = Abs(scale);
         int axis = directionValue;
-        float r = WorldRadius(scale);
+        float r = RadiusAt(s);
         float halfLength = heightValue * s[axis] * 0.5f - r;
         if (halfLength <= 0f) halfLength = 0f;
         Vector3 localAxis = Vector3.Zero;

@@ -14,10 +14,6 @@ internal sealed class ColliderBuffer
     Collider[] items = new Collider[32];
     int count;
 
-    public int Count => count;
-
-    public Collider this[int index] => AsSpan()[index];
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(Collider c)
     {

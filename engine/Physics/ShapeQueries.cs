@@ -209,19 +209,16 @@ internal static class ShapeQueries
 
     // The squared gap between a box and the box of a cell's four corners: never more than the gap to either triangle's box.
     static float CellGapSquared(Vector3 lo, Vector3 hi, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
-    {
-        Vector3 tlo = NativeMinMax.Min(NativeMinMax.Min(a, b), NativeMinMax.Min(c, d)), thi = NativeMinMax.Max(NativeMinMax.Max(a, b), NativeMinMax.Max(c, d));
-        Vector3 gap = NativeMinMax.Max(Vector3.Zero, NativeMinMax.Max(tlo - hi, lo - thi));
-        return gap.LengthSquared();
-    }
+        => GapSquared(lo, hi, NativeMinMax.Min(NativeMinMax.Min(a, b), NativeMinMax.Min(c, d)), NativeMinMax.Max(NativeMinMax.Max(a, b), NativeMinMax.Max(c, d)));
 
     // The squared gap between a box and a triangle's box: never more than the gap to the triangle.
     static float BoxGapSquared(Vector3 lo, Vector3 hi, Vector3 a, Vector3 b, Vector3 c)
-    {
-        Vector3 tlo = NativeMinMax.Min(NativeMinMax.Min(a, b), c), thi = NativeMinMax.Max(NativeMinMax.Max(a, b), c);
-        Vector3 gap = NativeMinMax.Max(Vector3.Zero, NativeMinMax.Max(tlo - hi, lo - thi));
-        return gap.LengthSquared();
-    }
+        => GapSquared(lo, hi, NativeMinMax.Min(NativeMinMax.Min(a, b), c), NativeMinMax.Max(NativeMinMax.Max(a, b), c));
+
+    // The squared gap between two boxes, given by their corners (zero where they meet).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float GapSquared(Vector3 lo, Vector3 hi, Vector3 tlo, Vector3 thi)
+        => NativeMinMax.Max(Vector3.Zero, NativeMinMax.Max(tlo - hi, lo - thi)).LengthSquared();
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool OutsideBox(Vector3 a, Vector3 b, Vector3 c, Vector3 min, Vector3 max)
